@@ -1,0 +1,9 @@
+namespace Platform.Animation;
+
+public enum Ease
+{
+    Linear,
+    InOutSine,
+    OutQuad,
+    OutBack,
+}

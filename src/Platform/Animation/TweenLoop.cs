@@ -1,0 +1,7 @@
+namespace Platform.Animation;
+
+public enum TweenLoop
+{
+    Restart,
+    Yoyo,
+}

@@ -1,0 +1,7 @@
+namespace Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

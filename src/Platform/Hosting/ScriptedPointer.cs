@@ -1,0 +1,27 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Rendering;
+
+namespace Platform.Hosting;
+
+/// <summary>A pointer and back key moved by a script (tests, the demo walkthrough, benchmarks).</summary>
+public sealed class ScriptedPointer : IInputBackend
+{
+    private bool backPending;
+
+    /// <summary>Position in screen pixels of the reference view (origin bottom-left, y up).</summary>
+    public Vector2 Screen { get; set; } = new(Camera.ViewWidth / 2, Camera.ViewHeight / 2);
+
+    public bool Down { get; set; }
+
+    /// <summary>The back key goes down in the next frame (once).</summary>
+    public void PressBack() => backPending = true;
+
+    public void Poll(ref InputFrame frame)
+    {
+        frame.PointerView = Camera.ScreenToView(Screen);
+        frame.PointerDown = Down;
+        frame.BackPressed = backPending;
+        backPending = false;
+    }
+}

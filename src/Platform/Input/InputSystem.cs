@@ -1,0 +1,171 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Platform.Input;
+
+/// <summary>
+/// Routes the pointer. A press goes to the top-most thing under the pointer: user-interface controls
+/// first (the highest canvas, the last-drawn graphic), then world objects with an enabled trigger area
+/// by drawing order. That object then gets a drag call every frame while the button stays down and the
+/// release call when it goes up. Release-anywhere and the back key are queries for the current frame.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly Engine engine;
+    private readonly IInputBackend? backend;
+    private readonly List<Collider2D> hits = [];
+    private InputFrame frame;
+    private bool wasDown;
+    private GameObject? pressedObject;
+    private IPointerTarget? pressedControl;
+
+    internal InputSystem(Engine engine, IInputBackend? backend)
+    {
+        this.engine = engine;
+        this.backend = backend;
+    }
+
+    /// <summary>Pointer position in screen pixels of the reference view (origin bottom-left, y up).</summary>
+    public Vector2 PointerPosition => Camera.ViewToScreen(frame.PointerView);
+
+    public bool PointerHeld => frame.PointerDown;
+
+    public bool PressedThisFrame { get; private set; }
+
+    /// <summary>The pointer went up this frame, wherever it was.</summary>
+    public bool ReleasedThisFrame { get; private set; }
+
+    /// <summary>The back key went down this frame (counted once per press).</summary>
+    public bool BackPressed => frame.BackPressed;
+
+    /// <summary>The world object that took the current press, if any.</summary>
+    public GameObject? PressedObject => pressedObject;
+
+    public Vector3 PointerWorld(float depth) =>
+        engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(PointerPosition, depth));
+
+    internal void Step()
+    {
+        frame.BackPressed = false;
+        backend?.Poll(ref frame);
+        PressedThisFrame = frame.PointerDown && !wasDown;
+        ReleasedThisFrame = !frame.PointerDown && wasDown;
+        wasDown = frame.PointerDown;
+        var canvas = Camera.ScreenToCanvas(PointerPosition);
+
+        if (PressedThisFrame)
+        {
+            pressedObject = null;
+            pressedControl = null;
+            if (HitUi(canvas, out var control))
+            {
+                pressedControl = control;
+                control?.PointerDown(canvas);
+            }
+            else
+            {
+                pressedObject = HitWorld();
+                if (pressedObject is not null)
+                    Tell(pressedObject, Call.Down);
+            }
+            return;
+        }
+        if (frame.PointerDown)
+        {
+            pressedControl?.PointerDrag(canvas);
+            if (pressedObject is not null && pressedObject.IsAlive && pressedObject.ActiveInHierarchy)
+                Tell(pressedObject, Call.Drag);
+            return;
+        }
+        if (ReleasedThisFrame)
+        {
+            pressedControl?.PointerUp(canvas);
+            if (pressedObject is not null && pressedObject.IsAlive && pressedObject.ActiveInHierarchy)
+                Tell(pressedObject, Call.Up);
+            pressedControl = null;
+            pressedObject = null;
+        }
+    }
+
+    private bool HitUi(Vector2 canvasPoint, out IPointerTarget? control)
+    {
+        control = null;
+        var g = engine.Rendering.TopGraphicAt(canvasPoint);
+        if (g is null)
+            return false;
+        for (var go = g.GameObject; go is not null; go = go.Parent)
+        {
+            foreach (var c in go.Components)
+            {
+                if (c is IPointerTarget t && !c.IsDestroyed && t.AcceptsPointer)
+                {
+                    control = t;
+                    return true;
+                }
+            }
+        }
+        return true; // a graphic without a control still blocks the world under it
+    }
+
+    private GameObject? HitWorld()
+    {
+        var world = PointerWorld(0f);
+        var p = new Vector2(world.X, world.Y);
+        hits.Clear();
+        engine.Contacts.AreasAt(p, hits);
+        GameObject? best = null;
+        long bestKey = long.MinValue;
+        foreach (var h in hits)
+        {
+            var key = engine.Rendering.DrawKey(h.GameObject);
+            if (best is null || key > bestKey)
+            {
+                best = h.GameObject;
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+
+    private enum Call
+    {
+        Down,
+        Drag,
+        Up,
+    }
+
+    /// <summary>Every script on the object hears it, disabled ones too.</summary>
+    private void Tell(GameObject go, Call call)
+    {
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+                return;
+            if (list[i] is not Behaviour b || b.IsDestroyed || !b.Awoken)
+                continue;
+            try
+            {
+                switch (call)
+                {
+                    case Call.Down:
+                        b.OnPointerDown();
+                        break;
+                    case Call.Drag:
+                        b.OnPointerDrag();
+                        break;
+                    default:
+                        b.OnPointerUp();
+                        break;
+                }
+            }
+            catch (Exception e) when (!engine.Options.RethrowScriptErrors)
+            {
+                engine.ReportScriptError(b, e);
+            }
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>Overlap tests of world-space boxes (as four corners) and circles.</summary>
+internal static class Shapes
+{
+    public static bool BoxBox(BoxCollider2D a, BoxCollider2D b) =>
+        !Separated(a.C1 - a.C0, a, b) && !Separated(a.C3 - a.C0, a, b)
+        && !Separated(b.C1 - b.C0, a, b) && !Separated(b.C3 - b.C0, a, b);
+
+    public static bool BoxCircle(BoxCollider2D box, CircleCollider2D circle)
+    {
+        if (InsideConvex(circle.Center, box.C0, box.C1, box.C2, box.C3))
+            return true;
+        var r2 = circle.WorldRadius * circle.WorldRadius;
+        return SegmentDistanceSquared(circle.Center, box.C0, box.C1) <= r2
+            || SegmentDistanceSquared(circle.Center, box.C1, box.C2) <= r2
+            || SegmentDistanceSquared(circle.Center, box.C2, box.C3) <= r2
+            || SegmentDistanceSquared(circle.Center, box.C3, box.C0) <= r2;
+    }
+
+    public static bool InsideConvex(Vector2 p, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        // Same side of all four edges, whichever way round the corners go (a mirrored scale flips them).
+        var s0 = Cross(b - a, p - a);
+        var s1 = Cross(c - b, p - b);
+        var s2 = Cross(d - c, p - c);
+        var s3 = Cross(a - d, p - d);
+        return (s0 >= 0 && s1 >= 0 && s2 >= 0 && s3 >= 0) || (s0 <= 0 && s1 <= 0 && s2 <= 0 && s3 <= 0);
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
+    private static bool Separated(Vector2 axis, BoxCollider2D a, BoxCollider2D b)
+    {
+        if (axis == Vector2.Zero)
+            return false;
+        Project(axis, a, out var amin, out var amax);
+        Project(axis, b, out var bmin, out var bmax);
+        return amax < bmin || bmax < amin;
+    }
+
+    private static void Project(Vector2 axis, BoxCollider2D box, out float min, out float max)
+    {
+        var p0 = Vector2.Dot(axis, box.C0);
+        var p1 = Vector2.Dot(axis, box.C1);
+        var p2 = Vector2.Dot(axis, box.C2);
+        var p3 = Vector2.Dot(axis, box.C3);
+        min = MathF.Min(MathF.Min(p0, p1), MathF.Min(p2, p3));
+        max = MathF.Max(MathF.Max(p0, p1), MathF.Max(p2, p3));
+    }
+
+    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var len2 = ab.LengthSquared();
+        var t = len2 == 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+        return Vector2.DistanceSquared(p, a + ab * t);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Rendering;
+
+public enum DrawKind : byte
+{
+    Sprite,
+    Text,
+    Rect,
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Particles;
+using Platform.UI;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Turns the visible sprites, particles and user-interface graphics into the frame's draw list:
+/// world items by sorting order then scene order, then each canvas (by its sorting order) in scene order.
+/// </summary>
+public sealed class RenderSystem
+{
+    private static readonly Matrix3x2 CanvasToView = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(Camera.ViewWidth / 2, Camera.ViewHeight / 2);
+
+    private readonly Engine engine;
+    private readonly List<SpriteRenderer> sprites = [];
+    private readonly List<ParticleEffect> particles = [];
+    private readonly List<Graphic> graphics = [];
+    private readonly DrawList list = new();
+    private Item[] items = new Item[256];
+    private int itemCount;
+    private readonly ItemOrder order = new();
+
+    internal RenderSystem(Engine engine) => this.engine = engine;
+
+    public Camera Camera { get; } = new();
+
+    /// <summary>Sprites drawn in the last built frame (for the statistics line).</summary>
+    public int LastSpriteCount { get; private set; }
+
+    internal void Register(SpriteRenderer r) => sprites.Add(r);
+
+    internal void Register(ParticleEffect p) => particles.Add(p);
+
+    internal void Register(Graphic g) => graphics.Add(g);
+
+    internal void Compact()
+    {
+        sprites.RemoveAll(r => r.Removed);
+        particles.RemoveAll(p => p.Removed);
+        graphics.RemoveAll(g => g.Removed);
+    }
+
+    internal void HierarchyChanged()
+    {
+        var n = 0;
+        foreach (var r in engine.Roots)
+            Number(r, ref n);
+    }
+
+    /// <summary>Orders world objects for the pointer: the one drawn last is on top.</summary>
+    internal long DrawKey(GameObject go)
+    {
+        var sr = go.GetComponent<SpriteRenderer>() ?? go.GetComponentInChildren<SpriteRenderer>();
+        var sorting = sr?.SortingOrder ?? int.MinValue / 2;
+        return Key(sorting, go.SceneOrder);
+    }
+
+    /// <summary>The top-most graphic that takes the pointer at a canvas point.</summary>
+    internal Graphic? TopGraphicAt(Vector2 canvasPoint)
+    {
+        Graphic? best = null;
+        long bestKey = long.MinValue;
+        foreach (var g in graphics)
+        {
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled || g.GameObject.Canvas is not { } canvas)
+                continue;
+            var key = Key(canvas.SortingOrder, g.GameObject.SceneOrder);
+            if (key > bestKey && g.ContainsCanvasPoint(canvasPoint))
+            {
+                best = g;
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+
+    internal DrawList Build()
+    {
+        list.Clear();
+        list.ClearColor = Camera.Background;
+        var worldToView = Camera.WorldToView;
+
+        itemCount = 0;
+        foreach (var r in sprites)
+        {
+            if (r.Sprite is not null && r.IsActiveAndEnabled && r.Color.A > 0f)
+                AddItem(Key(r.SortingOrder, r.GameObject.SceneOrder), r);
+        }
+        foreach (var p in particles)
+        {
+            if (p.IsActiveAndEnabled && p.LiveCount > 0)
+                AddItem(Key(p.SortingOrder, p.GameObject.SceneOrder), p);
+        }
+        Array.Sort(items, 0, itemCount, order);
+        var spriteCount = 0;
+        for (var i = 0; i < itemCount; i++)
+        {
+            switch (items[i].Target)
+            {
+                case SpriteRenderer r:
+                    EmitSprite(r, worldToView);
+                    spriteCount++;
+                    break;
+                case ParticleEffect p:
+                    spriteCount += p.Emit(list, worldToView);
+                    break;
+            }
+        }
+
+        itemCount = 0;
+        foreach (var g in graphics)
+        {
+            if (g.IsActiveAndEnabled && g.GameObject.Canvas is { } canvas && g.Color.A > 0f)
+                AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
+        }
+        Array.Sort(items, 0, itemCount, order);
+        for (var i = 0; i < itemCount; i++)
+        {
+            switch (items[i].Target)
+            {
+                case Image img:
+                    EmitImage(img);
+                    spriteCount++;
+                    break;
+                case Text t:
+                    EmitText(t);
+                    break;
+            }
+        }
+        for (var i = 0; i < itemCount; i++)
+            items[i].Target = null;
+        LastSpriteCount = spriteCount;
+        return list;
+    }
+
+    private static long Key(int sorting, int sceneOrder) => ((long)sorting << 32) | (uint)sceneOrder;
+
+    private void AddItem(long key, object target)
+    {
+        if (itemCount == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[itemCount++] = new Item { Key = key, Target = target };
+    }
+
+    private static void Number(GameObject go, ref int n)
+    {
+        go.SceneOrder = n++;
+        for (var i = 0; i < go.ChildCount; i++)
+            Number(go.GetChild(i), ref n);
+    }
+
+    private void EmitSprite(SpriteRenderer r, Matrix3x2 worldToView)
+    {
+        var s = r.Sprite!;
+        ref var c = ref list.Add();
+        c.Kind = DrawKind.Sprite;
+        c.Sprite = s;
+        c.Color = r.Color;
+        var toUnits = Matrix3x2.CreateTranslation(-s.Pivot.X * s.Width, -s.Pivot.Y * s.Height)
+            * Matrix3x2.CreateScale((r.FlipX ? -1f : 1f) / s.PixelsPerUnit, (r.FlipY ? 1f : -1f) / s.PixelsPerUnit);
+        c.Transform = toUnits * r.Transform.WorldMatrix * worldToView;
+        var off = r.TextureOffset;
+        c.U0 = off.X;
+        c.U1 = off.X + 1f;
+        c.V0 = -off.Y;
+        c.V1 = 1f - off.Y;
+        c.Wrap = off != Vector2.Zero;
+    }
+
+    private void EmitImage(Image img)
+    {
+        var size = img.Size;
+        var world = img.Transform.WorldMatrix * CanvasToView;
+        var fill = img.FillMethod == FillMethod.None ? 1f : img.FillAmount;
+        if (fill <= 0f)
+            return;
+        ref var c = ref list.Add();
+        c.Color = img.Color;
+        c.U0 = 0f;
+        c.V0 = 0f;
+        c.U1 = 1f;
+        c.V1 = 1f;
+        if (img.Sprite is { } s)
+        {
+            c.Kind = DrawKind.Sprite;
+            c.Sprite = s;
+            var cut = Matrix3x2.Identity;
+            if (img.FillMethod == FillMethod.Horizontal)
+            {
+                cut = Matrix3x2.CreateScale(fill, 1f);
+                c.U1 = fill;
+            }
+            else if (img.FillMethod == FillMethod.Vertical)
+            {
+                cut = Matrix3x2.CreateScale(1f, fill) * Matrix3x2.CreateTranslation(0f, (1f - fill) * s.Height);
+                c.V0 = 1f - fill;
+            }
+            c.Transform = cut * Matrix3x2.CreateTranslation(-s.Width / 2, -s.Height / 2)
+                * Matrix3x2.CreateScale(size.X / s.Width, -size.Y / s.Height) * world;
+        }
+        else
+        {
+            c.Kind = DrawKind.Rect;
+            var cut = img.FillMethod switch
+            {
+                FillMethod.Horizontal => Matrix3x2.CreateScale(fill, 1f),
+                FillMethod.Vertical => Matrix3x2.CreateScale(1f, fill) * Matrix3x2.CreateTranslation(0f, 1f - fill),
+                _ => Matrix3x2.Identity,
+            };
+            c.Transform = cut * Matrix3x2.CreateTranslation(-0.5f, -0.5f) * Matrix3x2.CreateScale(size.X, -size.Y) * world;
+        }
+    }
+
+    private void EmitText(Text t)
+    {
+        if (string.IsNullOrEmpty(t.Value))
+            return;
+        ref var c = ref list.Add();
+        c.Kind = DrawKind.Text;
+        c.Text = t.Value;
+        c.Color = t.Color;
+        c.FontSize = t.FontSize;
+        c.Align = t.Align;
+        c.BoxWidth = t.Size.X;
+        c.BoxHeight = t.Size.Y;
+        c.Transform = Matrix3x2.CreateTranslation(-t.Size.X / 2, -t.Size.Y / 2) * Matrix3x2.CreateScale(1, -1)
+            * t.Transform.WorldMatrix * CanvasToView;
+    }
+
+    private struct Item
+    {
+        public long Key;
+        public object? Target;
+    }
+
+    private sealed class ItemOrder : IComparer<Item>
+    {
+        public int Compare(Item x, Item y) => x.Key.CompareTo(y.Key);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Platform.Core;
+
+namespace Platform.Storage;
+
+/// <summary>
+/// The persistent key/value store: integers, floats and texts. Writes stay in memory until
+/// <see cref="Save"/>, which replaces the file atomically (temporary file, flush, rename), so a crash
+/// never leaves a torn file. The file is a JSON object with exactly the members "int", "float" and
+/// "string", each mapping keys to values. A corrupt file is moved aside and the store starts empty;
+/// an unwritable folder leaves the store working in memory.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly string? path;
+    private readonly Log log;
+    private bool dirty;
+    private bool writeFailureLogged;
+
+    /// <summary>A store kept in <paramref name="filePath"/>, or only in memory when it is null.</summary>
+    public PreferenceStore(string? filePath, Log log)
+    {
+        path = filePath;
+        this.log = log;
+        if (path is not null)
+            Load();
+    }
+
+    public string? FilePath => path;
+
+    public int SaveCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        floats.Remove(key);
+        strings.Remove(key);
+        if (ints.TryGetValue(key, out var old) && old == value)
+            return;
+        ints[key] = value;
+        dirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ints.Remove(key);
+        strings.Remove(key);
+        if (floats.TryGetValue(key, out var old) && old.Equals(value))
+            return;
+        floats[key] = value;
+        dirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ints.Remove(key);
+        floats.Remove(key);
+        if (strings.TryGetValue(key, out var old) && old == value)
+            return;
+        strings[key] = value;
+        dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        dirty |= ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        dirty |= ints.Count + floats.Count + strings.Count > 0;
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+    }
+
+    /// <summary>Writes the store to its file if anything changed since the last save.</summary>
+    public void Save()
+    {
+        if (!dirty || path is null)
+            return;
+        var tmp = path + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            var bytes = Serialize();
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+            dirty = false;
+            SaveCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tmp);
+            if (!writeFailureLogged)
+            {
+                writeFailureLogged = true;
+                log.Error($"preferences cannot be written to {path} ({e.Message}); keeping them in memory");
+            }
+        }
+    }
+
+    internal byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("int");
+            foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+                w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("float");
+            foreach (var (k, v) in floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (float.IsFinite(v))
+                    w.WriteNumber(k, v);
+                else
+                    w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
+            }
+            w.WriteEndObject();
+            w.WriteStartObject("string");
+            foreach (var (k, v) in strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+                w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void Load()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            text = File.ReadAllText(path!, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preferences at {path} cannot be read ({e.Message}); starting from defaults");
+            MoveAside();
+            return;
+        }
+        try
+        {
+            Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
+            var aside = MoveAside();
+            log.Error($"preferences at {path} are corrupt ({e.Message}); moved aside to {aside ?? "(could not move)"}, starting from defaults");
+        }
+    }
+
+    private void Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the file is not a JSON object");
+        var names = root.EnumerateObject().Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+        if (names.Count != 3 || !names.Contains("int") || !names.Contains("float") || !names.Contains("string"))
+            throw new FormatException("expected exactly the members \"int\", \"float\" and \"string\"");
+        foreach (var p in Members(root, "int"))
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                ints[p.Name] = v;
+            else
+                log.Error($"preference \"{p.Name}\" is not a whole number; ignored");
+        }
+        foreach (var p in Members(root, "float"))
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var v))
+                floats[p.Name] = v;
+            else if (p.Value.ValueKind == JsonValueKind.String
+                && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
+                floats[p.Name] = s;
+            else
+                log.Error($"preference \"{p.Name}\" is not a number; ignored");
+        }
+        foreach (var p in Members(root, "string"))
+        {
+            if (p.Value.ValueKind == JsonValueKind.String)
+                strings[p.Name] = p.Value.GetString()!;
+            else
+                log.Error($"preference \"{p.Name}\" is not a text; ignored");
+        }
+    }
+
+    private static JsonElement.ObjectEnumerator Members(JsonElement root, string name)
+    {
+        var e = root.GetProperty(name);
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"\"{name}\" is not an object");
+        return e.EnumerateObject();
+    }
+
+    private string? MoveAside()
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            File.Move(path!, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the real file was not touched.
+        }
+    }
+}

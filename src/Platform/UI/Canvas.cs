@@ -1,0 +1,15 @@
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Root of a user-interface layer drawn over the world. Its descendants are placed in canvas pixels:
+/// the 1920x1080 reference view with the origin at its centre and y up.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Higher canvases draw over lower ones and get the pointer first.</summary>
+    public int SortingOrder { get; set; }
+
+    internal override void OnAttached() => Transform.RefreshCanvas();
+}
