@@ -39,7 +39,7 @@ public abstract class Behaviour : Component
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
@@ -52,34 +52,34 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Another trigger area started touching one of this object's areas.</summary>
-    protected internal virtual void OnContactStart(Collider2D other)
+    protected virtual void OnContactStart(Collider2D other)
     {
     }
 
     /// <summary>A contact of this object's areas ended (parted, or an area switched off or gone).</summary>
-    protected internal virtual void OnContactEnd(Collider2D other)
+    protected virtual void OnContactEnd(Collider2D other)
     {
     }
 
-    protected internal virtual void OnPointerDown()
+    protected virtual void OnPointerDown()
     {
     }
 
     /// <summary>Every frame after the press while the pointer stays down, moved or not.</summary>
-    protected internal virtual void OnPointerDrag()
+    protected virtual void OnPointerDrag()
     {
     }
 
-    protected internal virtual void OnPointerUp()
+    protected virtual void OnPointerUp()
     {
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
 
@@ -114,6 +114,23 @@ public abstract class Behaviour : Component
     public void DontDestroyOnLoad(GameObject go) => Engine.DontDestroyOnLoad(go);
 
     public void Destroy(EngineObject target, float delay = 0f) => Engine.Destroy(target, delay);
+
+    // The engine's ways in; scripts override the protected calls above.
+    internal void CallUpdate() => Update();
+
+    internal void CallContactStart(Collider2D other) => OnContactStart(other);
+
+    internal void CallContactEnd(Collider2D other) => OnContactEnd(other);
+
+    internal void CallPointerDown() => OnPointerDown();
+
+    internal void CallPointerDrag() => OnPointerDrag();
+
+    internal void CallPointerUp() => OnPointerUp();
+
+    internal void CallApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallApplicationQuit() => OnApplicationQuit();
 
     internal override void RunAwake()
     {

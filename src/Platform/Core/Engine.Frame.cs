@@ -51,7 +51,7 @@ public sealed partial class Engine
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy || !b.Awoken)
                 continue;
             var p = paused;
-            Guard(b, () => b.OnApplicationPause(p));
+            Guard(b, () => b.CallApplicationPause(p));
         }
     }
 
@@ -62,7 +62,7 @@ public sealed partial class Engine
         {
             var b = behaviours[i];
             if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy && b.Awoken)
-                Guard(b, b.OnApplicationQuit);
+                Guard(b, b.CallApplicationQuit);
         }
         Prefs.Save();
     }
@@ -95,7 +95,7 @@ public sealed partial class Engine
                 continue;
             try
             {
-                b.Update();
+                b.CallUpdate();
             }
             catch (Exception e) when (!Options.RethrowScriptErrors)
             {

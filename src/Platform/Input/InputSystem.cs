@@ -152,13 +152,13 @@ public sealed class InputSystem
                 switch (call)
                 {
                     case Call.Down:
-                        b.OnPointerDown();
+                        b.CallPointerDown();
                         break;
                     case Call.Drag:
-                        b.OnPointerDrag();
+                        b.CallPointerDrag();
                         break;
                     default:
-                        b.OnPointerUp();
+                        b.CallPointerUp();
                         break;
                 }
             }

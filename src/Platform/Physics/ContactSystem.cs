@@ -125,9 +125,9 @@ public sealed class ContactSystem
             try
             {
                 if (start)
-                    b.OnContactStart(other);
+                    b.CallContactStart(other);
                 else
-                    b.OnContactEnd(other);
+                    b.CallContactEnd(other);
             }
             catch (Exception e) when (!engine.Options.RethrowScriptErrors)
             {

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.scenes;
+
+/// <summary>
+/// Load scenes for measuring the engine: many sprites turning (drawing cost), and a scene shaped
+/// like a busy level (1,000 objects, 300 sprites, 200 trigger areas, some of them moving).
+/// </summary>
+public static class BenchScene
+{
+    public const int SpritesScene = 90;
+    public const int LevelShapedScene = 91;
+
+    /// <summary>300 turning 96 px sprites at random places, as the raw drawing baseline does.</summary>
+    public static void BuildSprites(Engine e)
+    {
+        e.Rendering.Camera.Background = new Color(245 / 255f, 245 / 255f, 245 / 255f);
+        var rnd = new Random(1);
+        var sprite = e.Assets.GetSprite("testcard/blob");
+        var ppu = e.Rendering.Camera.PixelsPerUnit;
+        for (var i = 0; i < 300; i++)
+        {
+            var view = new Vector2(rnd.Next(1820) + 48, rnd.Next(980) + 48);
+            var world = new Vector2((view.X - Camera.ViewWidth / 2) / ppu, (Camera.ViewHeight / 2 - view.Y) / ppu);
+            var go = SceneKit.Sprite(e, "S" + i, sprite.Name, null, world);
+            go.Transform.LocalEulerAngles = new Vector3(0, 0, i % 360);
+            go.AddComponent<TestCardScene.Spin>().DegreesPerSecond = 60f;
+        }
+    }
+
+    public static void BuildLevelShaped(Engine e)
+    {
+        var rnd = new Random(2);
+        var sprite = e.Assets.GetSprite("testcard/blob");
+        var root = e.CreateObject("Root");
+        var made = 1;
+        for (var i = 0; i < 200; i++)
+        {
+            var pos = new Vector2(rnd.Next(-80, 80) / 10f, rnd.Next(-45, 45) / 10f);
+            var go = SceneKit.Sprite(e, "Area" + i, sprite.Name, root, pos, order: i % 7);
+            if (i % 2 == 0)
+                SceneKit.Box(go, new Vector2(0.8f, 0.8f));
+            else
+                SceneKit.Circle(go, 0.4f);
+            if (i % 10 == 0)
+                go.AddComponent<Drift>();
+            made++;
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            SceneKit.Sprite(e, "Deco" + i, sprite.Name, root, new Vector2(rnd.Next(-80, 80) / 10f, rnd.Next(-45, 45) / 10f), order: -1);
+            made++;
+        }
+        while (made < 1000)
+        {
+            var holder = e.CreateObject("Holder" + made, root);
+            holder.AddComponent<Idle>();
+            made++;
+        }
+    }
+
+    /// <summary>Slides to and fro, so contacts start and end every few frames.</summary>
+    public sealed class Drift : Behaviour
+    {
+        private float phase;
+
+        protected override void Update()
+        {
+            phase += Time.DeltaTime;
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = p with { X = p.X + MathF.Sin(phase * 3f) * 0.05f };
+        }
+    }
+
+    /// <summary>A script with an empty frame call: the cost of being there.</summary>
+    public sealed class Idle : Behaviour
+    {
+        protected override void Update()
+        {
+        }
+    }
+}
