@@ -1,4 +1,5 @@
 using Game.scenes;
+using Game.services;
 using Platform.Core;
 
 namespace Game;
@@ -6,10 +7,34 @@ namespace Game;
 /// <summary>Puts the game's scenes into an engine; every host (window, headless, tests) starts here.</summary>
 public static class GameSetup
 {
-    public static void Install(Engine engine)
+    public const int SplashScene = 0;
+    public const int MenuScene = 1;
+    public const int OperatingRoomScene = 2;
+    public const int TestCardScene = 80;
+
+    public static void Install(Engine engine, GameSettings? settings = null)
     {
-        engine.Scenes.Register(0, TestCardScene.Build);
+        settings ??= GameSettings.Defaults();
+        engine.Scenes.Register(BootScene.Index, e => BootScene.BuildSurvivors(e, settings));
+        engine.Scenes.Register(SplashScene, scenes.TestCardScene.Build);
+        engine.Scenes.Register(10, e => scenes.SplashScene.Build(e, settings));
+        engine.Scenes.Register(MenuScene, scenes.MenuScene.Build);
+        engine.Scenes.Register(TestCardScene, scenes.TestCardScene.Build);
         engine.Scenes.Register(BenchScene.SpritesScene, BenchScene.BuildSprites);
         engine.Scenes.Register(BenchScene.LevelShapedScene, BenchScene.BuildLevelShaped);
+    }
+
+    /// <summary>
+    /// Opens the game at <paramref name="scene"/>. A start past the splash first creates what the splash
+    /// creates for the whole run, so every scene finds its sound, music, ads and pop-up.
+    /// </summary>
+    public static bool Open(Engine engine, int scene)
+    {
+        if (!engine.Scenes.Has(scene))
+            return false;
+        if (scene is not SplashScene and not TestCardScene and not BenchScene.SpritesScene and not BenchScene.LevelShapedScene)
+            engine.OpenScene(BootScene.Index);
+        engine.OpenScene(scene);
+        return true;
     }
 }

@@ -27,7 +27,7 @@ public static class BenchScene
             var world = new Vector2((view.X - Camera.ViewWidth / 2) / ppu, (Camera.ViewHeight / 2 - view.Y) / ppu);
             var go = SceneKit.Sprite(e, "S" + i, sprite.Name, null, world);
             go.Transform.LocalEulerAngles = new Vector3(0, 0, i % 360);
-            go.AddComponent<TestCardScene.Spin>().DegreesPerSecond = 60f;
+            go.AddComponent<Spin>().DegreesPerSecond = 60f;
         }
     }
 

@@ -66,18 +66,6 @@ public static class TestCardScene
         SceneKit.Text(e, "Label", button.GameObject, "Beep", Vector2.Zero, new Vector2(340, 100), 48f, Color.FromHex("#1B2A35"));
     }
 
-    /// <summary>Turns its object steadily.</summary>
-    public sealed class Spin : Behaviour
-    {
-        public float DegreesPerSecond { get; set; } = 30f;
-
-        protected override void Update()
-        {
-            var r = Transform.LocalEulerAngles;
-            Transform.LocalEulerAngles = r with { Z = r.Z + DegreesPerSecond * Time.DeltaTime };
-        }
-    }
-
     /// <summary>Fills its image from empty to full every three seconds.</summary>
     public sealed class FillCycle : Behaviour
     {

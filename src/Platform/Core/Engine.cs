@@ -64,6 +64,9 @@ public sealed partial class Engine
 
     public SceneManager Scenes { get; }
 
+    /// <summary>The outside services (ads, remote configuration, analytics, downloads), filled in by the host.</summary>
+    public ServiceHub Services { get; } = new();
+
     public SequenceRunner Sequences { get; }
 
     public DelayedCalls DelayedCalls { get; }

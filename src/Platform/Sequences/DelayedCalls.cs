@@ -21,7 +21,7 @@ public sealed class DelayedCalls
             engine.Log.Error($"{owner.GetType().Name} has no method {methodName}() to call later");
             return;
         }
-        pending.Add(new Pending(owner, methodName, m, engine.Time.GameTime + Math.Max(0f, delay)));
+        pending.Add(new Pending(owner, methodName, m, engine.Time.GameTime + Math.Max(0f, delay), engine.Time.FrameCount + 1));
     }
 
     internal void Cancel(Behaviour owner, string methodName) =>
@@ -39,7 +39,7 @@ public sealed class DelayedCalls
         for (var i = 0; i < count; i++)
         {
             var p = pending[i];
-            if (p.Done || p.At > now + Epsilon)
+            if (p.Done || p.At > now + Epsilon || engine.Time.FrameCount < p.NotBeforeFrame)
                 continue;
             p.Done = true;
             if (p.Owner.IsDestroyed)
@@ -66,12 +66,13 @@ public sealed class DelayedCalls
         return m;
     }
 
-    private sealed class Pending(Behaviour owner, string name, MethodInfo method, double at)
+    private sealed class Pending(Behaviour owner, string name, MethodInfo method, double at, long notBeforeFrame)
     {
         public Behaviour Owner { get; } = owner;
         public string Name { get; } = name;
         public MethodInfo Method { get; } = method;
         public double At { get; } = at;
+        public long NotBeforeFrame { get; } = notBeforeFrame;
         public bool Done { get; set; }
     }
 }

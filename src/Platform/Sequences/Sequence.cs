@@ -29,6 +29,9 @@ public sealed class Sequence
 
     internal Sequence? WaitingFor { get; set; }
 
+    /// <summary>A wait never ends in the frame it began in, not even a wait of zero seconds.</summary>
+    internal long NotBeforeFrame { get; set; }
+
     internal bool Stopped { get; set; }
 
     public bool Finished { get; internal set; }

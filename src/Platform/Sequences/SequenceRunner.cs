@@ -45,7 +45,8 @@ public sealed class SequenceRunner
                     continue;
                 s.WaitingFor = null;
             }
-            if (engine.Time.GameTime + Epsilon < s.ResumeGameTime || engine.Time.RealTime + Epsilon < s.ResumeRealTime)
+            if (engine.Time.FrameCount < s.NotBeforeFrame
+                || engine.Time.GameTime + Epsilon < s.ResumeGameTime || engine.Time.RealTime + Epsilon < s.ResumeRealTime)
                 continue;
             Advance(s);
         }
@@ -59,6 +60,7 @@ public sealed class SequenceRunner
     {
         s.ResumeGameTime = double.NegativeInfinity;
         s.ResumeRealTime = double.NegativeInfinity;
+        s.NotBeforeFrame = engine.Time.FrameCount + 1;
         bool more;
         try
         {

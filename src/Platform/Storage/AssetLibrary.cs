@@ -8,13 +8,17 @@ namespace Platform.Storage;
 
 /// <summary>
 /// Pictures and sounds by name. Pictures are SVG files under sprites/; only their size is read here
-/// (the desktop host rasterises them). Sounds are made at start-up and added with <see cref="AddClip"/>.
+/// (the desktop host rasterises them). Sounds are made at start-up and added with <see cref="AddClip"/>;
+/// long ones (music) with <see cref="AddLazyClip"/>, rendered on first use or ahead of time by
+/// <see cref="PrepareLazyClips"/> on a worker thread. The sound table may be used from several threads.
 /// A missing picture or sound is logged once and replaced by a placeholder, so a scene still opens.
 /// </summary>
 public sealed class AssetLibrary
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly List<AudioClip> lazyClips = [];
+    private readonly Lock clipGate = new();
     private readonly Log log;
 
     /// <param name="root">The assets folder, or null for a library with placeholders only.</param>
@@ -26,7 +30,15 @@ public sealed class AssetLibrary
 
     public string? Root { get; }
 
-    public IEnumerable<AudioClip> Clips => clips.Values;
+    /// <summary>A snapshot of the sounds; reading it renders no lazy clip.</summary>
+    public IEnumerable<AudioClip> Clips
+    {
+        get
+        {
+            lock (clipGate)
+                return [.. clips.Values];
+        }
+    }
 
     /// <summary>The folder beside the running program, where the build copies the assets.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -40,18 +52,79 @@ public sealed class AssetLibrary
         return s;
     }
 
-    public void AddClip(AudioClip clip) => clips[clip.Name] = clip;
+    public void AddClip(AudioClip clip)
+    {
+        lock (clipGate)
+        {
+            clips[clip.Name] = clip;
+            if (!clip.IsRendered)
+                lazyClips.Add(clip);
+        }
+    }
 
-    public bool HasClip(string name) => clips.ContainsKey(name);
+    /// <summary>
+    /// Adds a clip whose length is known now and whose samples <paramref name="render"/> makes on first
+    /// use, so a scene can hold it and ask whether it is playing without waiting for the sound.
+    /// </summary>
+    public AudioClip AddLazyClip(string name, int sampleCount, int sampleRate, Func<float[]> render)
+    {
+        var clip = new AudioClip(name, sampleCount, sampleRate, render);
+        AddClip(clip);
+        return clip;
+    }
+
+    /// <summary>Lazy clips not rendered yet.</summary>
+    public int PendingLazyClips
+    {
+        get
+        {
+            lock (clipGate)
+                return lazyClips.Count(c => !c.IsRendered);
+        }
+    }
+
+    /// <summary>
+    /// Renders every lazy clip that is still waiting. Safe to run on a worker thread while the game
+    /// uses the library: a clip the game asks for meanwhile is rendered once, by whoever comes first.
+    /// Returns how many clips this call rendered.
+    /// </summary>
+    public int PrepareLazyClips()
+    {
+        AudioClip[] waiting;
+        lock (clipGate)
+        {
+            waiting = [.. lazyClips.Where(c => !c.IsRendered)];
+            lazyClips.RemoveAll(c => c.IsRendered);
+        }
+        var rendered = 0;
+        foreach (var clip in waiting)
+        {
+            if (clip.IsRendered)
+                continue;
+            _ = clip.Samples;
+            rendered++;
+        }
+        return rendered;
+    }
+
+    public bool HasClip(string name)
+    {
+        lock (clipGate)
+            return clips.ContainsKey(name);
+    }
 
     public AudioClip GetClip(string name)
     {
-        if (clips.TryGetValue(name, out var c))
-            return c;
+        AudioClip silence;
+        lock (clipGate)
+        {
+            if (clips.TryGetValue(name, out var c))
+                return c;
+            silence = new AudioClip(name, new float[4410]);
+            clips[name] = silence;
+        }
         log.Error($"sound \"{name}\" is missing; using silence");
-        c = new AudioClip(name, new float[4410]);
-        clips[name] = c;
-        return c;
+        return silence;
     }
 
     public string? SoundsFolder => Root is null ? null : Path.Combine(Root, "sounds");

@@ -1,0 +1,22 @@
+namespace Game;
+
+/// <summary>Preference keys of the game (remote-configuration copies live with the loader).</summary>
+public static class Keys
+{
+    public const string SelectedLevel = "selected_level";
+    public const string Boyz = "BOYZ";
+    public const string Select = "SELECT";
+    public const string ComingFromComplete = "ComingFromComplete";
+    public const string LeftRight = "leftright";
+    public const string JointClip = "JointClip";
+    public const string VeinsBlock = "Veinsblock";
+    public const string ToolSkin = "TOOL_SKIN";
+    public const string Shock = "Shock";
+    public const string Joints = "Joints";
+    /// <summary>The shared step counter; the leading blank is part of the key.</summary>
+    public const string Sucking = " SUCKING";
+    public const string RemoveAds = "RemoveAds";
+    public const string NeverRate = "NeverRate";
+    public const string FirstTimeUser = "firstTimeUser";
+    public const string NotOpeningFirstTime = "notOpeningFirstTime";
+}

@@ -1,0 +1,37 @@
+using System.Collections;
+using Game.services;
+using Platform.Core;
+using Platform.Sequences;
+using Platform.UI;
+
+namespace Game.frontend;
+
+/// <summary>The splash screen: shows the version, waits for a tap, then hands over to the main menu.</summary>
+public sealed class PreMenu : Behaviour
+{
+    public const int MenuScene = 1;
+
+    public GameObject? consentContainer;
+    public Text? versionText;
+    public GameObject? LOADING;
+
+    protected override void Start()
+    {
+        if (versionText is not null)
+            versionText.Value = Texts.VersionPrefix + Engine.App.Version;
+    }
+
+    /// <summary>The tap control's action; every tap starts its own hand-over.</summary>
+    public void TapFunction() => StartSequence(LOADTOMAIMENU());
+
+    private IEnumerator LOADTOMAIMENU()
+    {
+        LOADING?.SetActive(true);
+        yield return new WaitForSeconds(6f);
+        AdsInappManager.instance?.ShowAppOpenAd();
+        yield return new WaitForSeconds(3f);
+        Engine.Scenes.Load(MenuScene);
+        yield return new WaitForSeconds(1f);
+        LOADING?.SetActive(false);
+    }
+}

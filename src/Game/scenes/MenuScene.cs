@@ -1,0 +1,164 @@
+using System.Numerics;
+using Game.frontend;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.scenes;
+
+/// <summary>Scene 1: the main screen, the patient and level panels, the quit panel and the star panel.</summary>
+public static class MenuScene
+{
+    public const string PatientHeading = "Choose your patient";
+    public const string LevelHeading = "Choose a level";
+    public const string QuitQuestion = "Leave the hospital already?";
+    public const string RateHeading = "Enjoying the game?";
+
+    private static readonly string[] PatientCards = ["menu/patient_card_light", "menu/patient_card_medium", "menu/patient_card_dark"];
+
+    public static void Build(Engine e)
+    {
+        e.Rendering.Camera.Background = Color.FromHex("#1D6F66");
+        var canvas = SceneKit.Canvas(e, "MenuCanvas");
+        var menu = canvas.AddComponent<MainMENU>();
+        menu.BGMENU = SceneKit.Image(e, "BGMENU", canvas, "menu/menu_background", Vector2.Zero, new Vector2(1920, 1080)).GameObject;
+
+        menu.BGMENU2 = BuildMainScreen(e, canvas, menu);
+        menu.Select_BOYZ = BuildPatientPanel(e, canvas, menu);
+        menu.Select_level = BuildLevelPanel(e, canvas, menu);
+        BuildStarPanel(e, canvas, menu);
+        menu.QUITEPANEL = BuildQuitPanel(e, canvas, menu);
+
+        var loading = SceneKit.Image(e, "loading", canvas, "ui/loading_overlay", Vector2.Zero, new Vector2(1920, 1080));
+        SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", Vector2.Zero).GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
+        loading.GameObject.SetActive(false);
+        menu.loading = loading.GameObject;
+
+        var fader = SceneKit.Image(e, "fader", canvas, "ui/fade_overlay", Vector2.Zero, new Vector2(1920, 1080));
+        fader.RaycastTarget = false;
+        fader.GameObject.SetActive(false);
+        menu.fader = fader.GameObject;
+
+        // Once a level is chosen nothing more may be pressed while the room loads.
+        var block = SceneKit.Image(e, "BlockPanel", canvas, null, Vector2.Zero, new Vector2(1920, 1080));
+        block.Color = Color.Clear;
+        block.GameObject.SetActive(false);
+        menu.BlockPanel = block.GameObject;
+    }
+
+    private static GameObject BuildMainScreen(Engine e, GameObject canvas, MainMENU menu)
+    {
+        var screen = e.CreateObject("BGMENU2", canvas);
+        SceneKit.Image(e, "Title", screen, "menu/title", new Vector2(0, 270));
+        var play = SceneKit.Button(e, "PlayButton", screen, "menu/button_play", new Vector2(0, -40), menu.PLAY);
+        Pulse.On(play.GameObject, 1.05f, 0.7f);
+        GameObject? stars = null;
+        SceneKit.Button(e, "RateButton", screen, "menu/button_rate", new Vector2(-330, -340), () =>
+        {
+            audio.SoundManager.instance?.smallBTNS_fun();
+            (stars ??= e.FindIncludingInactive("RateUsPanel"))?.SetActive(true);
+        });
+        SceneKit.Button(e, "MoreGamesButton", screen, "menu/button_more_games", new Vector2(-110, -340), menu.More);
+        SceneKit.Button(e, "PrivacyButton", screen, "menu/button_privacy", new Vector2(110, -340), menu.privacy_policy);
+        SceneKit.Button(e, "QuitButton", screen, "menu/button_quit", new Vector2(330, -340), menu.QUIT);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject BuildPatientPanel(Engine e, GameObject canvas, MainMENU menu)
+    {
+        var panel = e.CreateObject("Select_BOYZ", canvas);
+        SceneKit.Image(e, "Panel", panel, "menu/patient_panel", Vector2.Zero, new Vector2(1700, 940));
+        Heading(e, panel, PatientHeading);
+        var cards = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var patient = i;
+            var b = SceneKit.Button(e, "Patient" + i, panel, PatientCards[i], new Vector2(-500 + i * 500, -40), () => menu.Select_BOYZ_fun(patient), new Vector2(400, 560));
+            cards[i] = b.GameObject;
+        }
+        (menu.image1, menu.image2, menu.image3) = (cards[0], cards[1], cards[2]);
+        BackButton(e, panel, menu.BACKFROMSELCTBOYZ);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildLevelPanel(Engine e, GameObject canvas, MainMENU menu)
+    {
+        var panel = e.CreateObject("Select_level", canvas);
+        SceneKit.Image(e, "Panel", panel, "menu/level_panel", Vector2.Zero, new Vector2(1700, 940));
+        Heading(e, panel, LevelHeading);
+        for (var i = 0; i < 5; i++)
+        {
+            var level = i;
+            SceneKit.Button(e, "Level" + i, panel, $"menu/level_button_{i + 1}", new Vector2(-600 + i * 300, -20), () => menu.LEVEL_SELECTion(level));
+        }
+        BackButton(e, panel, () =>
+        {
+            panel.SetActive(false);
+            menu.SelectBoysOn();
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildQuitPanel(Engine e, GameObject canvas, MainMENU menu)
+    {
+        var panel = e.CreateObject("QUITEPANEL", canvas);
+        var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, new Vector2(1920, 1080));
+        shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.6f);
+        SceneKit.Image(e, "Panel", panel, "ui/quit_panel", new Vector2(0, 40), new Vector2(900, 560));
+        SceneKit.Text(e, "Question", panel, QuitQuestion, new Vector2(0, 120), new Vector2(780, 120), 48f, Color.FromHex("#1B2A35"));
+        SceneKit.Button(e, "Yes", panel, "ui/button_yes", new Vector2(-180, -110), menu.QUITYES);
+        SceneKit.Button(e, "No", panel, "ui/button_no", new Vector2(180, -110), menu.QUITNO);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildStarPanel(Engine e, GameObject canvas, MainMENU menu)
+    {
+        var host = e.CreateObject("Rating", canvas);
+        var rating = host.AddComponent<Rating1>();
+        var panel = e.CreateObject("RateUsPanel", canvas);
+        panel.AddComponent<Platform.Animation.ClipPlayer>();
+        var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, new Vector2(1920, 1080));
+        shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.6f);
+        SceneKit.Image(e, "Panel", panel, "ui/star_rating_panel", new Vector2(0, 20), new Vector2(1000, 620));
+        SceneKit.Text(e, "Heading", panel, RateHeading, new Vector2(0, 210), new Vector2(800, 80), 52f, Color.FromHex("#1B2A35"));
+        rating.rateUs = panel;
+        rating.filled = e.Assets.GetSprite("ui/star_filled");
+        rating.Empty = e.Assets.GetSprite("ui/star_empty");
+        rating.white = rating.Empty;
+        rating.Stars = new GameObject[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var star = i;
+            var b = SceneKit.Button(e, "Star" + i, panel, i < 2 ? "ui/star_filled" : "ui/star_empty", new Vector2(-320 + i * 160, 50), () => rating.StarSelected(star), new Vector2(130, 130));
+            rating.Stars[i] = b.GameObject;
+        }
+        var rate = SceneKit.Button(e, "RateButton", panel, "ui/button_rate_now", new Vector2(0, -170), menu.Rate_us);
+        rating.rateUsButton = rate.GameObject;
+        var tween = rate.GameObject.AddComponent<Platform.Animation.Tween>();
+        tween.Kind = Platform.Animation.TweenKind.Scale;
+        tween.From = Vector3.One;
+        tween.To = new Vector3(1.15f, 1.15f, 1f);
+        tween.Duration = 0.25f;
+        tween.Loops = 4;
+        tween.LoopType = Platform.Animation.TweenLoop.Yoyo;
+        SceneKit.Button(e, "Close", panel, "ui/icon_close", new Vector2(430, 250), rating.CloseRateUs, new Vector2(96, 96));
+        panel.SetActive(false);
+    }
+
+    private static void Heading(Engine e, GameObject panel, string text)
+    {
+        SceneKit.Image(e, "HeadingStrip", panel, "ui/heading_strip", new Vector2(0, 400), new Vector2(900, 120));
+        SceneKit.Text(e, "Heading", panel, text, new Vector2(0, 404), new Vector2(860, 100), 54f, Color.White);
+    }
+
+    private static void BackButton(Engine e, GameObject panel, Action back) =>
+        SceneKit.Button(e, "Back", panel, "menu/button_back", new Vector2(-760, 400), () =>
+        {
+            audio.SoundManager.instance?.smallBTNS_fun();
+            back();
+        }, new Vector2(120, 120));
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Game.frontend;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.scenes;
+
+/// <summary>Scene 0: the splash screen, and the objects that live for the whole run.</summary>
+public static class SplashScene
+{
+    public const string TapText = "Tap to start";
+    public const string ConsentText = "We show ads from our own studio to keep the game free. Tap Privacy in the menu to read how we treat your data.";
+
+    public static void Build(Engine e, services.GameSettings settings)
+    {
+        BootScene.BuildSurvivors(e, settings);
+        e.Rendering.Camera.Background = Color.FromHex("#1D6F66");
+        var canvas = SceneKit.Canvas(e, "SplashCanvas");
+        var splash = canvas.AddComponent<PreMenu>();
+        SceneKit.Image(e, "Background", canvas, "menu/splash_background", Vector2.Zero, new Vector2(1920, 1080));
+        SceneKit.Image(e, "Title", canvas, "menu/title", new Vector2(0, 220));
+
+        // The whole screen is the tap control; the label pulses to say so.
+        var tap = SceneKit.Image(e, "TapArea", canvas, null, Vector2.Zero, new Vector2(1920, 1080));
+        tap.Color = Color.Clear;
+        tap.GameObject.AddComponent<Button>().OnClick.AddListener(splash.TapFunction);
+        var tapLabel = SceneKit.Image(e, "TapToStart", canvas, "menu/tap_to_start", new Vector2(0, -170));
+        tapLabel.RaycastTarget = false;
+        Pulse.On(tapLabel.GameObject);
+
+        var consent = SceneKit.Image(e, "ConsentArea", canvas, "menu/consent_panel", new Vector2(0, -400), new Vector2(1300, 130));
+        consent.RaycastTarget = false;
+        SceneKit.Text(e, "ConsentText", consent.GameObject, ConsentText, Vector2.Zero, new Vector2(1220, 110), 28f, Color.FromHex("#1B2A35"));
+        splash.consentContainer = consent.GameObject;
+
+        splash.versionText = SceneKit.Text(e, "Version", canvas, "", new Vector2(860, -510), new Vector2(180, 50), 30f, Color.White);
+        splash.versionText.Align = TextAlign.MiddleRight;
+
+        var loading = SceneKit.Image(e, "LOADING", canvas, "ui/loading_overlay", Vector2.Zero, new Vector2(1920, 1080));
+        var spinner = SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", new Vector2(0, -40));
+        spinner.GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
+        SceneKit.Text(e, "LoadingText", loading.GameObject, "Loading...", new Vector2(0, -190), new Vector2(600, 70), 44f);
+        loading.GameObject.SetActive(false);
+        splash.LOADING = loading.GameObject;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Platform.Audio.Synth;
+
+/// <summary>
+/// Attack, decay, sustain, release. The attack rises in a straight line from silence; decay and release
+/// fall on a curve (fast, then slower), which sounds more natural than a straight line, and the release
+/// always ends in silence.
+/// </summary>
+public sealed record Envelope(double Attack, double Decay, double Sustain, double Release)
+{
+    /// <summary>A clean default: a 2 ms attack and a 5 ms release keep the edges from clicking.</summary>
+    public static Envelope Default { get; } = new(0.002, 0, 1, 0.005);
+
+    /// <summary>Multiplies <paramref name="buffer"/> by the envelope: held for <paramref name="gate"/> samples, then released.</summary>
+    public void Apply(Span<float> buffer, int gate, int sampleRate)
+    {
+        var a = (int)Math.Round(Attack * sampleRate);
+        var d = (int)Math.Round(Decay * sampleRate);
+        var release = buffer.Length - gate;
+        var n = Math.Min(gate, buffer.Length);
+        var i = 0;
+        for (; i < Math.Min(a, n); i++)
+            buffer[i] *= (float)i / a;
+        for (; i < Math.Min(a + d, n); i++)
+            buffer[i] *= (float)DecayLevel(i - a, d);
+        var s = (float)Sustain;
+        for (; i < n; i++)
+            buffer[i] *= s;
+        if (release <= 0)
+            return;
+        var from = (float)HeldLevel(gate, a, d);
+        for (var j = 0; j < release; j++)
+        {
+            var left = 1f - (float)j / release;
+            buffer[gate + j] *= from * left * left;
+        }
+    }
+
+    private double HeldLevel(int i, int a, int d)
+    {
+        if (i < a)
+            return (double)i / a;
+        if (i < a + d)
+            return DecayLevel(i - a, d);
+        return Sustain;
+    }
+
+    private double DecayLevel(int i, int d)
+    {
+        var left = 1.0 - (double)i / d;
+        return Sustain + (1 - Sustain) * left * left;
+    }
+}

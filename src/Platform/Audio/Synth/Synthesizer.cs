@@ -1,0 +1,159 @@
+using System.Buffers;
+
+namespace Platform.Audio.Synth;
+
+/// <summary>
+/// Turns a checked <see cref="ClipRecipe"/> into samples: every voice and every note of every sequence is
+/// rendered into a scratch buffer (wave, envelope, tremolo, filters) and added to the mix at its sample
+/// offset; the mix then gets its gain and is brought to its peak, never past full scale.
+/// </summary>
+public static class Synthesizer
+{
+    // Enough for any filter we use to forget where it started.
+    private const int PrimeSamples = 4096;
+
+    public static float[] Render(ClipRecipe recipe)
+    {
+        var sr = recipe.SampleRate;
+        var n = recipe.SampleCount;
+        var mix = new float[n];
+        if (n == 0)
+            return mix;
+        var seedBase = NoiseSource.Hash(recipe.Name);
+
+        for (var i = 0; i < recipe.Voices.Count; i++)
+        {
+            var v = recipe.Voices[i];
+            var start = Samples(v.Start, sr);
+            if (start >= n)
+                continue;
+            var total = v.Length is { } len ? Math.Max(1, Samples(len, sr)) : n - start;
+            var release = Math.Min(total, Samples(v.Envelope.Release, sr));
+            var freqEnd = v.FreqEnd ?? v.Freq * Math.Pow(2, v.Bend / 12.0);
+            var sweep = v.SweepTime is { } st ? Samples(st, sr) : total;
+            var seed = v.Seed ?? seedBase ^ (uint)(i + 1) * 0x9E3779B9u;
+            var prime = recipe.Loop && start == 0 && total == n;
+            AddVoice(mix, recipe.Loop, start, total - release, release, v, v.Freq, freqEnd, sweep, v.Gain, seed, prime, sr);
+        }
+
+        for (var s = 0; s < recipe.Sequences.Count; s++)
+        {
+            var seq = recipe.Sequences[s];
+            var spb = seq.SecondsPerBeat;
+            var noteIndex = 0;
+            foreach (var origin in seq.Starts)
+            {
+                for (var r = 0; r < seq.Repeat; r++)
+                {
+                    foreach (var note in seq.Notes)
+                    {
+                        noteIndex++;
+                        var start = Samples((origin + r * seq.Every + note.Beat) * spb, sr);
+                        if (start >= n && !recipe.Loop)
+                            continue;
+                        if (recipe.Loop)
+                            start %= n;
+                        var gate = Math.Max(1, Samples(note.Beats * seq.Legato * spb, sr));
+                        var hz = Pitch.ToHz(note.Pitch + seq.Transpose);
+                        for (var k = 0; k < seq.Instrument.Count; k++)
+                        {
+                            var v = seq.Instrument[k];
+                            var release = Samples(v.Envelope.Release, sr);
+                            var freqEnd = hz * Math.Pow(2, v.Bend / 12.0);
+                            var sweep = v.SweepTime is { } st ? Samples(st, sr) : gate + release;
+                            var seed = v.Seed ?? seedBase ^ (uint)(s + 1) * 0x85EBCA6Bu ^ (uint)(noteIndex * 31 + k) * 0x9E3779B9u;
+                            AddVoice(mix, recipe.Loop, start, gate, release, v, hz, freqEnd, sweep, seq.Gain * v.Gain * note.Velocity, seed, false, sr);
+                        }
+                    }
+                }
+            }
+        }
+
+        Finish(mix, recipe);
+        return mix;
+    }
+
+    /// <summary>Seconds to the nearest whole sample.</summary>
+    public static int Samples(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate, MidpointRounding.AwayFromZero);
+
+    private static void AddVoice(float[] mix, bool loop, int start, int gate, int release, VoiceSpec v,
+        double freq, double freqEnd, int sweep, double gain, uint seed, bool prime, int sr)
+    {
+        var total = gate + release;
+        if (total <= 0 || gain == 0)
+            return;
+        var rented = ArrayPool<float>.Shared.Rent(total);
+        try
+        {
+            var buffer = rented.AsSpan(0, total);
+            Oscillator.Fill(buffer, v, freq, freqEnd, sweep, sr, seed);
+            v.Envelope.Apply(buffer, gate, sr);
+            if (v.Tremolo is { } t)
+            {
+                var step = 2 * Math.PI * t.Rate / sr;
+                for (var i = 0; i < total; i++)
+                    buffer[i] *= (float)(1 - t.Depth * (0.5 - 0.5 * Math.Cos(step * i)));
+            }
+            RunFilters(buffer, v.Filters, prime, sr);
+            var g = (float)gain;
+            var n = mix.Length;
+            var j = start;
+            for (var i = 0; i < total; i++)
+            {
+                if (j >= n)
+                {
+                    if (!loop)
+                        break;
+                    j = 0;
+                }
+                mix[j++] += buffer[i] * g;
+            }
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(rented);
+        }
+    }
+
+    private static void RunFilters(Span<float> buffer, IReadOnlyList<FilterSpec> specs, bool prime, int sr)
+    {
+        if (specs.Count == 0)
+            return;
+        var filters = new Filter[specs.Count];
+        for (var f = 0; f < specs.Count; f++)
+            filters[f] = new Filter(specs[f], sr);
+        if (prime)
+        {
+            // A voice that fills a looping clip: let the filters settle on the clip's last stretch first,
+            // so the sound at the loop point goes on from exactly where the end left it.
+            var tail = buffer[Math.Max(0, buffer.Length - PrimeSamples)..].ToArray();
+            for (var f = 0; f < filters.Length; f++)
+                filters[f].Prime(tail);
+        }
+        for (var f = 0; f < filters.Length; f++)
+            filters[f].Process(buffer);
+    }
+
+    private static void Finish(float[] mix, ClipRecipe recipe)
+    {
+        var peak = 0f;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            var a = Math.Abs(mix[i]);
+            if (!float.IsFinite(a))
+                throw new RecipeException("the sound went out of range while rendering");
+            if (a > peak)
+                peak = a;
+        }
+        if (peak == 0)
+            return;
+        var scale = recipe.Gain;
+        if (recipe.PeakDb is { } db)
+            scale = Math.Pow(10, db / 20) / peak;
+        else if (peak * scale > 1)
+            scale = 1 / peak;
+        var s = (float)scale;
+        for (var i = 0; i < mix.Length; i++)
+            mix[i] = Math.Clamp(mix[i] * s, -1f, 1f);
+    }
+}

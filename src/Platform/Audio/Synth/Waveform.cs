@@ -1,0 +1,16 @@
+namespace Platform.Audio.Synth;
+
+/// <summary>What an oscillator makes before envelopes and filters shape it.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+
+    /// <summary>White noise.</summary>
+    Noise,
+
+    /// <summary>Sparse random clicks, <see cref="VoiceSpec.Density"/> a second; through a band-pass they crackle.</summary>
+    Dust,
+}
