@@ -67,6 +67,15 @@ public sealed partial class Engine
         Prefs.Save();
     }
 
+    /// <summary>Destroys every object, survivors too, so single instances let go of this engine (tests use it).</summary>
+    public void Teardown()
+    {
+        foreach (var r in roots.ToArray())
+            Destroy(r);
+        ProcessDestroyQueue();
+        Sequences.DropDead();
+    }
+
     private void RunStarts()
     {
         if (startQueue.Count == 0)

@@ -1,0 +1,95 @@
+using Platform.Core;
+using Platform.Storage;
+
+namespace Platform.Audio.Synth;
+
+/// <summary>
+/// Makes the game's sounds: reads every recipe file of a folder (*.json, in name order), renders the
+/// short clips at once and registers the lazy ones (music) to be rendered on first use or by
+/// <see cref="AssetLibrary.PrepareLazyClips"/>. A bad file or clip is logged and skipped, never fatal.
+/// </summary>
+public static class SoundRecipeLoader
+{
+    /// <summary>Loads the folder's recipes into <paramref name="library"/>; returns the number of clips added.</summary>
+    public static int LoadFolder(string folder, AssetLibrary library, Log log)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"sound recipes cannot be read from {folder} ({e.Message}); the game runs without its sounds");
+            return 0;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        var added = 0;
+        foreach (var file in files)
+            added += LoadFile(file, library, log);
+        return added;
+    }
+
+    /// <summary>Loads one recipe file; returns the number of clips added.</summary>
+    public static int LoadFile(string path, AssetLibrary library, Log log)
+    {
+        var source = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"sound recipe {source} cannot be read ({e.Message}); none of its clips load");
+            return 0;
+        }
+        return Add(RecipeParser.Parse(text, source, log), library, log);
+    }
+
+    /// <summary>Renders or registers checked recipes; a name that is already taken keeps its first clip.</summary>
+    public static int Add(IEnumerable<ClipRecipe> recipes, AssetLibrary library, Log log)
+    {
+        var added = 0;
+        foreach (var r in recipes)
+        {
+            if (library.HasClip(r.Name))
+            {
+                log.Error($"sound recipe {r.Source}, clip \"{r.Name}\": a clip of that name is already loaded; this one is skipped");
+                continue;
+            }
+            if (r.Lazy)
+            {
+                library.AddLazyClip(r.Name, r.SampleCount, r.SampleRate, () => RenderOrSilence(r, log));
+            }
+            else
+            {
+                if (!TryRender(r, log, out var samples))
+                    continue;
+                library.AddClip(new AudioClip(r.Name, samples, r.SampleRate));
+            }
+            added++;
+        }
+        return added;
+    }
+
+    // A lazy clip is rendered wherever it is first needed (maybe the sound thread), so it must not throw:
+    // a failure leaves silence of the promised length.
+    private static float[] RenderOrSilence(ClipRecipe r, Log log) =>
+        TryRender(r, log, out var samples) ? samples : new float[r.SampleCount];
+
+    private static bool TryRender(ClipRecipe r, Log log, out float[] samples)
+    {
+        try
+        {
+            samples = Synthesizer.Render(r);
+            return true;
+        }
+        catch (Exception e) when (e is RecipeException or ArgumentException or OverflowException or InvalidOperationException)
+        {
+            log.Error($"sound recipe {r.Source}, clip \"{r.Name}\": cannot be rendered ({e.Message}); the clip is skipped");
+            samples = [];
+            return false;
+        }
+    }
+}
