@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // skeleton: the fields are filled in with the behaviour
 using System.Collections;
 using System.Numerics;
 using Game.audio;
@@ -88,22 +87,84 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     /// <summary>The current tool (the last one taken from the queue).</summary>
     public GameObject? CurrentTool => GO;
 
+    /// <summary>The previous tool while it leaves the tray.</summary>
+    public GameObject? LeavingTool => GO2;
+
+    public int SelectedLevel => selected_level;
+
+    public int Patient => BOYZ;
+
+    public int StepsHandedOut => POSINT + 1;
+
+    public bool SettingsOpen => setCHK;
+
+    public bool SprayFlag => SPARYEND;
+
+    public bool Growing => ScaleBool;
+
+    public float PulseTop => SIZE_X;
+
+    /// <summary>The level start: a control of the scene calls it.</summary>
     public void StartGame() => StartSequence(DOCTOR(0));
 
+    /// <summary>The current step is finished: bring the next tool.</summary>
     public void MOVEOBJECT() => StartSequence(W8());
 
-    public IEnumerator W8()
+    protected override void Awake()
     {
-        yield break;
+        foreach (var key in LevelResetKeys)
+            Prefs.SetInt(key, 0);
+        Prefs.Save();
+        BOYZ = Prefs.GetInt(Keys.Boyz);
+        if (BOYZ < 0 || BOYZ >= PatientCount)
+        {
+            Log.Error($"patient {BOYZ} from the preferences does not exist; showing patient 0");
+            BOYZ = 0;
+        }
+        At(patientDetails, BOYZ)?.SetActive(true);
+        At(BODY, BOYZ)?.SetActive(true);
+        if (At(BODY2, BOYZ)?.GetComponent<SpriteRenderer>() is { } body2)
+            body2.Enabled = true;
+        if (BOYZ == 2)
+            TintGrey();
     }
 
-    public IEnumerator DOCTOR(int a)
+    protected override void Start()
     {
-        yield break;
+        allow = true;
+        allowLevel3LeftRight = true;
+        sound = Find(Names.SoundManager)?.GetComponent<SoundManager>();
+        selected_level = Prefs.GetInt(Keys.SelectedLevel);
+        if (StepQueues.For(selected_level) is not { } queue)
+            return;
+        foreach (var c in queue)
+            Q123.Enqueue(c);
+        if (selected_level is 3 or 4 && At(Heart, 0)?.GetComponent<Platform.Animation.ClipPlayer>() is { } heartPlayer)
+            heartPlayer.Enabled = false;
     }
 
-    public IEnumerator W8(int a)
+    public const int PatientCount = 3;
+
+    /// <summary>The per-level counters a new level starts from, in the order they are cleared.</summary>
+    public static readonly string[] LevelResetKeys = [Keys.JointClip, Keys.VeinsBlock, Keys.ToolSkin, Keys.Shock, Keys.Joints, Keys.Sucking];
+
+    public static readonly Color GreyTint = new(0.63f, 0.63f, 0.63f);
+
+    private void TintGrey()
     {
-        yield break;
+        for (var i = 1; i < BLACK.Length; i++)
+        {
+            if (BLACK[i].GetComponent<SpriteRenderer>() is { } sr)
+                sr.Color = GreyTint with { A = sr.Color.A };
+        }
+        if (At(BLACK, 0)?.GetComponent<Platform.UI.Image>() is { } img)
+            img.Color = GreyTint with { A = img.Color.A };
     }
+
+    private static GameObject? At(GameObject[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
+
+    /// <summary>Tool <paramref name="index"/>, or null when the scene has no such tool.</summary>
+    public GameObject? Tool(int index) => At(OBJECTS, index);
+
+    private bool ToolActive(int index) => Tool(index) is { } t && t.ActiveInHierarchy;
 }

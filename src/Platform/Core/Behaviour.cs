@@ -27,6 +27,9 @@ public abstract class Behaviour : Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>OnEnable has run and OnDisable not yet: the two always come in pairs.</summary>
+    private bool switchedOn;
+
     protected virtual void Awake()
     {
     }
@@ -113,7 +116,7 @@ public abstract class Behaviour : Component
 
     public void DontDestroyOnLoad(GameObject go) => Engine.DontDestroyOnLoad(go);
 
-    public void Destroy(EngineObject target, float delay = 0f) => Engine.Destroy(target, delay);
+    public void Destroy(EngineObject? target, float delay = 0f) => Engine.Destroy(target, delay);
 
     // The engine's ways in; scripts override the protected calls above.
     internal void CallUpdate() => Update();
@@ -146,7 +149,7 @@ public abstract class Behaviour : Component
         if (nowEnabled)
             EnableNow();
         else
-            Engine.Guard(this, OnDisable);
+            DisableNow();
     }
 
     internal override void OnObjectActivated()
@@ -158,8 +161,7 @@ public abstract class Behaviour : Component
     internal override void OnObjectDeactivated()
     {
         StopAllSequences();
-        if (Enabled)
-            Engine.Guard(this, OnDisable);
+        DisableNow();
     }
 
     internal override void RunDestroy()
@@ -167,8 +169,7 @@ public abstract class Behaviour : Component
         StopAllSequences();
         if (Awoken)
         {
-            if (Enabled && GameObject.ActiveInHierarchy)
-                Engine.Guard(this, OnDisable);
+            DisableNow();
             Engine.Guard(this, OnDestroy);
         }
     }
@@ -181,8 +182,20 @@ public abstract class Behaviour : Component
 
     private void EnableNow()
     {
+        if (switchedOn)
+            return;
+        switchedOn = true;
         Engine.Guard(this, OnEnable);
         if (!Started && !StartQueued && !IsDestroyed)
             Engine.QueueStart(this);
+    }
+
+    // A script switched off (or destroyed) before it was ever switched on hears no OnDisable.
+    private void DisableNow()
+    {
+        if (!switchedOn)
+            return;
+        switchedOn = false;
+        Engine.Guard(this, OnDisable);
     }
 }

@@ -132,7 +132,7 @@ public sealed partial class Engine
     {
         for (var i = timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (timedDestroys[i].At <= Time.GameTime + 1e-9)
+            if (timedDestroys[i].At <= Time.GameTime + Time.WaitTolerance)
             {
                 var t = timedDestroys[i].Target;
                 timedDestroys.RemoveAt(i);

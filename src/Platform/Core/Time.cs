@@ -6,6 +6,13 @@ namespace Platform.Core;
 /// </summary>
 public sealed class Time
 {
+    /// <summary>
+    /// Waits are floats and the clock adds up float frame steps, so their roundings differ by a few
+    /// billionths of a second; a wait this close to its end counts as over (far less than any frame),
+    /// or a 0.3 s wait at 10 frames a second would end a frame late.
+    /// </summary>
+    internal const double WaitTolerance = 1e-5;
+
     private float timeScale = 1f;
 
     /// <summary>Game seconds of this frame (the unscaled step times the time scale).</summary>

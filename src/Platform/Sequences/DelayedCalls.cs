@@ -6,7 +6,7 @@ namespace Platform.Sequences;
 /// <summary>Calls of a script's own method by name after a delay of game time.</summary>
 public sealed class DelayedCalls
 {
-    private const double Epsilon = 1e-9;
+    private const double Epsilon = Time.WaitTolerance;
     private readonly Engine engine;
     private readonly List<Pending> pending = [];
     private readonly Dictionary<(Type, string), MethodInfo?> methods = [];
@@ -24,11 +24,18 @@ public sealed class DelayedCalls
         pending.Add(new Pending(owner, methodName, m, engine.Time.GameTime + Math.Max(0f, delay), engine.Time.FrameCount + 1));
     }
 
-    internal void Cancel(Behaviour owner, string methodName) =>
-        pending.RemoveAll(p => p.Owner == owner && p.Name == methodName);
+    // Marked, not removed: a delayed call may cancel another while the list is being walked.
+    internal void Cancel(Behaviour owner, string methodName)
+    {
+        foreach (var p in pending)
+        {
+            if (p.Owner == owner && p.Name == methodName)
+                p.Done = true;
+        }
+    }
 
     internal bool IsPending(Behaviour owner, string methodName) =>
-        pending.Exists(p => p.Owner == owner && p.Name == methodName);
+        pending.Exists(p => !p.Done && p.Owner == owner && p.Name == methodName);
 
     internal void Step()
     {

@@ -6,7 +6,7 @@ namespace Platform.Sequences;
 /// <summary>Runs the timed sequences of every script, once per frame after the per-frame calls.</summary>
 public sealed class SequenceRunner
 {
-    private const double Epsilon = 1e-9;
+    private const double Epsilon = Time.WaitTolerance;
     private readonly Engine engine;
     private readonly List<Sequence> running = [];
 

@@ -88,8 +88,8 @@ public sealed class ActivateEnableTests
             w.Record(other);
         });
         w.Step();
-        me.SetActive(false);
         w.Calls.Clear();
+        me.SetActive(false);
 
         w.Host.PressWorld(new Vector2(-0.3f, 0));
         w.Host.Hold(2);

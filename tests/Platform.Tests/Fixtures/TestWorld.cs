@@ -12,11 +12,12 @@ namespace Platform.Tests.Fixtures;
 /// </summary>
 public sealed class TestWorld
 {
-    public TestWorld(float frameTime = 1f / 60f, int seed = 1)
+    /// <param name="rethrow">False to see how the engine survives a failing script (logs it and goes on).</param>
+    public TestWorld(float frameTime = 1f / 60f, int seed = 1, bool rethrow = true)
     {
         var log = new Log();
         log.AddSink(LogLines);
-        Host = new HeadlessHost(new HeadlessOptions { RethrowScriptErrors = true, Log = log, FrameTime = frameTime, Seed = seed });
+        Host = new HeadlessHost(new HeadlessOptions { RethrowScriptErrors = rethrow, Log = log, FrameTime = frameTime, Seed = seed });
     }
 
     public HeadlessHost Host { get; }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Audio.Synth;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed record Envelope(double Attack, double Decay, double Sustain, doubl
     public static Envelope Default { get; } = new(0.002, 0, 1, 0.005);
 
     /// <summary>Multiplies <paramref name="buffer"/> by the envelope: held for <paramref name="gate"/> samples, then released.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Span<float> buffer, int gate, int sampleRate)
     {
         var a = (int)Math.Round(Attack * sampleRate);

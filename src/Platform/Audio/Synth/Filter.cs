@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Audio.Synth;
 
 /// <summary>
@@ -23,6 +25,7 @@ public struct Filter
     }
 
     /// <summary>Runs the filter over <paramref name="buffer"/> in place, the corner moving from start to end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> buffer)
     {
         var n = buffer.Length;
@@ -42,6 +45,7 @@ public struct Filter
     }
 
     /// <summary>Runs the filter at its end corner over <paramref name="tail"/> and keeps only the state it ends in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Prime(Span<float> tail)
     {
         SetCorner(spec.FreqEnd);

@@ -1,17 +1,21 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+
 namespace Platform.Audio.Synth;
 
 /// <summary>
 /// Fills a buffer with one voice's raw wave. Pitch is followed sample by sample (sweeps, vibrato), and the
 /// square and saw waves are smoothed at their jumps (poly-BLEP) so high notes do not alias into a whine.
+/// Each wave has its own tight loop (the generic wave types are specialised by the compiler), since the
+/// music runs many thousands of notes through here.
 /// </summary>
 public static class Oscillator
 {
-    private const double TwoPi = 2 * Math.PI;
-
     /// <param name="buffer">Receives the wave, -1..1 per partial.</param>
     /// <param name="freq">Hz at the first sample.</param>
     /// <param name="freqEnd">Hz at the end of the sweep.</param>
     /// <param name="sweepSamples">Samples the sweep takes; after it the pitch stays at <paramref name="freqEnd"/>.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Fill(Span<float> buffer, VoiceSpec voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed)
     {
         switch (voice.Wave)
@@ -37,77 +41,155 @@ public static class Oscillator
             }
         }
 
-        var detune = Math.Pow(2, voice.Detune / 1200.0);
-        var f = freq * detune;
-        var fEnd = freqEnd * detune;
-        var sweepStep = sweepSamples > 0 && f != fEnd ? Math.Pow(fEnd / f, 1.0 / sweepSamples) : 1.0;
-        var harmonics = voice.Harmonics;
-        var vibrato = voice.Vibrato;
-        var vibratoStep = vibrato is { } v ? TwoPi * v.Rate / sampleRate : 0;
-        var vibratoDepth = vibrato is { } w ? w.Depth / 12.0 : 0;
-        var nyquist = 0.5;
-        var phase = 0.0;
-        for (var i = 0; i < buffer.Length; i++)
+        var n = buffer.Length;
+        var rented = ArrayPool<double>.Shared.Rent(n);
+        try
         {
-            var fi = i < sweepSamples ? f : fEnd;
-            if (vibrato is not null)
-                fi *= Math.Pow(2, vibratoDepth * Math.Sin(vibratoStep * i));
-            var dt = fi / sampleRate;
-            double sample;
+            var step = rented.AsSpan(0, n);
+            PhaseSteps(step, voice, freq, freqEnd, sweepSamples, sampleRate);
+            buffer.Clear();
+            var harmonics = voice.Harmonics;
             if (harmonics is null)
             {
-                sample = dt < nyquist ? Wave(voice.Wave, phase, dt, voice.Duty) : 0;
+                AddWave(buffer, step, voice, 1, 1);
+                return;
             }
-            else
+            for (var k = 0; k < harmonics.Count; k++)
             {
-                sample = 0;
-                for (var k = 0; k < harmonics.Count; k++)
-                {
-                    var dk = dt * (k + 1);
-                    if (dk >= nyquist)
-                        break;
-                    var pk = phase * (k + 1);
-                    sample += harmonics[k] * Wave(voice.Wave, pk - Math.Floor(pk), dk, voice.Duty);
-                }
+                if (harmonics[k] != 0)
+                    AddWave(buffer, step, voice, k + 1, (float)harmonics[k]);
             }
-            buffer[i] = (float)sample;
-            phase += dt;
-            if (phase >= 1)
-                phase -= Math.Floor(phase);
-            if (i < sweepSamples)
-                f *= sweepStep;
+        }
+        finally
+        {
+            ArrayPool<double>.Shared.Return(rented);
         }
     }
 
     /// <summary>One sample of a wave at phase <paramref name="p"/> (0..1) moving <paramref name="dt"/> a sample.</summary>
-    public static double Wave(Waveform wave, double p, double dt, double duty)
+    public static double Wave(Waveform wave, double p, double dt, double duty) => wave switch
     {
-        switch (wave)
+        Waveform.Sine => default(SineWave).At(p, dt, duty),
+        Waveform.Triangle => default(TriangleWave).At(p, dt, duty),
+        Waveform.Saw => default(SawWave).At(p, dt, duty),
+        Waveform.Square => default(SquareWave).At(p, dt, duty),
+        _ => 0,
+    };
+
+    // The phase each sample moves (cycles per sample), with the sweep and the vibrato in it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PhaseSteps(Span<double> step, VoiceSpec voice, double freq, double freqEnd, int sweepSamples, int sampleRate)
+    {
+        var detune = Math.Pow(2, voice.Detune / 1200.0);
+        var f = freq * detune / sampleRate;
+        var fEnd = freqEnd * detune / sampleRate;
+        var sweep = Math.Min(sweepSamples, step.Length);
+        if (sweep > 0 && f != fEnd)
+        {
+            var ratio = Math.Pow(fEnd / f, 1.0 / sweepSamples);
+            for (var i = 0; i < sweep; i++)
+            {
+                step[i] = f;
+                f *= ratio;
+            }
+            step[sweep..].Fill(fEnd);
+        }
+        else
+        {
+            step[..sweep].Fill(f);
+            step[sweep..].Fill(fEnd);
+        }
+        if (voice.Vibrato is { } v && v.Depth > 0 && v.Rate > 0)
+        {
+            var lfo = v.Rate / sampleRate;
+            var depth = (float)(v.Depth / 12.0 * Math.Log(2));
+            for (var i = 0; i < step.Length; i++)
+            {
+                var p = lfo * i;
+                step[i] *= MathF.Exp(depth * SineTable.At(p - Math.Floor(p)));
+            }
+        }
+    }
+
+    private static void AddWave(Span<float> buffer, ReadOnlySpan<double> step, VoiceSpec voice, int partial, float level)
+    {
+        switch (voice.Wave)
         {
             case Waveform.Sine:
-                return MathF.Sin((float)(TwoPi * p));
+                Run<SineWave>(buffer, step, voice.Duty, partial, level);
+                break;
             case Waveform.Triangle:
-            {
-                // Shifted a quarter cycle so it starts at zero and rises, like the sine.
-                var q = p + 0.25;
-                q -= Math.Floor(q);
-                return 1 - 4 * Math.Abs(q - 0.5);
-            }
+                Run<TriangleWave>(buffer, step, voice.Duty, partial, level);
+                break;
             case Waveform.Saw:
-            {
-                // Shifted half a cycle so it starts at zero; the jump sits mid-cycle.
-                var q = p + 0.5;
-                q -= Math.Floor(q);
-                return 2 * q - 1 - Blep(q, dt);
-            }
+                Run<SawWave>(buffer, step, voice.Duty, partial, level);
+                break;
             case Waveform.Square:
-            {
-                var fall = p - duty;
-                fall -= Math.Floor(fall);
-                return (p < duty ? 1.0 : -1.0) + Blep(p, dt) - Blep(fall, dt);
-            }
-            default:
-                return 0;
+                Run<SquareWave>(buffer, step, voice.Duty, partial, level);
+                break;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Run<TWave>(Span<float> buffer, ReadOnlySpan<double> step, double duty, int partial, float level)
+        where TWave : struct, IWave
+    {
+        var wave = default(TWave);
+        var phase = 0.0;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var dt = step[i] * partial;
+            // Partials above half the sample rate would fold back as noise; they are left out.
+            if (dt < 0.5)
+                buffer[i] += level * (float)wave.At(phase, dt, duty);
+            phase += dt;
+            if (phase >= 1)
+                phase -= Math.Floor(phase);
+        }
+    }
+
+    private interface IWave
+    {
+        double At(double p, double dt, double duty);
+    }
+
+    private readonly struct SineWave : IWave
+    {
+        public double At(double p, double dt, double duty) => SineTable.At(p);
+    }
+
+    private readonly struct TriangleWave : IWave
+    {
+        // Shifted a quarter cycle so it starts at zero and rises, like the sine.
+        public double At(double p, double dt, double duty)
+        {
+            var q = p + 0.25;
+            if (q >= 1)
+                q -= 1;
+            return 1 - 4 * Math.Abs(q - 0.5);
+        }
+    }
+
+    private readonly struct SawWave : IWave
+    {
+        // Shifted half a cycle so it starts at zero; the jump sits mid-cycle.
+        public double At(double p, double dt, double duty)
+        {
+            var q = p + 0.5;
+            if (q >= 1)
+                q -= 1;
+            return 2 * q - 1 - Blep(q, dt);
+        }
+    }
+
+    private readonly struct SquareWave : IWave
+    {
+        public double At(double p, double dt, double duty)
+        {
+            var fall = p - duty;
+            if (fall < 0)
+                fall += 1;
+            return (p < duty ? 1.0 : -1.0) + Blep(p, dt) - Blep(fall, dt);
         }
     }
 

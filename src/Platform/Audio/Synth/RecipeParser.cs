@@ -27,7 +27,8 @@ namespace Platform.Audio.Synth;
 /// seq: { "tempo": bpm, "start": beat or [beats…], "repeat": n, "every": beats, "legato": 1, "transpose": semitones,
 ///   "gain": 1, "instrument": voice or [voices…] (without start, length, freq, freqEnd),
 ///   "notes": [ [beat, beats, "C4" or "C4 E4 G4" or 60, velocity?], … ],
-///   "line": "C5:1 D5:0.5 E5 - G5+B5:2 | …" (one note after another; a length carries over, "-" rests, "|" is ignored) }
+///   "line": "C5:1 D5:0.5 E5 - G5+B5:2 | …" or a list of such texts, read one after another (a length
+///   carries over to the next note, "-" rests, "+" makes a chord, "|" is only for the eye) }
 /// </code>
 /// A clip with a bad field is logged (file, clip, field, why) and skipped; the other clips still load.
 /// </summary>
@@ -369,11 +370,22 @@ public static class RecipeParser
 
     private static void ParseLine(JsonElement line, string path, List<NoteEvent> into)
     {
-        if (line.ValueKind != JsonValueKind.String)
-            throw new RecipeException($"{path}: must be a text of notes");
+        string text;
+        if (line.ValueKind == JsonValueKind.String)
+        {
+            text = line.GetString()!;
+        }
+        else if (line.ValueKind == JsonValueKind.Array && line.EnumerateArray().All(x => x.ValueKind == JsonValueKind.String))
+        {
+            text = string.Join(' ', line.EnumerateArray().Select(x => x.GetString()));
+        }
+        else
+        {
+            throw new RecipeException($"{path}: must be a text of notes, or a list of texts read one after another");
+        }
         var beat = 0.0;
         var beats = 1.0;
-        foreach (var token in line.GetString()!.Split([' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in text.Split([' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries))
         {
             var colon = token.IndexOf(':', StringComparison.Ordinal);
             var pitchPart = colon < 0 ? token : token[..colon];

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Audio.Synth;
 
@@ -76,9 +77,18 @@ public static class Synthesizer
     /// <summary>Seconds to the nearest whole sample.</summary>
     public static int Samples(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate, MidpointRounding.AwayFromZero);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddVoice(float[] mix, bool loop, int start, int gate, int release, VoiceSpec v,
         double freq, double freqEnd, int sweep, double gain, uint seed, bool prime, int sr)
     {
+        var env = v.Envelope;
+        var fadedOut = Samples(env.Attack, sr) + Samples(env.Decay, sr);
+        if (env.Sustain == 0 && gate > fadedOut)
+        {
+            // Plucks and bells are silent once they have decayed; no need to render the rest of the note.
+            gate = fadedOut;
+            release = 0;
+        }
         var total = gate + release;
         if (total <= 0 || gain == 0)
             return;
@@ -90,9 +100,14 @@ public static class Synthesizer
             v.Envelope.Apply(buffer, gate, sr);
             if (v.Tremolo is { } t)
             {
-                var step = 2 * Math.PI * t.Rate / sr;
+                // Starts at full level (the top of the wobble), so a loop that holds whole wobbles joins up.
+                var step = t.Rate / sr;
+                var depth = (float)t.Depth;
                 for (var i = 0; i < total; i++)
-                    buffer[i] *= (float)(1 - t.Depth * (0.5 - 0.5 * Math.Cos(step * i)));
+                {
+                    var p = step * i + 0.25;
+                    buffer[i] *= 1 - depth * (0.5f - 0.5f * SineTable.At(p - Math.Floor(p)));
+                }
             }
             RunFilters(buffer, v.Filters, prime, sr);
             var g = (float)gain;
@@ -134,6 +149,7 @@ public static class Synthesizer
             filters[f].Process(buffer);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Finish(float[] mix, ClipRecipe recipe)
     {
         var peak = 0f;

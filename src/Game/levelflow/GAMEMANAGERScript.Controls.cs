@@ -1,0 +1,132 @@
+using Game.services;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.UI;
+
+namespace Game.levelflow;
+
+public sealed partial class GAMEMANAGERScript
+{
+    public const string RewardName = "continue_level";
+
+    /// <summary>A rewarded video was asked for to go on after a time-out; its reward refills the bar.</summary>
+    public bool WaitingForReward { get; private set; }
+
+    public void PAUSE_BTN()
+    {
+        sound?.smallBTNS_fun();
+        On(PAUSE);
+        Time.TimeScale = 0f;
+        AdManagerByName()?.ShowInterstitial();
+    }
+
+    public void Resume_BTN()
+    {
+        sound?.smallBTNS_fun();
+        Time.TimeScale = 1f;
+        Off(PAUSE);
+    }
+
+    public void Home_BTN()
+    {
+        sound?.smallBTNS_fun();
+        Prefs.SetInt(Keys.Select, 1);
+        Prefs.Save();
+        Time.TimeScale = 1f;
+        Prefs.SetInt(Keys.ComingFromComplete, 1);
+        StartSequence(W8(4));
+    }
+
+    public void Settings_BTN()
+    {
+        Time.TimeScale = 1f;
+        sound?.smallBTNS_fun();
+        var player = Settings?.GetComponent<ClipPlayer>();
+        if (setCHK)
+        {
+            setCHK = false;
+            player?.Play(Clips.SettingsClose);
+        }
+        else
+        {
+            setCHK = true;
+            player?.Play(Clips.SettingsOpen);
+        }
+    }
+
+    public void Music_BTN()
+    {
+        var music = Find(Names.MusicManager)?.GetComponent<AudioSource>();
+        sound?.smallBTNS_fun();
+        if (music is null)
+            return;
+        var icon = MusicGO?.GetComponent<Image>();
+        if (music.Enabled)
+        {
+            music.Enabled = false;
+            if (icon is not null && Music.Length > 0)
+                icon.Sprite = Music[0];
+        }
+        else
+        {
+            music.Enabled = true;
+            if (icon is not null && Music.Length > 1)
+                icon.Sprite = Music[1];
+        }
+    }
+
+    public void Rate_us()
+    {
+        sound?.smallBTNS_fun();
+        AdsInappManager.instance?.RateUs();
+    }
+
+    public void user_compleated_rewarded_video()
+    {
+        sound?.buttonplay_fun();
+        Off(WATECH_vIdeo);
+        SetDragLock(GO, false);
+        dill?.GetComponent<LIFETIMEScript>()?.FULl_BAR();
+    }
+
+    public void VIDEO_CANCLE_BTN()
+    {
+        sound?.smallBTNS_fun();
+        Off(WATECH_vIdeo);
+        SetDragLock(GO, true);
+        On(Panel_Warning);
+        if (Panel_Warning is { ChildCount: > 1 } warning)
+        {
+            if (warning.GetChild(0).GetComponent<Text>() is { } text)
+                text.Value = Texts.TimeOut;
+            warning.GetChild(1).SetActive(true);
+        }
+    }
+
+    /// <summary>The time bar ran out: the current tool stops and the player is offered a video to go on.</summary>
+    public void OfferToContinue()
+    {
+        SetDragLock(GO, true);
+        On(WATECH_vIdeo);
+    }
+
+    /// <summary>The watch-video panel's continue control: ask for a rewarded video; its reward continues the level.</summary>
+    public void ContinueAfterVideo()
+    {
+        sound?.smallBTNS_fun();
+        if (AdsInappManager.instance is not { } ads)
+            return;
+        WaitingForReward = true;
+        ads.FetchAndCheckRewardedAd(RewardName, 0);
+    }
+
+    /// <summary>The ad manager confirmed a reward: if it was ours, the level goes on.</summary>
+    public void RewardConfirmed()
+    {
+        if (!WaitingForReward)
+            return;
+        WaitingForReward = false;
+        user_compleated_rewarded_video();
+    }
+}

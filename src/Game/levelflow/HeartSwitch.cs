@@ -1,0 +1,52 @@
+using System.Collections;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Sequences;
+
+namespace Game.levelflow;
+
+/// <summary>Swaps the heart hand's pictures after a delay, and switches the ventilator positions' areas together.</summary>
+public sealed class HeartSwitch : Behaviour
+{
+    public const float SwitchDelay = 5f;
+
+    public static HeartSwitch? instance;
+
+    public GameObject? hand;
+    public GameObject? downPos;
+    public GameObject[] ventilatorPos = [];
+
+    protected override void Start()
+    {
+        if (instance == null)
+            instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
+    public void Switching() => StartSequence(SwitchHeart());
+
+    public void VentilatorColliders() => SetVentilatorAreas(false);
+
+    public void VentilatorColliderAble() => SetVentilatorAreas(true);
+
+    private IEnumerator SwitchHeart()
+    {
+        yield return new WaitForSeconds(SwitchDelay);
+        hand?.GetChild(4).SetActive(false);
+        hand?.GetChild(2).SetActive(true);
+    }
+
+    private void SetVentilatorAreas(bool on)
+    {
+        for (var i = 0; i < 3 && i < ventilatorPos.Length; i++)
+        {
+            if (ventilatorPos[i].GetComponent<BoxCollider2D>() is { } box)
+                box.Enabled = on;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Platform.Desktop.Rendering;
+
+/// <summary>
+/// Finds a TrueType font on the machine: fontconfig first (it knows where this system keeps its fonts),
+/// then the places Debian-like systems put DejaVu. Null means the window library's own pixel font.
+/// </summary>
+public static class FontFinder
+{
+    public const string Family = "DejaVu Sans";
+
+    private static readonly string[] WellKnownPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    ];
+
+    public static string? Find(TimeSpan timeout)
+    {
+        var fromFontconfig = AskFontconfig(timeout);
+        if (IsLoadable(fromFontconfig))
+            return fromFontconfig;
+        foreach (var path in WellKnownPaths)
+        {
+            if (IsLoadable(path))
+                return path;
+        }
+        return null;
+    }
+
+    /// <summary>The window library reads TrueType and OpenType outlines only, and picks the reader by extension.</summary>
+    public static bool IsLoadable(string? path) =>
+        !string.IsNullOrEmpty(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+        && File.Exists(path);
+
+    private static string? AskFontconfig(TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add(Family);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+                return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill();
+                return null;
+            }
+            return process.ExitCode == 0 && output.Wait(timeout) ? output.Result.Trim() : null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this machine: the well-known paths still may have a font.
+            return null;
+        }
+    }
+}

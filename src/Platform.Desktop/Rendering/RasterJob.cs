@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace Platform.Desktop.Rendering;
+
+/// <summary>One picture to make for the window's current scale: filled on a worker thread, uploaded on the main thread.</summary>
+public sealed class RasterJob
+{
+    public RasterJob(SpriteTexture target, int width, int height, float scale)
+    {
+        Target = target;
+        Width = width;
+        Height = height;
+        Scale = scale;
+    }
+
+    public SpriteTexture Target { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public float Scale { get; }
+
+    /// <summary>Freshly rasterised pixels (premultiplied RGBA), to upload and then store in the cache.</summary>
+    public byte[]? Pixels { get; set; }
+
+    /// <summary>The picture read back from the cache, premultiplied; unloaded once uploaded.</summary>
+    public Image CachedImage { get; set; }
+
+    public bool HasCachedImage { get; set; }
+
+    public string? CacheFile { get; set; }
+
+    public string? Error { get; set; }
+}

@@ -1,0 +1,303 @@
+using System.Xml;
+using Platform.Core;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Platform.Desktop.Rendering;
+
+/// <summary>
+/// Makes the textures of the pictures that are drawn, at the window's scale, when they are first drawn:
+/// the frame's new pictures are rasterised together on worker threads (or read back from the disk cache)
+/// and uploaded on the main thread. When the window's scale moves far enough from the scale a picture
+/// was made at (a resize, fullscreen), the picture is made again at the new scale the next time it is drawn.
+/// </summary>
+public sealed unsafe class SpriteTextures : IDisposable
+{
+    /// <summary>How far the window's scale may drift before pictures are made again; small drifts keep the textures.</summary>
+    public const float RescaleThreshold = 0.1f;
+
+    /// <summary>Larger pictures are made smaller than asked; no window needs more.</summary>
+    public const int MaxTextureSize = 4096;
+
+    private const int PlaceholderSize = 64;
+
+    private readonly Log log;
+    private readonly SpriteCache cache;
+    private readonly List<SpriteTexture> all = [];
+    private readonly List<RasterJob> jobs = [];
+    private readonly List<Task> cacheWrites = [];
+    private Texture2D placeholder;
+    private bool hasPlaceholder;
+
+    public SpriteTextures(SpriteCache cache, Log log)
+    {
+        this.cache = cache;
+        this.log = log;
+    }
+
+    /// <summary>The scale new textures are made at; follows the window's scale in steps.</summary>
+    public float RasterScale { get; private set; }
+
+    /// <summary>Pictures rasterised or read back so far (for the log and for measuring).</summary>
+    public int Made { get; private set; }
+
+    public void FollowWindowScale(float windowScale)
+    {
+        if (windowScale <= 0f)
+            return;
+        if (RasterScale <= 0f || MathF.Abs(windowScale / RasterScale - 1f) > RescaleThreshold)
+            RasterScale = windowScale;
+    }
+
+    public SpriteTexture For(Sprite sprite)
+    {
+        if (sprite.BackendData is SpriteTexture known)
+            return known;
+        var made = new SpriteTexture(sprite);
+        sprite.BackendData = made;
+        all.Add(made);
+        return made;
+    }
+
+    /// <summary>Makes every picture this frame draws that has no texture at the current scale.</summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands)
+    {
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != DrawKind.Sprite || c.Sprite is null)
+                continue;
+            var t = For(c.Sprite);
+            if (t.Pending || t.Broken || (t.HasTexture && t.Scale == RasterScale))
+                continue;
+            if (t.Sprite.Path is null)
+            {
+                // A picture the host was asked to make itself: it has nothing to show but the placeholder.
+                t.Broken = true;
+                continue;
+            }
+            t.Pending = true;
+            var (w, h) = PixelSize(t.Sprite, RasterScale);
+            jobs.Add(new RasterJob(t, w, h, RasterScale));
+        }
+        if (jobs.Count == 0)
+            return;
+        if (jobs.Count == 1)
+            Fill(jobs[0]);
+        else
+            Parallel.ForEach(jobs, Fill);
+        foreach (var job in jobs)
+            Upload(job);
+        jobs.Clear();
+    }
+
+    /// <summary>The texture to draw a picture with: its own, or the placeholder while it has none.</summary>
+    public uint TextureId(SpriteTexture t, bool wrap)
+    {
+        if (!t.HasTexture)
+            return Placeholder().Id;
+        if (wrap && !t.Repeats)
+        {
+            t.Repeats = true;
+            Raylib.SetTextureWrap(t.Texture, TextureWrap.Repeat);
+        }
+        return t.Texture.Id;
+    }
+
+    /// <summary>The picture's size in texture pixels: its reference size at the raster scale, rounded up.</summary>
+    public static (int Width, int Height) PixelSize(Sprite sprite, float scale)
+    {
+        var w = Math.Max(1, (int)MathF.Ceiling(sprite.Width * scale - 0.01f));
+        var h = Math.Max(1, (int)MathF.Ceiling(sprite.Height * scale - 0.01f));
+        var largest = Math.Max(w, h);
+        if (largest > MaxTextureSize)
+        {
+            w = Math.Max(1, w * MaxTextureSize / largest);
+            h = Math.Max(1, h * MaxTextureSize / largest);
+        }
+        return (w, h);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in all)
+        {
+            if (t.HasTexture)
+                Raylib.UnloadTexture(t.Texture);
+            t.HasTexture = false;
+            if (ReferenceEquals(t.Sprite.BackendData, t))
+                t.Sprite.BackendData = null;
+        }
+        all.Clear();
+        if (hasPlaceholder)
+            Raylib.UnloadTexture(placeholder);
+        hasPlaceholder = false;
+        // Let the cache files being written finish, so the next start finds them whole.
+        try
+        {
+            Task.WaitAll([.. cacheWrites], TimeSpan.FromSeconds(3));
+        }
+        catch (AggregateException)
+        {
+            // A failed write was logged by the cache; it is only a cache.
+        }
+        cacheWrites.Clear();
+    }
+
+    /// <summary>Runs on a worker thread: reads the cached PNG, or rasterises the SVG.</summary>
+    private void Fill(RasterJob job)
+    {
+        try
+        {
+            var svg = File.ReadAllBytes(job.Target.Sprite.Path!);
+            var file = cache.FileFor(svg, job.Width, job.Height);
+            if (file is not null && File.Exists(file) && TryReadBack(file, job))
+                return;
+            job.Pixels = SvgRasterizer.Rasterize(svg, job.Width, job.Height);
+            job.CacheFile = file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or XmlException
+            or InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            job.Error = e.Message;
+        }
+    }
+
+    private static bool TryReadBack(string file, RasterJob job)
+    {
+        byte[] png;
+        try
+        {
+            png = File.ReadAllBytes(file);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (image.Data == null)
+            return false;
+        if (image.Width != job.Width || image.Height != job.Height)
+        {
+            Raylib.UnloadImage(image);
+            return false;
+        }
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        job.CachedImage = image;
+        job.HasCachedImage = true;
+        return true;
+    }
+
+    private void Upload(RasterJob job)
+    {
+        var t = job.Target;
+        t.Pending = false;
+        if (job.Error is not null)
+        {
+            MarkBroken(t, job.Error);
+            return;
+        }
+        Texture2D texture;
+        if (job.HasCachedImage)
+        {
+            texture = Raylib.LoadTextureFromImage(job.CachedImage);
+            Raylib.UnloadImage(job.CachedImage);
+        }
+        else
+        {
+            fixed (byte* p = job.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = job.Width,
+                    Height = job.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (job.CacheFile is { } file && texture.Id != 0)
+                StoreLater(file, job.Pixels!, job.Width, job.Height);
+        }
+        if (texture.Id == 0)
+        {
+            MarkBroken(t, "the graphics driver refused the texture");
+            return;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, t.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
+        if (t.HasTexture)
+            Raylib.UnloadTexture(t.Texture);
+        t.Texture = texture;
+        t.HasTexture = true;
+        t.Scale = job.Scale;
+        Made++;
+    }
+
+    /// <summary>Encoding and writing the PNG does not hold up the frame; it runs beside the game.</summary>
+    private void StoreLater(string file, byte[] pixels, int width, int height)
+    {
+        cacheWrites.RemoveAll(w => w.IsCompleted);
+        cacheWrites.Add(Task.Run(() => cache.Write(file, SvgRasterizer.EncodePng(pixels, width, height))));
+    }
+
+    private void MarkBroken(SpriteTexture t, string reason)
+    {
+        t.Broken = true;
+        if (t.HasTexture)
+        {
+            Raylib.UnloadTexture(t.Texture);
+            t.HasTexture = false;
+        }
+        log.Error($"picture {Path.GetFileName(t.Sprite.Path)} cannot be drawn ({reason}); drawing a placeholder");
+    }
+
+    private Texture2D Placeholder()
+    {
+        if (hasPlaceholder)
+            return placeholder;
+        var pixels = PlaceholderPixels(PlaceholderSize);
+        fixed (byte* p = pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = PlaceholderSize,
+                Height = PlaceholderSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            placeholder = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(placeholder, TextureFilter.Point);
+        Raylib.SetTextureWrap(placeholder, TextureWrap.Repeat);
+        hasPlaceholder = true;
+        return placeholder;
+    }
+
+    /// <summary>A magenta and white checker with a dark cross: nobody mistakes it for a real picture.</summary>
+    public static byte[] PlaceholderPixels(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        var cell = Math.Max(1, size / 8);
+        var half = Math.Max(1, size / 24);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var i = (y * size + x) * 4;
+                var onCross = Math.Abs(x - y) <= half || Math.Abs(x + y - (size - 1)) <= half;
+                var magenta = ((x / cell) + (y / cell)) % 2 == 0;
+                (byte r, byte g, byte b) = onCross ? ((byte)40, (byte)20, (byte)40) : magenta ? ((byte)255, (byte)0, (byte)255) : ((byte)255, (byte)255, (byte)255);
+                pixels[i] = r;
+                pixels[i + 1] = g;
+                pixels[i + 2] = b;
+                pixels[i + 3] = 255;
+            }
+        }
+        return pixels;
+    }
+}
