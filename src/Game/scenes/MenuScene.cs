@@ -49,7 +49,7 @@ public static class MenuScene
     private static GameObject BuildMainScreen(Engine e, GameObject canvas, MainMENU menu)
     {
         var screen = e.CreateObject("BGMENU2", canvas);
-        SceneKit.Image(e, "Title", screen, "menu/title", new Vector2(0, 270));
+        SceneKit.Image(e, "Title", screen, "menu/title_logo", new Vector2(0, 270));
         var play = SceneKit.Button(e, "PlayButton", screen, "menu/button_play", new Vector2(0, -40), menu.PLAY);
         Pulse.On(play.GameObject, 1.05f, 0.7f);
         GameObject? stars = null;
@@ -128,7 +128,7 @@ public static class MenuScene
         rating.rateUs = panel;
         rating.filled = e.Assets.GetSprite("ui/star_filled");
         rating.Empty = e.Assets.GetSprite("ui/star_empty");
-        rating.white = rating.Empty;
+        rating.white = e.Assets.GetSprite("ui/star_white");
         rating.Stars = new GameObject[5];
         for (var i = 0; i < 5; i++)
         {

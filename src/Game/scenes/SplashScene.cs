@@ -19,7 +19,6 @@ public static class SplashScene
         var canvas = SceneKit.Canvas(e, "SplashCanvas");
         var splash = canvas.AddComponent<PreMenu>();
         SceneKit.Image(e, "Background", canvas, "menu/splash_background", Vector2.Zero, new Vector2(1920, 1080));
-        SceneKit.Image(e, "Title", canvas, "menu/title", new Vector2(0, 220));
 
         // The whole screen is the tap control; the label pulses to say so.
         var tap = SceneKit.Image(e, "TapArea", canvas, null, Vector2.Zero, new Vector2(1920, 1080));

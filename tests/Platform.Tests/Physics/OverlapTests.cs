@@ -47,6 +47,13 @@ public sealed class OverlapTests
     [MemberData(nameof(Cases))]
     public void Areas_touch_when_their_shapes_overlap(string what, AreaSpec a, AreaSpec b, bool touching)
     {
+        // Either area may come first in the scene.
+        Assert.True(touching == Touching(a, b), what);
+        Assert.True(touching == Touching(b, a), what + ", built the other way round");
+    }
+
+    private static bool Touching(AreaSpec a, AreaSpec b)
+    {
         var w = new TestWorld();
         Collider2D first = null!, second = null!;
         w.Open(e =>
@@ -54,11 +61,7 @@ public sealed class OverlapTests
             first = a.Build(e, "A");
             second = b.Build(e, "B");
         });
-
         w.Step();
-
-        Assert.True(touching == w.Engine.Contacts.AreTouching(first, second), what);
-        // The order of the two areas must not matter.
-        Assert.Equal(w.Engine.Contacts.AreTouching(first, second), w.Engine.Contacts.AreTouching(second, first));
+        return w.Engine.Contacts.AreTouching(first, second);
     }
 }

@@ -59,6 +59,7 @@ public struct Filter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SetCorner(double freq)
     {
         var f = Math.Clamp(freq, 10.0, sampleRate * 0.49);

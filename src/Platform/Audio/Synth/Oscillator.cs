@@ -11,12 +11,13 @@ namespace Platform.Audio.Synth;
 /// </summary>
 public static class Oscillator
 {
-    /// <param name="buffer">Receives the wave, -1..1 per partial.</param>
+    /// <summary>Adds one voice's wave at one pitch to <paramref name="buffer"/> (the buffer is not cleared, so chords add up).</summary>
+    /// <param name="buffer">Receives the wave, -1..1 per partial, times <paramref name="level"/>.</param>
     /// <param name="freq">Hz at the first sample.</param>
     /// <param name="freqEnd">Hz at the end of the sweep.</param>
     /// <param name="sweepSamples">Samples the sweep takes; after it the pitch stays at <paramref name="freqEnd"/>.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Fill(Span<float> buffer, VoiceSpec voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed)
+    public static void Add(Span<float> buffer, VoiceSpec voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed, float level = 1f)
     {
         switch (voice.Wave)
         {
@@ -24,7 +25,7 @@ public static class Oscillator
             {
                 var noise = new NoiseSource(seed);
                 for (var i = 0; i < buffer.Length; i++)
-                    buffer[i] = noise.Next();
+                    buffer[i] += level * noise.Next();
                 return;
             }
             case Waveform.Dust:
@@ -35,30 +36,29 @@ public static class Oscillator
                 {
                     var roll = noise.NextUnit();
                     var size = noise.Next();
-                    buffer[i] = roll < chance ? (size < 0 ? size - 0.3f : size + 0.3f) / 1.3f : 0f;
+                    if (roll < chance)
+                        buffer[i] += level * (size < 0 ? size - 0.3f : size + 0.3f) / 1.3f;
                 }
                 return;
             }
         }
 
         var n = buffer.Length;
+        var detune = Math.Pow(2, voice.Detune / 1200.0);
+        var f = freq * detune / sampleRate;
+        var fEnd = freqEnd * detune / sampleRate;
+        var steady = (sweepSamples <= 0 || f == fEnd) && voice.Vibrato is not { Depth: > 0, Rate: > 0 };
+        if (steady)
+        {
+            AddPartials(buffer, sweepSamples > 0 ? f : fEnd, [], voice, level);
+            return;
+        }
         var rented = ArrayPool<double>.Shared.Rent(n);
         try
         {
-            var step = rented.AsSpan(0, n);
-            PhaseSteps(step, voice, freq, freqEnd, sweepSamples, sampleRate);
-            buffer.Clear();
-            var harmonics = voice.Harmonics;
-            if (harmonics is null)
-            {
-                AddWave(buffer, step, voice, 1, 1);
-                return;
-            }
-            for (var k = 0; k < harmonics.Count; k++)
-            {
-                if (harmonics[k] != 0)
-                    AddWave(buffer, step, voice, k + 1, (float)harmonics[k]);
-            }
+            var steps = rented.AsSpan(0, n);
+            PhaseSteps(steps, voice, f, fEnd, sweepSamples, sampleRate);
+            AddPartials(buffer, 0, steps, voice, level);
         }
         finally
         {
@@ -76,13 +76,25 @@ public static class Oscillator
         _ => 0,
     };
 
+    private static void AddPartials(Span<float> buffer, double dt, ReadOnlySpan<double> steps, VoiceSpec voice, float level)
+    {
+        var harmonics = voice.Harmonics;
+        if (harmonics is null)
+        {
+            AddWave(buffer, dt, steps, voice, 1, level);
+            return;
+        }
+        for (var k = 0; k < harmonics.Count; k++)
+        {
+            if (harmonics[k] != 0)
+                AddWave(buffer, dt, steps, voice, k + 1, level * (float)harmonics[k]);
+        }
+    }
+
     // The phase each sample moves (cycles per sample), with the sweep and the vibrato in it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PhaseSteps(Span<double> step, VoiceSpec voice, double freq, double freqEnd, int sweepSamples, int sampleRate)
+    private static void PhaseSteps(Span<double> step, VoiceSpec voice, double f, double fEnd, int sweepSamples, int sampleRate)
     {
-        var detune = Math.Pow(2, voice.Detune / 1200.0);
-        var f = freq * detune / sampleRate;
-        var fEnd = freqEnd * detune / sampleRate;
         var sweep = Math.Min(sweepSamples, step.Length);
         if (sweep > 0 && f != fEnd)
         {
@@ -96,8 +108,7 @@ public static class Oscillator
         }
         else
         {
-            step[..sweep].Fill(f);
-            step[sweep..].Fill(fEnd);
+            step.Fill(sweep > 0 ? f : fEnd);
         }
         if (voice.Vibrato is { } v && v.Depth > 0 && v.Rate > 0)
         {
@@ -111,38 +122,53 @@ public static class Oscillator
         }
     }
 
-    private static void AddWave(Span<float> buffer, ReadOnlySpan<double> step, VoiceSpec voice, int partial, float level)
+    // Either a steady step (dt) or one step per sample (steps).
+    private static void AddWave(Span<float> buffer, double dt, ReadOnlySpan<double> steps, VoiceSpec voice, int partial, float level)
     {
         switch (voice.Wave)
         {
             case Waveform.Sine:
-                Run<SineWave>(buffer, step, voice.Duty, partial, level);
+                Run<SineWave>(buffer, dt, steps, voice.Duty, partial, level);
                 break;
             case Waveform.Triangle:
-                Run<TriangleWave>(buffer, step, voice.Duty, partial, level);
+                Run<TriangleWave>(buffer, dt, steps, voice.Duty, partial, level);
                 break;
             case Waveform.Saw:
-                Run<SawWave>(buffer, step, voice.Duty, partial, level);
+                Run<SawWave>(buffer, dt, steps, voice.Duty, partial, level);
                 break;
             case Waveform.Square:
-                Run<SquareWave>(buffer, step, voice.Duty, partial, level);
+                Run<SquareWave>(buffer, dt, steps, voice.Duty, partial, level);
                 break;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Run<TWave>(Span<float> buffer, ReadOnlySpan<double> step, double duty, int partial, float level)
+    private static void Run<TWave>(Span<float> buffer, double dt, ReadOnlySpan<double> steps, double duty, int partial, float level)
         where TWave : struct, IWave
     {
         var wave = default(TWave);
         var phase = 0.0;
+        if (steps.IsEmpty)
+        {
+            var d = dt * partial;
+            // Partials above half the sample rate would fold back as noise; they are left out.
+            if (d >= 0.5)
+                return;
+            for (var i = 0; i < buffer.Length; i++)
+            {
+                buffer[i] += level * (float)wave.At(phase, d, duty);
+                phase += d;
+                if (phase >= 1)
+                    phase -= 1;
+            }
+            return;
+        }
         for (var i = 0; i < buffer.Length; i++)
         {
-            var dt = step[i] * partial;
-            // Partials above half the sample rate would fold back as noise; they are left out.
-            if (dt < 0.5)
-                buffer[i] += level * (float)wave.At(phase, dt, duty);
-            phase += dt;
+            var d = steps[i] * partial;
+            if (d < 0.5)
+                buffer[i] += level * (float)wave.At(phase, d, duty);
+            phase += d;
             if (phase >= 1)
                 phase -= Math.Floor(phase);
         }

@@ -47,27 +47,39 @@ public static class SoundRecipeLoader
         return Add(RecipeParser.Parse(text, source, log), library, log);
     }
 
-    /// <summary>Renders or registers checked recipes; a name that is already taken keeps its first clip.</summary>
+    /// <summary>
+    /// Renders or registers checked recipes; a name that is already taken keeps its first clip. The short
+    /// clips are rendered side by side on the thread pool (each is independent), then added in order.
+    /// </summary>
     public static int Add(IEnumerable<ClipRecipe> recipes, AssetLibrary library, Log log)
     {
-        var added = 0;
+        var list = new List<ClipRecipe>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in recipes)
         {
-            if (library.HasClip(r.Name))
+            if (library.HasClip(r.Name) || !names.Add(r.Name))
             {
                 log.Error($"sound recipe {r.Source}, clip \"{r.Name}\": a clip of that name is already loaded; this one is skipped");
                 continue;
             }
+            list.Add(r);
+        }
+        var rendered = new float[]?[list.Count];
+        Parallel.For(0, list.Count, i =>
+        {
+            if (!list[i].Lazy)
+                rendered[i] = TryRender(list[i], log, out var samples) ? samples : null;
+        });
+        var added = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
             if (r.Lazy)
-            {
                 library.AddLazyClip(r.Name, r.SampleCount, r.SampleRate, () => RenderOrSilence(r, log));
-            }
-            else
-            {
-                if (!TryRender(r, log, out var samples))
-                    continue;
+            else if (rendered[i] is { } samples)
                 library.AddClip(new AudioClip(r.Name, samples, r.SampleRate));
-            }
+            else
+                continue;
             added++;
         }
         return added;
@@ -76,9 +88,9 @@ public static class SoundRecipeLoader
     // A lazy clip is rendered wherever it is first needed (maybe the sound thread), so it must not throw:
     // a failure leaves silence of the promised length.
     private static float[] RenderOrSilence(ClipRecipe r, Log log) =>
-        TryRender(r, log, out var samples) ? samples : new float[r.SampleCount];
+        TryRender(r, log, out var samples, "it plays as silence") ? samples : new float[r.SampleCount];
 
-    private static bool TryRender(ClipRecipe r, Log log, out float[] samples)
+    private static bool TryRender(ClipRecipe r, Log log, out float[] samples, string outcome = "the clip is skipped")
     {
         try
         {
@@ -87,7 +99,7 @@ public static class SoundRecipeLoader
         }
         catch (Exception e) when (e is RecipeException or ArgumentException or OverflowException or InvalidOperationException)
         {
-            log.Error($"sound recipe {r.Source}, clip \"{r.Name}\": cannot be rendered ({e.Message}); the clip is skipped");
+            log.Error($"sound recipe {r.Source}, clip \"{r.Name}\": cannot be rendered ({e.Message}); {outcome}");
             samples = [];
             return false;
         }

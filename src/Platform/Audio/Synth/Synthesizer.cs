@@ -30,40 +30,40 @@ public static class Synthesizer
                 continue;
             var total = v.Length is { } len ? Math.Max(1, Samples(len, sr)) : n - start;
             var release = Math.Min(total, Samples(v.Envelope.Release, sr));
-            var freqEnd = v.FreqEnd ?? v.Freq * Math.Pow(2, v.Bend / 12.0);
+            var endRatio = v.FreqEnd is { } fe ? fe / v.Freq : Math.Pow(2, v.Bend / 12.0);
             var sweep = v.SweepTime is { } st ? Samples(st, sr) : total;
             var seed = v.Seed ?? seedBase ^ (uint)(i + 1) * 0x9E3779B9u;
             var prime = recipe.Loop && start == 0 && total == n;
-            AddVoice(mix, recipe.Loop, start, total - release, release, v, v.Freq, freqEnd, sweep, v.Gain, seed, prime, sr);
+            AddVoice(mix, recipe.Loop, start, total - release, release, v, [v.Freq], endRatio, sweep, v.Gain, seed, prime, sr);
         }
 
         for (var s = 0; s < recipe.Sequences.Count; s++)
         {
             var seq = recipe.Sequences[s];
             var spb = seq.SecondsPerBeat;
+            var chords = Chords(seq);
             var noteIndex = 0;
             foreach (var origin in seq.Starts)
             {
                 for (var r = 0; r < seq.Repeat; r++)
                 {
-                    foreach (var note in seq.Notes)
+                    foreach (var chord in chords)
                     {
                         noteIndex++;
-                        var start = Samples((origin + r * seq.Every + note.Beat) * spb, sr);
+                        var start = Samples((origin + r * seq.Every + chord.Beat) * spb, sr);
                         if (start >= n && !recipe.Loop)
                             continue;
                         if (recipe.Loop)
                             start %= n;
-                        var gate = Math.Max(1, Samples(note.Beats * seq.Legato * spb, sr));
-                        var hz = Pitch.ToHz(note.Pitch + seq.Transpose);
+                        var gate = Math.Max(1, Samples(chord.Beats * seq.Legato * spb, sr));
                         for (var k = 0; k < seq.Instrument.Count; k++)
                         {
                             var v = seq.Instrument[k];
                             var release = Samples(v.Envelope.Release, sr);
-                            var freqEnd = hz * Math.Pow(2, v.Bend / 12.0);
                             var sweep = v.SweepTime is { } st ? Samples(st, sr) : gate + release;
                             var seed = v.Seed ?? seedBase ^ (uint)(s + 1) * 0x85EBCA6Bu ^ (uint)(noteIndex * 31 + k) * 0x9E3779B9u;
-                            AddVoice(mix, recipe.Loop, start, gate, release, v, hz, freqEnd, sweep, seq.Gain * v.Gain * note.Velocity, seed, false, sr);
+                            AddVoice(mix, recipe.Loop, start, gate, release, v, chord.Hz, Math.Pow(2, v.Bend / 12.0),
+                                sweep, seq.Gain * v.Gain * chord.Velocity, seed, false, sr);
                         }
                     }
                 }
@@ -78,8 +78,27 @@ public static class Synthesizer
     public static int Samples(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate, MidpointRounding.AwayFromZero);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Notes struck together with the same length share one envelope and one pass through the filters:
+    // the filters are linear, so this sounds exactly like filtering each note, at a fraction of the work.
+    private static List<Chord> Chords(SequenceSpec seq)
+    {
+        var chords = new List<Chord>();
+        var pitches = new List<double>();
+        for (var i = 0; i < seq.Notes.Count; i++)
+        {
+            var note = seq.Notes[i];
+            pitches.Add(Pitch.ToHz(note.Pitch + seq.Transpose));
+            var next = i + 1 < seq.Notes.Count ? seq.Notes[i + 1] : default;
+            if (i + 1 < seq.Notes.Count && next.Beat == note.Beat && next.Beats == note.Beats && next.Velocity == note.Velocity)
+                continue;
+            chords.Add(new Chord(note.Beat, note.Beats, note.Velocity, [.. pitches]));
+            pitches.Clear();
+        }
+        return chords;
+    }
+
     private static void AddVoice(float[] mix, bool loop, int start, int gate, int release, VoiceSpec v,
-        double freq, double freqEnd, int sweep, double gain, uint seed, bool prime, int sr)
+        ReadOnlySpan<double> freqs, double endRatio, int sweep, double gain, uint seed, bool prime, int sr)
     {
         var env = v.Envelope;
         var fadedOut = Samples(env.Attack, sr) + Samples(env.Decay, sr);
@@ -96,7 +115,9 @@ public static class Synthesizer
         try
         {
             var buffer = rented.AsSpan(0, total);
-            Oscillator.Fill(buffer, v, freq, freqEnd, sweep, sr, seed);
+            buffer.Clear();
+            for (var p = 0; p < freqs.Length; p++)
+                Oscillator.Add(buffer, v, freqs[p], freqs[p] * endRatio, sweep, sr, seed + (uint)p * 0x27D4EB2Fu);
             v.Envelope.Apply(buffer, gate, sr);
             if (v.Tremolo is { } t)
             {
@@ -172,4 +193,6 @@ public static class Synthesizer
         for (var i = 0; i < mix.Length; i++)
             mix[i] = Math.Clamp(mix[i] * s, -1f, 1f);
     }
+
+    private sealed record Chord(double Beat, double Beats, double Velocity, double[] Hz);
 }

@@ -1,0 +1,39 @@
+#!/usr/bin/env bash
+# Builds the game and runs it with the given arguments, e.g. ./run.sh --scene 0
+# Without a display (a server, a container) the window opens on a virtual display instead.
+set -euo pipefail
+
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+project="$here/src/Game.Desktop/Game.Desktop.csproj"
+program="$here/src/Game.Desktop/bin/Release/net10.0/OperatingRoom.dll"
+
+if ! build_output="$(dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
+    printf '%s\n' "$build_output" >&2
+    echo "run.sh: the build failed" >&2
+    exit 1
+fi
+
+headless=0
+for arg in "$@"; do
+    [[ "$arg" == "--headless" ]] && headless=1
+done
+
+if [[ "$(uname -s)" == "Linux" && -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" && $headless -eq 0 ]]; then
+    if ! command -v xvfb-run >/dev/null 2>&1; then
+        echo "run.sh: no display and no xvfb-run; installing a virtual display (xvfb, xauth)" >&2
+        if [[ "$(id -u)" -eq 0 ]]; then
+            apt-get install -y xvfb xauth >/dev/null || { apt-get update >/dev/null && apt-get install -y xvfb xauth >/dev/null; }
+        elif command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then
+            sudo -n apt-get install -y xvfb xauth >/dev/null || { sudo -n apt-get update >/dev/null && sudo -n apt-get install -y xvfb xauth >/dev/null; }
+        else
+            echo "run.sh: there is no display; install a virtual one with: sudo apt-get install -y xvfb xauth" >&2
+            echo "        (or run with --headless, which needs no window)" >&2
+            exit 1
+        fi
+    fi
+    echo "run.sh: no display found; the game runs on a virtual display (1280x720, silent)." \
+         "To watch it, run ./run.sh from a desktop session, or use --screenshot with --frames." >&2
+    exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$program" "$@"
+fi
+
+exec dotnet "$program" "$@"

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Reflection;
+using Platform.Core;
+using Platform.Desktop;
+using Platform.Desktop.Diagnostics;
+using Platform.Desktop.Hosting;
+using Platform.Hosting;
+using Platform.Storage;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Wires the game together for one run: the data folder, the log, the preferences and the assets, then
+/// either the window or a headless loop. Both build the engine the same way and open the start scene
+/// through <see cref="InstallGame"/>.
+/// </summary>
+public static class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitError = 1;
+    public const int ExitNoDisplay = 2;
+
+    public const int HeadlessDefaultFrames = 600;
+
+    public static int Run(LaunchOptions options)
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the data folder {dataDir} cannot be made: {e.Message}");
+            return ExitError;
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        using var file = FileLogSink.TryOpen(Path.Combine(dataDir, DataFolder.LogFile), out var logProblem);
+        if (file is not null)
+            log.AddSink(file);
+        else
+            log.Error($"the log file in {dataDir} cannot be written ({logProblem}); logging to the console only");
+
+        var version = Version();
+        log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
+        var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
+        var assets = new AssetLibrary(AssetLibrary.DefaultRoot, log);
+
+        return options.Headless
+            ? RunHeadless(options, log, prefs, assets, version)
+            : RunWindow(options, log, prefs, assets, version, dataDir);
+    }
+
+    /// <summary>
+    /// The same path for every host: the game's scenes go in, and the start scene must be one of them.
+    /// The host opens it with <see cref="Engine.OpenScene"/> once it is ready for the first frame.
+    /// </summary>
+    public static bool InstallGame(Engine engine, int scene)
+    {
+        GameSetup.Install(engine);
+        if (engine.Scenes.Has(scene))
+            return true;
+        engine.Log.Error($"scene {scene} is not in the scene list; nothing to start");
+        return false;
+    }
+
+    private static int RunHeadless(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version)
+    {
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Seed = options.Seed ?? 1,
+            Log = log,
+            Prefs = prefs,
+            Assets = assets,
+            Platform = options.Platform,
+            Version = version,
+        });
+        if (!InstallGame(host.Engine, options.Scene))
+            return ExitError;
+        host.Engine.OpenScene(options.Scene);
+        var frames = options.Frames ?? HeadlessDefaultFrames;
+        var stats = options.Stats ? new FrameStats(frames) : null;
+        var clock = new Stopwatch();
+        try
+        {
+            for (var i = 0; i < frames && !host.Engine.App.QuitRequested; i++)
+            {
+                clock.Restart();
+                host.Step();
+                stats?.Add(clock.Elapsed.TotalMilliseconds);
+            }
+        }
+        finally
+        {
+            host.Engine.Shutdown();
+        }
+        if (stats is not null)
+            Console.WriteLine(stats.Summary());
+        return ExitOk;
+    }
+
+    private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoDisplay;
+        }
+        var seed = options.Seed ?? Environment.TickCount;
+        log.Info($"seed {seed}");
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            FrameLimit = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Stats = options.Stats,
+            SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+        }, log);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Log = log,
+            Prefs = prefs,
+            Assets = assets,
+            Input = host.Input,
+            Audio = host.Audio,
+            Platform = options.Platform,
+            Version = version,
+        });
+        if (!InstallGame(engine, options.Scene))
+            return ExitError;
+        host.Open();
+        engine.OpenScene(options.Scene);
+        var code = host.Run(engine);
+        if (host.Stats is { } stats)
+            Console.WriteLine(stats.Summary());
+        return code;
+    }
+
+    /// <summary>The informational version without the source revision the build appends after a '+'.</summary>
+    public static string Version()
+    {
+        var informational = typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(informational))
+            return typeof(GameLauncher).Assembly.GetName().Version?.ToString(3) ?? "1.0";
+        var plus = informational.IndexOf('+');
+        return plus >= 0 ? informational[..plus] : informational;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.Desktop.Audio;
+using Platform.Desktop.Diagnostics;
+using Platform.Desktop.Input;
+using Platform.Desktop.Rendering;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Platform.Desktop.Hosting;
+
+/// <summary>
+/// The game's window. Its input and audio backends exist before the window opens, so the engine can be
+/// built with them; <see cref="Open"/> makes the window, the sound device and the font, <see cref="Run"/>
+/// plays frames, and <see cref="Dispose"/> gives every native resource back.
+/// Each frame: poll input and step the engine (<see cref="Engine.Step"/> reads the input backend),
+/// build the draw list, render, then wait out the rest of the frame.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>A longer frame (a stall, a dragged window) is stepped as this much, so nothing jumps through walls.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly DesktopHostOptions options;
+    private readonly Log log;
+    private readonly Letterbox letterbox = new();
+    private readonly RaylibRenderer renderer;
+    private bool windowOpen;
+
+    public DesktopHost(DesktopHostOptions options, Log log)
+    {
+        this.options = options;
+        this.log = log;
+        Input = new RaylibInput(letterbox);
+        Audio = new RaylibAudio(log);
+        renderer = new RaylibRenderer(letterbox, new SpriteCache(options.SpriteCacheFolder, log), log);
+    }
+
+    public RaylibInput Input { get; }
+
+    public RaylibAudio Audio { get; }
+
+    public RaylibRenderer Renderer => renderer;
+
+    /// <summary>Frame times of the last <see cref="Run"/> (filled when stats were asked for).</summary>
+    public FrameStats? Stats { get; private set; }
+
+    /// <summary>Opens the window, the sound device and the font. Check <see cref="DisplayCheck"/> first.</summary>
+    public void Open()
+    {
+        if (windowOpen)
+            return;
+        // The library's own messages would repeat what this host logs in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
+        windowOpen = true;
+        // Escape is the device's back key, so it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        // The host paces frames itself, so the frame statistics measure the work and not the waiting.
+        Raylib.SetTargetFPS(0);
+        var fontPath = FontFinder.Find(TimeSpan.FromSeconds(2));
+        renderer.Open(fontPath);
+        log.Info($"window {options.Width}x{options.Height}, font {renderer.Font.Source}");
+        Audio.Open();
+        letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Input.Active = true;
+    }
+
+    /// <summary>Plays frames until the window closes, the game quits or the frame limit is reached; then shuts the engine down.</summary>
+    /// <returns>The process exit code: 0, or 1 when a screenshot was asked for and could not be saved.</returns>
+    public int Run(Engine engine)
+    {
+        if (!windowOpen)
+            throw new InvalidOperationException("Open the window before running frames");
+        var stats = options.Stats ? new FrameStats(options.FrameLimit ?? 4096) : null;
+        Stats = stats;
+        var limit = options.FrameLimit;
+        var frameBudget = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
+        var clock = Stopwatch.StartNew();
+        var lastStart = clock.Elapsed.TotalSeconds - frameBudget;
+        var focused = Raylib.IsWindowFocused();
+        var frames = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (limit is null || frames < limit))
+            {
+                var start = clock.Elapsed.TotalSeconds;
+                var dt = (float)Math.Clamp(start - lastStart, 0.0, MaxFrameTime);
+                lastStart = start;
+
+                HostKeys();
+                focused = FollowFocus(engine, focused);
+                letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+                engine.Step(dt);
+                var list = engine.BuildDrawList();
+                frames++;
+                if (frames == limit && options.ScreenshotPath is not null)
+                    renderer.CapturePath = options.ScreenshotPath;
+                renderer.Render(list);
+
+                var work = clock.Elapsed.TotalSeconds - start;
+                stats?.Add(work * 1000.0);
+                if (frameBudget > work)
+                    Raylib.WaitTime(frameBudget - work);
+            }
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+        if (options.ScreenshotPath is not null && frames == limit && renderer.LastCapture is null)
+            return 1;
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Input.Active = false;
+        if (!windowOpen)
+            return;
+        renderer.Dispose();
+        Audio.Dispose();
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
+
+    private static void HostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Only real changes count: a window that never had the focus (a virtual display) does not pause the game.</summary>
+    private static bool FollowFocus(Engine engine, bool wasFocused)
+    {
+        var now = Raylib.IsWindowFocused();
+        if (now != wasFocused)
+            engine.SetApplicationPaused(!now);
+        return now;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Platform.Desktop.Hosting;
+
+public sealed class DesktopHostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = DesktopTexts.WindowTitle;
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Stop after this many frames (null: run until the window closes or the game quits).</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>With <see cref="FrameLimit"/>: the last frame is saved there as a PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Collect frame times and print the summary line at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Where rasterised pictures are kept between runs, or null for no disk cache.</summary>
+    public string? SpriteCacheFolder { get; init; }
+}
