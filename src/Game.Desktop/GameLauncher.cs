@@ -103,11 +103,6 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return ExitNoDisplay;
-        }
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"seed {seed}");
         using var host = new DesktopHost(new DesktopHostOptions
@@ -130,6 +125,12 @@ public static class GameLauncher
         });
         if (!InstallGame(engine, options.Scene))
             return ExitError;
+        // Checked before the window library is touched: without a display it would only fail obscurely.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoDisplay;
+        }
         host.Open();
         engine.OpenScene(options.Scene);
         var code = host.Run(engine);

@@ -1,0 +1,311 @@
+using System.Text.Json;
+using Platform.Core;
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLogSink lines = new();
+    private readonly Log log = new();
+
+    public PreferenceStoreTests() => log.AddSink(lines);
+
+    public void Dispose() => folder.Dispose();
+
+    private string PrefsPath => folder.File("prefs.json");
+
+    private PreferenceStore Open() => new(PrefsPath, log);
+
+    private List<string> Errors => lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void Integers_come_back_from_a_saved_file(int value)
+    {
+        var store = Open();
+        store.SetInt("level", value);
+        store.Save();
+
+        Assert.Equal(value, Open().GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-2.75f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_come_back_from_a_saved_file_exactly(float value)
+    {
+        var store = Open();
+        store.SetFloat("volume", value);
+        store.Save();
+
+        Assert.Equal(value, Open().GetFloat("volume"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("quotes \" and \\ backslash")]
+    [InlineData("line\nbreak\ttab")]
+    [InlineData("Grüße, 手術, 🫀")]
+    public void Texts_come_back_from_a_saved_file(string value)
+    {
+        var store = Open();
+        store.SetString("name", value);
+        store.Save();
+
+        Assert.Equal(value, Open().GetString("name"));
+    }
+
+    [Fact]
+    public void Missing_keys_read_as_their_defaults()
+    {
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("nothing"));
+        Assert.Equal(0f, store.GetFloat("nothing"));
+        Assert.Equal("", store.GetString("nothing"));
+        Assert.Equal(3, store.GetInt("nothing", 3));
+        Assert.False(store.HasKey("nothing"));
+    }
+
+    [Fact]
+    public void A_key_holds_one_kind_of_value_the_last_one_written()
+    {
+        var store = Open();
+        store.SetInt("k", 4);
+        store.SetString("k", "four");
+        store.Save();
+
+        var again = Open();
+        Assert.Equal("four", again.GetString("k"));
+        Assert.Equal(0, again.GetInt("k"));
+    }
+
+    [Fact]
+    public void The_file_is_a_json_object_with_exactly_the_members_int_float_and_string()
+    {
+        var store = Open();
+        store.SetInt(" SUCKING", 2);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("name", "Ada");
+        store.Save();
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        var root = doc.RootElement;
+        Assert.Equal(["int", "float", "string"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(2, root.GetProperty("int").GetProperty(" SUCKING").GetInt32());
+        Assert.Equal(0.5f, root.GetProperty("float").GetProperty("volume").GetSingle());
+        Assert.Equal("Ada", root.GetProperty("string").GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void An_empty_store_still_writes_all_three_members()
+    {
+        var store = Open();
+        store.SetInt("x", 1);
+        store.DeleteKey("x");
+        store.Save();
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        Assert.Equal(["int", "float", "string"], doc.RootElement.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Writes_stay_in_memory_until_Save()
+    {
+        var store = Open();
+        store.SetInt("level", 3);
+
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(0, Open().GetInt("level"));
+
+        store.Save();
+
+        Assert.Equal(3, Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void Later_writes_are_not_on_disk_until_the_next_Save()
+    {
+        var store = Open();
+        store.SetInt("level", 1);
+        store.Save();
+
+        store.SetInt("level", 2);
+
+        Assert.Equal(1, Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void A_save_leaves_no_temporary_file_behind()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+        store.SetInt("a", 2);
+        store.Save();
+
+        Assert.Equal(["prefs.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_save_that_fails_while_writing_leaves_the_last_good_file_and_no_temporary_file()
+    {
+        var store = Open();
+        store.SetInt("level", 1);
+        store.Save();
+        var good = File.ReadAllBytes(PrefsPath);
+
+        // The temporary file leads to a device that is always full, as a full disk would be.
+        File.CreateSymbolicLink(PrefsPath + ".tmp", "/dev/full");
+        store.SetInt("level", 2);
+        store.Save();
+
+        Assert.Equal(good, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(1, Open().GetInt("level"));
+        Assert.False(File.Exists(PrefsPath + ".tmp") || new FileInfo(PrefsPath + ".tmp").LinkTarget is not null);
+        Assert.Single(Errors);
+        // Still there in memory, and written once the disk takes it again.
+        Assert.Equal(2, store.GetInt("level"));
+        store.Save();
+        Assert.Equal(2, Open().GetInt("level"));
+    }
+
+    public static TheoryData<string, string> CorruptFiles => new()
+    {
+        { "garbage", "this is not json {{{" },
+        { "empty file", "" },
+        { "torn write", "{\"int\":{\"level\":3},\"float\":{" },
+        { "binary", "\u0000\u0001\u0002\u00ff" },
+        { "array", "[1, 2, 3]" },
+        { "null", "null" },
+        { "a number", "42" },
+        { "empty object", "{}" },
+        { "a member missing", "{\"int\":{},\"float\":{}}" },
+        { "an extra member", "{\"int\":{},\"float\":{},\"string\":{},\"bool\":{}}" },
+        { "members with other names", "{\"ints\":{},\"floats\":{},\"strings\":{}}" },
+        { "int is a list", "{\"int\":[1],\"float\":{},\"string\":{}}" },
+        { "float is a number", "{\"int\":{},\"float\":5,\"string\":{}}" },
+        { "string is a text", "{\"int\":{},\"float\":{},\"string\":\"x\"}" },
+        { "int is null", "{\"int\":null,\"float\":{},\"string\":{}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void A_corrupt_file_is_moved_aside_logged_and_the_store_starts_empty(string what, string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("level"), what);
+        Assert.False(File.Exists(PrefsPath), what);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path));
+        Assert.Matches(@"prefs\.json\.corrupt-\d{8}-\d{6}-\d{3}$", aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        var error = Assert.Single(Errors);
+        Assert.Contains("corrupt", error);
+    }
+
+    [Fact]
+    public void After_a_corrupt_file_the_next_save_writes_a_good_one()
+    {
+        File.WriteAllText(PrefsPath, "{\"int\":{\"level\":3},\"float\":{\"x\":");
+        var store = Open();
+
+        store.SetInt("level", 4);
+        store.Save();
+
+        Assert.Equal(4, Open().GetInt("level"));
+        Assert.Single(Errors);
+    }
+
+    [Fact]
+    public void A_single_value_of_the_wrong_kind_is_dropped_with_an_error_and_the_rest_is_kept()
+    {
+        File.WriteAllText(PrefsPath, "{\"int\":{\"level\":2,\"bad\":2.5,\"text\":\"x\"},\"float\":{\"v\":0.5,\"w\":true},\"string\":{\"n\":\"Ada\",\"m\":1}}");
+
+        var store = Open();
+
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal(0.5f, store.GetFloat("v"));
+        Assert.Equal("Ada", store.GetString("n"));
+        Assert.False(store.HasKey("bad") || store.HasKey("text") || store.HasKey("w") || store.HasKey("m"));
+        Assert.Equal(4, Errors.Count);
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_keeps_the_store_working_in_memory_with_one_error()
+    {
+        // A plain file where the folder should be: nothing can ever be created under it.
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var store = new PreferenceStore(Path.Combine(blocker, "data", "prefs.json"), log);
+
+        store.SetInt("level", 2);
+        store.Save();
+        store.SetString("name", "Ada");
+        store.Save();
+        store.Save();
+
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal("Ada", store.GetString("name"));
+        var error = Assert.Single(Errors);
+        Assert.Contains("cannot be written", error);
+    }
+
+    [Fact]
+    public void A_store_without_a_file_works_in_memory_and_saves_nothing()
+    {
+        var store = new PreferenceStore(null, log);
+
+        store.SetFloat("v", 1.5f);
+        store.Save();
+
+        Assert.Equal(1.5f, store.GetFloat("v"));
+        Assert.Empty(Errors);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
+    public void Save_writes_only_when_something_changed()
+    {
+        var store = Open();
+        store.SetInt("level", 1);
+        store.Save();
+        var count = store.SaveCount;
+
+        store.SetInt("level", 1);
+        store.Save();
+
+        Assert.Equal(count, store.SaveCount);
+    }
+
+    [Fact]
+    public void DeleteAll_empties_the_store_and_the_file_after_Save()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.SetString("b", "x");
+        store.Save();
+
+        store.DeleteAll();
+        store.Save();
+
+        var again = Open();
+        Assert.False(again.HasKey("a") || again.HasKey("b"));
+    }
+}
