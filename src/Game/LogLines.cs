@@ -14,4 +14,5 @@ public static class LogLines
     public const string PipeActivated = "Pipe Activated";
     public const string W80 = "W8 0";
     public const string HeartActivated = "Heart Activated";
+    public const string EcgReadingStarted = "Played";
 }

@@ -9,4 +9,5 @@ public static class Texts
     public const string RateHeading = "RATE THIS GAME";
     public const string RateMessage = "How do you like this game? Help others by rating it on the AppStore";
     public const string TimeOut = "TIME OUT..!";
+    public const string TutorialWarning = "Patient Is In Critical Condition, Handle With Care!";
 }

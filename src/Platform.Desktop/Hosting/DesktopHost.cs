@@ -52,7 +52,7 @@ public sealed class DesktopHost : IDisposable
             return;
         // The library's own messages would repeat what this host logs in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("OR_NOMSAA") is null ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
@@ -105,7 +105,7 @@ public sealed class DesktopHost : IDisposable
 
                 var work = clock.Elapsed.TotalSeconds - start;
                 stats?.Add(work * 1000.0);
-                if (frameBudget > work)
+                if (frameBudget > work && Environment.GetEnvironmentVariable("OR_NOPACE") is null)
                     Raylib.WaitTime(frameBudget - work);
             }
         }

@@ -258,6 +258,8 @@ public sealed partial class Engine
             SetLive(r);
         foreach (var r in opened)
             AwakenTree(r);
+        // Copies that removed themselves at creation (single instances) are gone before the scene's first frame.
+        ProcessDestroyQueue();
         hierarchyDirty = true;
         Scenes.RaiseLoaded(index);
     }

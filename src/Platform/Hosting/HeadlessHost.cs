@@ -21,7 +21,7 @@ public sealed class HeadlessHost
             Log = options.Log,
             Prefs = options.Prefs,
             Assets = options.Assets,
-            Input = Pointer,
+            Input = options.Input ?? Pointer,
             Links = options.Links,
             Platform = options.Platform,
             Version = options.Version,

@@ -23,4 +23,7 @@ public sealed class HeadlessOptions
     public string Version { get; init; } = "1.0";
 
     public bool RethrowScriptErrors { get; init; }
+
+    /// <summary>Another input device instead of the host's scripted pointer (a walkthrough's, say).</summary>
+    public Platform.Input.IInputBackend? Input { get; init; }
 }

@@ -1,0 +1,53 @@
+using Platform.Core;
+
+namespace Game.demo;
+
+/// <summary>
+/// The whole walkthrough of one level, as a person plays it: from the splash through the menu
+/// into the level, each step's gesture, until the win panel shows.
+/// </summary>
+public static class DemoWalkthrough
+{
+    public const string WinPanel = "Great_Job";
+
+    public static IEnumerable<bool> FromSplash(Gestures g, int level, int patient)
+    {
+        foreach (var f in ToLevel(g, level, patient))
+            yield return f;
+        foreach (var f in InLevel(g, level))
+            yield return f;
+    }
+
+    /// <summary>Splash tap, play, the patient, the level.</summary>
+    public static IEnumerable<bool> ToLevel(Gestures g, int level, int patient)
+    {
+        foreach (var f in g.Tap("TapArea"))
+            yield return f;
+        foreach (var f in g.WaitFor("PlayButton", 60 * 20))
+            yield return f;
+        foreach (var f in g.Tap("PlayButton"))
+            yield return f;
+        foreach (var f in g.Tap("Patient" + patient))
+            yield return f;
+        foreach (var f in g.WaitFor("Level" + level, 60 * 20))
+            yield return f;
+        // The level panel slides in under the loading overlay; wait until it can be pressed.
+        foreach (var f in g.WaitUntil(() => g.Engine.Find("loading") is null, "the loading overlay to go", 60 * 10))
+            yield return f;
+        foreach (var f in g.Tap("Level" + level))
+            yield return f;
+        foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == GameSetup.OperatingRoomScene, "the operating room", 60 * 10))
+            yield return f;
+    }
+
+    /// <summary>The level's own steps, from the start control to the win panel.</summary>
+    public static IEnumerable<bool> InLevel(Gestures g, int level)
+    {
+        foreach (var f in LevelSteps.For(g, level))
+            yield return f;
+        foreach (var f in g.WaitFor(WinPanel, 60 * 30))
+            yield return f;
+    }
+
+    public static bool Won(Engine e) => e.Find(WinPanel) is not null;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Game.demo;
+
+/// <summary>
+/// What a person does with the mouse, as frame-by-frame steps for <see cref="DemoPointer"/>: each
+/// yielded value is one frame. Places are found on screen the way a player finds them: where the
+/// named object is drawn.
+/// </summary>
+public sealed class Gestures(Engine engine, DemoPointer pointer)
+{
+    public const int DefaultTimeoutFrames = 60 * 60;
+
+    public Engine Engine { get; } = engine;
+
+    /// <summary>Where a named object is on screen: canvas objects by their canvas place, world objects through the camera.</summary>
+    public Vector2? ScreenOf(string name)
+    {
+        var go = Engine.Find(name);
+        if (go is null)
+            return null;
+        var p = go.Transform.Position;
+        if (IsOnCanvas(go))
+            return Camera.CanvasToScreen(new Vector2(p.X, p.Y));
+        return Engine.Rendering.Camera.WorldToScreenPoint(p);
+    }
+
+    public IEnumerable<bool> WaitFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            yield return true;
+    }
+
+    public IEnumerable<bool> WaitSeconds(float seconds) => WaitFrames((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Waits until <paramref name="condition"/> holds; gives up with <paramref name="what"/> as the reason.</summary>
+    public IEnumerable<bool> WaitUntil(Func<bool> condition, string what, int timeoutFrames = DefaultTimeoutFrames)
+    {
+        for (var i = 0; i < timeoutFrames; i++)
+        {
+            if (condition())
+                yield break;
+            yield return true;
+        }
+        pointer.Failure ??= "timed out waiting for " + what;
+    }
+
+    public IEnumerable<bool> WaitFor(string name, int timeoutFrames = DefaultTimeoutFrames) =>
+        WaitUntil(() => Engine.Find(name) is not null, $"'{name}' to show", timeoutFrames);
+
+    /// <summary>Presses and releases on the named object, waiting for it to show first.</summary>
+    public IEnumerable<bool> Tap(string name)
+    {
+        foreach (var f in WaitFor(name))
+            yield return f;
+        if (ScreenOf(name) is not { } at)
+            yield break;
+        foreach (var f in TapAt(at))
+            yield return f;
+    }
+
+    public IEnumerable<bool> TapAt(Vector2 screen)
+    {
+        pointer.Screen = screen;
+        yield return true;
+        pointer.Down = true;
+        yield return true;
+        yield return true;
+        pointer.Down = false;
+        yield return true;
+    }
+
+    /// <summary>Presses on one object, moves to another over <paramref name="frames"/> frames, holds there, and lets go.</summary>
+    public IEnumerable<bool> Drag(string from, string to, int frames = 30, int holdFrames = 0, bool release = true)
+    {
+        foreach (var f in WaitFor(from))
+            yield return f;
+        if (ScreenOf(from) is not { } start)
+            yield break;
+        pointer.Screen = start;
+        yield return true;
+        pointer.Down = true;
+        yield return true;
+        for (var i = 1; i <= frames; i++)
+        {
+            // The target may move (a tool glides); aim at where it is now.
+            var end = ScreenOf(to) ?? start;
+            pointer.Screen = Vector2.Lerp(start, end, (float)i / frames);
+            yield return true;
+        }
+        for (var i = 0; i < holdFrames; i++)
+            yield return true;
+        if (!release)
+            yield break;
+        pointer.Down = false;
+        yield return true;
+    }
+
+    public IEnumerable<bool> Release()
+    {
+        pointer.Down = false;
+        yield return true;
+    }
+
+    private static bool IsOnCanvas(GameObject go)
+    {
+        for (var g = go; g is not null; g = g.Parent)
+        {
+            if (g.GetComponent<Platform.UI.Canvas>() is not null)
+                return true;
+        }
+        return false;
+    }
+}
