@@ -43,7 +43,7 @@ public static class Program
             if (r.GetValueOrDefault<string?>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError("--screenshot must name a .png file");
         });
-        var stats = new Option<bool>("--stats") { Description = "Print frame time and memory figures at exit" };
+        var stats = new Option<bool>("--stats") { Description = "Print frame time and memory figures at exit (window frames then run uncapped, as the drawing baseline does)" };
 
         var root = new RootCommand("Operating Room")
         {

@@ -1,14 +1,19 @@
-#pragma warning disable CS0169, CS0414, CS0649 // skeleton: the fields are filled in with the behaviour
-using System.Collections;
 using Game.audio;
 using Game.levelflow;
+using Game.tools;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.contact;
 
-/// <summary>A contact area of the patient: tries its ordered rules on the two tags of each contact.</summary>
+/// <summary>
+/// A contact area of the patient (or of a tool). When another trigger area starts or stops touching
+/// it, the ordered rule tables try the two tags and the first rule that answers them runs. It also
+/// works each frame and when tapped. The rules live one file per tool family; the tables that order
+/// them are in ColliedScript.Dispatch.cs.
+/// </summary>
 public sealed partial class ColliedScript : Behaviour
 {
     public Scrollbar? scrollbar;
@@ -30,8 +35,53 @@ public sealed partial class ColliedScript : Behaviour
     public bool skinCanChange = true;
     public bool lungCanChange = true;
 
-    public IEnumerator W8(int a)
+    protected override void Start()
     {
-        yield break;
+        MAINSCRIPT = Find(Names.GameManager)?.GetComponent<GAMEMANAGERScript>();
+        sound = Find(Names.SoundManager)?.GetComponent<SoundManager>();
+        if (MAINSCRIPT is null)
+            Log.Error($"area '{GameObject.Name}' found no level manager '{Names.GameManager}'; its rules end no step");
+    }
+
+    // Contacts reach the area even while this script is disabled: a disabled area only stops its per-frame work.
+    protected override void OnContactStart(Collider2D other) =>
+        ContactRule.FirstMatch(ContactStartRules, Tag, other.GameObject.Tag)?.Run(this, other);
+
+    protected override void OnContactEnd(Collider2D other) =>
+        ContactRule.FirstMatch(ContactEndRules, Tag, other.GameObject.Tag)?.Run(this, other);
+
+    protected override void Update() => AreaBlock.RunAll(FrameBlocks, this);
+
+    protected override void OnPointerDown() => AreaBlock.RunAll(TapBlocks, this);
+
+    private int Level => Prefs.GetInt(Keys.SelectedLevel);
+
+    private GameObject? Child(int index) => index < GameObject.ChildCount ? GameObject.GetChild(index) : null;
+
+    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(0) : null;
+
+    /// <summary>The image that marks the place on the body (child 0 of the area).</summary>
+    private Image? PlaceMark => Child(0)?.GetComponent<Image>();
+
+    /// <summary>The progress fill: the image on child 0 of <see cref="BAR"/>.</summary>
+    private Image? ProgressFill => FirstChild(BAR)?.GetComponent<Image>();
+
+    private static void SetDragLock(GameObject? tool, bool locked)
+    {
+        if (tool?.GetComponent<DragingScriptLine>() is { } drag)
+            drag.NOTmoVE = locked;
+    }
+
+    private static void Show(GameObject? go, bool shown)
+    {
+        if (go?.GetComponent<SpriteRenderer>() is { } sr)
+            sr.Enabled = shown;
+    }
+
+    private void StepDone()
+    {
+        if (MAINSCRIPT is null)
+            Log.Error($"area '{GameObject.Name}' finished its step but has no level manager to tell");
+        MAINSCRIPT?.MOVEOBJECT();
     }
 }

@@ -1,16 +1,21 @@
-#pragma warning disable CS0169, CS0414, CS0649 // skeleton: the fields are filled in with the behaviour
-using System.Collections;
 using System.Numerics;
 using Game.audio;
 using Game.levelflow;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.tools;
 
-/// <summary>A tool the player presses and drags onto the patient; on release it jumps back unless held.</summary>
+/// <summary>
+/// A tool the player presses and drags onto the patient; on release it jumps back to where it was
+/// picked up unless a contact rule holds it (<see cref="NOTmoVE"/>). Everything it does depends on its
+/// tag. Split by concern: pick-up (Press), following the pointer (Drag), the blood container (Container),
+/// release (Release), and the way back with the per-frame checks (Return).
+/// </summary>
 public sealed partial class DragingScriptLine : Behaviour
 {
+    /// <summary>The first tool that reached its first frame.</summary>
     public static DragingScriptLine? instance;
 
     private float distance = 13.8f;
@@ -27,13 +32,89 @@ public sealed partial class DragingScriptLine : Behaviour
     private SoundManager? sound;
     public Sprite[] Veins = [];
 
-    /// <summary>Sends the tool back to where it was picked up and undoes its held look.</summary>
-    public void bACK()
+    protected override void Awake()
     {
+        MAINSCRIPT = Find(Names.GameManager)?.GetComponent<GAMEMANAGERScript>();
+        if (MAINSCRIPT is null)
+            Log.Error($"tool '{GameObject.Name}' found no level manager '{Names.GameManager}'; it moves but gives no hints and ends no step");
     }
 
-    public IEnumerator W8(int a)
+    protected override void OnEnable()
     {
-        yield break;
+        if (Tag != Tags.RibHand)
+            return;
+        Off(MAINSCRIPT?.DownHand);
+        Invoke(nameof(DelayUpHand), 4f);
     }
+
+    protected override void Start()
+    {
+        if (instance == null)
+            instance = this;
+        sound = Find(Names.SoundManager)?.GetComponent<SoundManager>();
+        if (Tag == Tags.Pin)
+        {
+            foreach (var marker in _POS)
+                On(FirstChild(marker));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
+    /// <summary>The level chosen in the menu, read fresh each time: the rules compare it at the moment of the test.</summary>
+    private int Level => Prefs.GetInt(Keys.SelectedLevel);
+
+    /// <summary>The shared step counter; each write is saved at once, as every counter of the level is.</summary>
+    private int Sucking
+    {
+        get => Prefs.GetInt(Keys.Sucking);
+        set
+        {
+            Prefs.SetInt(Keys.Sucking, value);
+            Prefs.Save();
+        }
+    }
+
+    private SpriteRenderer? OwnSprite => GetComponent<SpriteRenderer>();
+
+    private GameObject? Child(int index) => index < GameObject.ChildCount ? GameObject.GetChild(index) : null;
+
+    private GameObject? Marker(int index) => index < _POS.Length ? _POS[index] : null;
+
+    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(0) : null;
+
+    private bool ToolShown(int index) => MAINSCRIPT?.Tool(index) is { ActiveInHierarchy: true };
+
+    private bool HeartPanelOpen => MAINSCRIPT?.Heart_AortaPanel is { ActiveInHierarchy: true };
+
+    private static bool ImageEnabled(GameObject? go) => go?.GetComponent<Image>() is { Enabled: true };
+
+    private static void On(GameObject? go) => go?.SetActive(true);
+
+    private static void Off(GameObject? go) => go?.SetActive(false);
+
+    /// <summary>Shows or hides an object's sprite; the object itself stays on.</summary>
+    private static void Show(GameObject? go, bool shown)
+    {
+        if (go?.GetComponent<SpriteRenderer>() is { } sr)
+            sr.Enabled = shown;
+    }
+
+    private static bool Shown(GameObject? go) => go?.GetComponent<SpriteRenderer>() is { Enabled: true };
+
+    private void SetAlpha(float alpha)
+    {
+        if (OwnSprite is { } sr)
+            sr.Color = sr.Color with { A = alpha };
+    }
+
+    private void SetRotation(float z) => Transform.LocalEulerAngles = new Vector3(0f, 0f, z);
+
+    private void TurnBy(float z) => Transform.LocalEulerAngles += new Vector3(0f, 0f, z);
+
+    private void ReturnToStart() => Transform.Position = new Vector3(startingpos.X, startingpos.Y, 0f);
 }

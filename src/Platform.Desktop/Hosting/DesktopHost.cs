@@ -52,7 +52,7 @@ public sealed class DesktopHost : IDisposable
             return;
         // The library's own messages would repeat what this host logs in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("OR_NOMSAA") is null ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
@@ -60,7 +60,7 @@ public sealed class DesktopHost : IDisposable
         // Escape is the device's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        // The host paces frames itself, so the frame statistics measure the work and not the waiting.
+        // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
         var fontPath = FontFinder.Find(TimeSpan.FromSeconds(2));
         renderer.Open(fontPath);
@@ -79,7 +79,9 @@ public sealed class DesktopHost : IDisposable
         var stats = options.Stats ? new FrameStats(options.FrameLimit ?? 4096) : null;
         Stats = stats;
         var limit = options.FrameLimit;
-        var frameBudget = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
+        // A measuring run draws its frames back to back, as the raw drawing baseline does: sleeping between
+        // frames lets a software renderer's threads go cold and makes every frame look slower than it is.
+        var frameBudget = options.TargetFps > 0 && !options.Stats ? 1.0 / options.TargetFps : 0.0;
         var clock = Stopwatch.StartNew();
         var lastStart = clock.Elapsed.TotalSeconds - frameBudget;
         var focused = Raylib.IsWindowFocused();
@@ -105,7 +107,7 @@ public sealed class DesktopHost : IDisposable
 
                 var work = clock.Elapsed.TotalSeconds - start;
                 stats?.Add(work * 1000.0);
-                if (frameBudget > work && Environment.GetEnvironmentVariable("OR_NOPACE") is null)
+                if (frameBudget > work)
                     Raylib.WaitTime(frameBudget - work);
             }
         }

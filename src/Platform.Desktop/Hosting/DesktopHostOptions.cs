@@ -16,7 +16,7 @@ public sealed class DesktopHostOptions
     /// <summary>With <see cref="FrameLimit"/>: the last frame is saved there as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Collect frame times and print the summary line at exit.</summary>
+    /// <summary>Collect frame times for the summary line; frames then run back to back instead of at <see cref="TargetFps"/>.</summary>
     public bool Stats { get; init; }
 
     /// <summary>Where rasterised pictures are kept between runs, or null for no disk cache.</summary>

@@ -83,11 +83,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         var (x, y, w, h) = letterbox.ViewRect();
         Raylib.BeginScissorMode(x, y, w, h);
+        // A clear honours the scissor: it paints the view's background and leaves the bars black, and it
+        // costs far less than a window-sized quad (which matters with multisampling on a software renderer).
+        var bg = Color4.Straight(list.ClearColor with { A = 1f });
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
         SetBlend(BlendMode.AlphaPremultiply);
         var viewToWindow = letterbox.ViewToWindow;
         var white = Rlgl.GetTextureIdDefault();
-        QuadWriter.Draw(white, viewToWindow, 0f, 0f, Camera.ViewWidth, Camera.ViewHeight, 0f, 0f, 1f, 1f,
-            Color4.Premultiplied(list.ClearColor));
 
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)

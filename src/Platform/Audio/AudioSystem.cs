@@ -86,7 +86,7 @@ public sealed class AudioSystem
     private bool MainPlaying(AudioSource s) =>
         s.MainPlaying is not null && (s.MainLoops || !Ended(s.MainStarted, s.MainPlaying));
 
-    private bool Ended(double started, AudioClip clip) => engine.Time.RealTime - started >= clip.Length;
+    private bool Ended(double started, AudioClip clip) => engine.Time.RealTime - started + Time.WaitTolerance >= clip.Length;
 
     private void StopMain(AudioSource s)
     {

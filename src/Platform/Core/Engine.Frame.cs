@@ -21,6 +21,7 @@ public sealed partial class Engine
         Time.Advance(unscaledDeltaTime);
         RunStarts();
         Contacts.Step();
+        RefreshSceneOrder();
         Input.Step();
         RunUpdates();
         Animation.Step();
@@ -33,7 +34,11 @@ public sealed partial class Engine
     }
 
     /// <summary>Step 8: the frame's draw commands, in drawing order.</summary>
-    public Rendering.DrawList BuildDrawList() => Rendering.Build();
+    public Rendering.DrawList BuildDrawList()
+    {
+        RefreshSceneOrder();
+        return Rendering.Build();
+    }
 
     /// <summary>Opens the first scene without a frame step, as a host does before its first frame.</summary>
     public void OpenScene(int index)
@@ -145,11 +150,17 @@ public sealed partial class Engine
             Scenes.PendingLoad = null;
             LoadNow(index);
         }
-        if (hierarchyDirty)
-        {
-            Rendering.HierarchyChanged();
-            hierarchyDirty = false;
-        }
+        RefreshSceneOrder();
+    }
+
+    // The pointer picks the top-most object by scene order, so objects made or moved since the last
+    // frame end (by a host, or by this frame's Start and contact calls) are numbered before it looks.
+    private void RefreshSceneOrder()
+    {
+        if (!hierarchyDirty)
+            return;
+        Rendering.HierarchyChanged();
+        hierarchyDirty = false;
     }
 
     private void ProcessDestroyQueue()

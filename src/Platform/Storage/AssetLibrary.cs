@@ -96,14 +96,15 @@ public sealed class AssetLibrary
             waiting = [.. lazyClips.Where(c => !c.IsRendered)];
             lazyClips.RemoveAll(c => c.IsRendered);
         }
+        // Side by side: each clip renders on one thread, so a few long tracks finish about as soon as one.
         var rendered = 0;
-        foreach (var clip in waiting)
+        Parallel.ForEach(waiting, clip =>
         {
             if (clip.IsRendered)
-                continue;
+                return;
             _ = clip.Samples;
-            rendered++;
-        }
+            Interlocked.Increment(ref rendered);
+        });
         return rendered;
     }
 

@@ -35,6 +35,39 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void Objects_made_after_the_scene_opened_are_pressed_in_scene_order_in_the_very_next_frame()
+    {
+        var w = new TestWorld().Open(_ => { });
+        w.Pressable("Earlier", 0, 0);
+        w.Pressable("Later", 0.2f, 0);
+
+        w.Host.TapWorld(new Vector2(0.1f, 0));
+
+        Assert.Equal(["PointerDown", "PointerUp"], PointerCalls(w, "Later"));
+        Assert.Empty(PointerCalls(w, "Earlier"));
+    }
+
+    [Fact]
+    public void An_object_moved_to_another_parent_is_pressed_by_its_new_place_in_the_scene()
+    {
+        var w = new TestWorld();
+        GameObject top = null!, moved = null!;
+        w.Open(_ =>
+        {
+            moved = w.Pressable("Moved", 0, 0);
+            w.Pressable("Middle", 0, 0);
+            top = w.Object("Top");
+        });
+        w.Step();
+
+        moved.Transform.SetParent(top.Transform);
+        w.Host.TapWorld(Vector2.Zero);
+
+        Assert.Equal(["PointerDown", "PointerUp"], PointerCalls(w, "Moved"));
+        Assert.Empty(PointerCalls(w, "Middle"));
+    }
+
+    [Fact]
     public void A_sprite_on_a_child_sets_the_drawing_order_of_an_area_without_its_own()
     {
         var w = new TestWorld();

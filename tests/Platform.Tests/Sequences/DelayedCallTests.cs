@@ -41,6 +41,8 @@ public sealed class DelayedCallTests
     [InlineData(0.25f, 3)]
     [InlineData(0f, 1)]
     [InlineData(-1f, 1)]
+    [InlineData(0.3f, 3)]
+    [InlineData(0.7f, 7)]
     public void A_delayed_call_fires_once_after_its_delay_of_game_time(float delay, long frame)
     {
         var (w, s) = OneScript();

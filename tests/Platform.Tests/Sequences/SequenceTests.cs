@@ -49,6 +49,9 @@ public sealed class SequenceTests
     [InlineData(1f / 60f, 0.1f, 6)]
     [InlineData(0.1f, 0.25f, 3)]
     [InlineData(0.1f, 0f, 1)]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(0.02f, 0.5f, 25)]
+    [InlineData(0.7f, 1.4f, 2)]
     public void WaitForSeconds_resumes_in_the_first_frame_its_game_time_is_over(float frameTime, float seconds, long frame)
     {
         var (w, s) = OneScript(frameTime);

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Platform.Audio.Synth;
 
 /// <summary>
@@ -13,27 +11,36 @@ public sealed record Envelope(double Attack, double Decay, double Sustain, doubl
     public static Envelope Default { get; } = new(0.002, 0, 1, 0.005);
 
     /// <summary>Multiplies <paramref name="buffer"/> by the envelope: held for <paramref name="gate"/> samples, then released.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Span<float> buffer, int gate, int sampleRate)
     {
         var a = (int)Math.Round(Attack * sampleRate);
         var d = (int)Math.Round(Decay * sampleRate);
-        var release = buffer.Length - gate;
         var n = Math.Min(gate, buffer.Length);
         var i = 0;
+        var up = a > 0 ? 1f / a : 0f;
         for (; i < Math.Min(a, n); i++)
-            buffer[i] *= (float)i / a;
-        for (; i < Math.Min(a + d, n); i++)
-            buffer[i] *= (float)DecayLevel(i - a, d);
+            buffer[i] *= i * up;
         var s = (float)Sustain;
-        for (; i < n; i++)
-            buffer[i] *= s;
+        var fall = 1f - s;
+        var stepDown = d > 0 ? 1f / d : 0f;
+        for (; i < Math.Min(a + d, n); i++)
+        {
+            var left = 1f - (i - a) * stepDown;
+            buffer[i] *= s + fall * left * left;
+        }
+        if (s != 1f)
+        {
+            for (; i < n; i++)
+                buffer[i] *= s;
+        }
+        var release = buffer.Length - gate;
         if (release <= 0)
             return;
         var from = (float)HeldLevel(gate, a, d);
+        var stepOut = 1f / release;
         for (var j = 0; j < release; j++)
         {
-            var left = 1f - (float)j / release;
+            var left = 1f - j * stepOut;
             buffer[gate + j] *= from * left * left;
         }
     }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Platform.Audio.Synth;
 
 /// <summary>
@@ -25,41 +23,46 @@ public struct Filter
     }
 
     /// <summary>Runs the filter over <paramref name="buffer"/> in place, the corner moving from start to end.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> buffer)
     {
         var n = buffer.Length;
-        var moving = spec.FreqEnd != spec.Freq;
-        var logRatio = Math.Log(spec.FreqEnd / spec.Freq);
         SetCorner(spec.Freq);
-        for (var i = 0; i < n; i++)
+        if (spec.FreqEnd == spec.Freq)
         {
-            if (moving && i % Step == 0 && i > 0)
+            Run(buffer);
+            return;
+        }
+        var logRatio = Math.Log(spec.FreqEnd / spec.Freq);
+        for (var i = 0; i < n; i += Step)
+        {
+            if (i > 0)
                 SetCorner(spec.Freq * Math.Exp(logRatio * i / n));
-            var x = (double)buffer[i];
-            var y = b0 * x + z1;
-            z1 = b1 * x - a1 * y + z2;
-            z2 = b2 * x - a2 * y;
-            buffer[i] = (float)y;
+            Run(buffer.Slice(i, Math.Min(Step, n - i)));
         }
     }
 
-    /// <summary>Runs the filter at its end corner over <paramref name="tail"/> and keeps only the state it ends in.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Runs the filter at its end corner over <paramref name="tail"/> (which it overwrites) to settle its state.</summary>
     public void Prime(Span<float> tail)
     {
         SetCorner(spec.FreqEnd);
-        for (var i = 0; i < tail.Length; i++)
-        {
-            var x = (double)tail[i];
-            var y = b0 * x + z1;
-            z1 = b1 * x - a1 * y + z2;
-            z2 = b2 * x - a2 * y;
-            tail[i] = (float)y;
-        }
+        Run(tail);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Run(Span<float> buffer)
+    {
+        double c0 = b0, c1 = b1, c2 = b2, d1 = a1, d2 = a2, s1 = z1, s2 = z2;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var x = (double)buffer[i];
+            var y = c0 * x + s1;
+            s1 = c1 * x - d1 * y + s2;
+            s2 = c2 * x - d2 * y;
+            buffer[i] = (float)y;
+        }
+        z1 = s1;
+        z2 = s2;
+    }
+
     private void SetCorner(double freq)
     {
         var f = Math.Clamp(freq, 10.0, sampleRate * 0.49);

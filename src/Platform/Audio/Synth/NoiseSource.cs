@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Audio.Synth;
 
 /// <summary>A small xorshift generator: the same seed gives the same hiss on every machine.</summary>
@@ -8,6 +10,7 @@ public struct NoiseSource
     public NoiseSource(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>Uniform in [-1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         state ^= state << 13;
@@ -17,6 +20,7 @@ public struct NoiseSource
     }
 
     /// <summary>Uniform in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float NextUnit() => (Next() + 1f) * 0.5f;
 
     /// <summary>A stable hash of a text (FNV-1a), for seeds that do not change between runs.</summary>

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Runtime.CompilerServices;
 
 namespace Platform.Audio.Synth;
 
@@ -16,7 +15,6 @@ public static class Oscillator
     /// <param name="freq">Hz at the first sample.</param>
     /// <param name="freqEnd">Hz at the end of the sweep.</param>
     /// <param name="sweepSamples">Samples the sweep takes; after it the pitch stays at <paramref name="freqEnd"/>.</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(Span<float> buffer, VoiceSpec voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed, float level = 1f)
     {
         switch (voice.Wave)
@@ -92,7 +90,6 @@ public static class Oscillator
     }
 
     // The phase each sample moves (cycles per sample), with the sweep and the vibrato in it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PhaseSteps(Span<double> step, VoiceSpec voice, double f, double fEnd, int sweepSamples, int sampleRate)
     {
         var sweep = Math.Min(sweepSamples, step.Length);
@@ -142,7 +139,6 @@ public static class Oscillator
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run<TWave>(Span<float> buffer, double dt, ReadOnlySpan<double> steps, double duty, int partial, float level)
         where TWave : struct, IWave
     {

@@ -333,7 +333,9 @@ public static class RecipeParser
             starts.Add(Number(s, "start", $"{path}.start", 0, 0, 1e6));
         }
         var repeat = (int)Number(s, "repeat", $"{path}.repeat", 1, 1, 10000);
-        var span = notes.Max(n => n.Beat + n.Beats);
+        var span = 0.0;
+        foreach (var n in notes)
+            span = Math.Max(span, n.Beat + n.Beats);
         var tempo = Number(s, "tempo", $"{path}.tempo", clipTempo, 1, 1000);
         return new SequenceSpec
         {
@@ -375,9 +377,16 @@ public static class RecipeParser
         {
             text = line.GetString()!;
         }
-        else if (line.ValueKind == JsonValueKind.Array && line.EnumerateArray().All(x => x.ValueKind == JsonValueKind.String))
+        else if (line.ValueKind == JsonValueKind.Array)
         {
-            text = string.Join(' ', line.EnumerateArray().Select(x => x.GetString()));
+            var parts = new List<string>();
+            foreach (var x in line.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.String)
+                    throw new RecipeException($"{path}: every entry must be a text of notes");
+                parts.Add(x.GetString()!);
+            }
+            text = string.Join(' ', parts);
         }
         else
         {

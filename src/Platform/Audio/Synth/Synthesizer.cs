@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Runtime.CompilerServices;
 
 namespace Platform.Audio.Synth;
 
@@ -77,7 +76,6 @@ public static class Synthesizer
     /// <summary>Seconds to the nearest whole sample.</summary>
     public static int Samples(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate, MidpointRounding.AwayFromZero);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     // Notes struck together with the same length share one envelope and one pass through the filters:
     // the filters are linear, so this sounds exactly like filtering each note, at a fraction of the work.
     private static List<Chord> Chords(SequenceSpec seq)
@@ -133,16 +131,16 @@ public static class Synthesizer
             RunFilters(buffer, v.Filters, prime, sr);
             var g = (float)gain;
             var n = mix.Length;
-            var j = start;
-            for (var i = 0; i < total; i++)
+            var at = start;
+            var done = 0;
+            while (done < total)
             {
-                if (j >= n)
-                {
-                    if (!loop)
-                        break;
-                    j = 0;
-                }
-                mix[j++] += buffer[i] * g;
+                var count = Math.Min(total - done, n - at);
+                SampleMath.AddScaled(mix.AsSpan(at, count), buffer.Slice(done, count), g);
+                done += count;
+                if (!loop)
+                    break;
+                at = 0;
             }
         }
         finally
@@ -170,18 +168,11 @@ public static class Synthesizer
             filters[f].Process(buffer);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Finish(float[] mix, ClipRecipe recipe)
     {
-        var peak = 0f;
-        for (var i = 0; i < mix.Length; i++)
-        {
-            var a = Math.Abs(mix[i]);
-            if (!float.IsFinite(a))
-                throw new RecipeException("the sound went out of range while rendering");
-            if (a > peak)
-                peak = a;
-        }
+        var peak = SampleMath.Peak(mix);
+        if (float.IsNaN(peak))
+            throw new RecipeException("the sound went out of range while rendering");
         if (peak == 0)
             return;
         var scale = recipe.Gain;
@@ -189,9 +180,7 @@ public static class Synthesizer
             scale = Math.Pow(10, db / 20) / peak;
         else if (peak * scale > 1)
             scale = 1 / peak;
-        var s = (float)scale;
-        for (var i = 0; i < mix.Length; i++)
-            mix[i] = Math.Clamp(mix[i] * s, -1f, 1f);
+        SampleMath.ScaleAndClamp(mix, (float)scale);
     }
 
     private sealed record Chord(double Beat, double Beats, double Velocity, double[] Hz);

@@ -1,0 +1,81 @@
+using System.Collections;
+using Game.audio;
+using Platform.Core;
+using Platform.Sequences;
+
+namespace Game.contact;
+
+public sealed partial class ColliedScript
+{
+    /// <summary>The follow-up values 0 to 12: first action, first wait, then the steps of the family.</summary>
+    internal static readonly FollowUp[] FollowUps =
+    [
+        new(6f, null, (s, tool) => s.OxygenReadingDone(tool)),
+        new(1f, null, (s, tool) => s.EcgReadingDone(tool)),
+        new(1f, null, (s, tool) => s.ShowReadout(tool)),
+        new(1f, null, (s, _) => s.ShowPressureMonitor()),
+        new(1f, null, ToBeBuilt),
+        new(1.3f, null, ToBeBuilt),
+        new(4.5f, _ => SoundManager.instance?.Timer(), (s, _) => s.PillTaken()),
+        new(0.5f, null, ToBeBuilt),
+        new(1.5f, null, ToBeBuilt),
+        new(2f, null, ToBeBuilt),
+        new(0.5f, s => s.sound?.shockeletric_fun(), ToBeBuilt),
+        new(1f, s => s.ResetCount(Keys.ToolSkin), ToBeBuilt),
+        new(0.5f, null, ToBeBuilt),
+    ];
+
+    /// <summary>
+    /// The area's follow-up sequence. It remembers the tool the area holds when it begins, so a tool
+    /// lifted off the area meanwhile (which empties <see cref="GO"/>) is still the one sent back.
+    /// A value outside the table ends at once.
+    /// </summary>
+    public IEnumerator W8(int a)
+    {
+        if (a < 0 || a >= FollowUps.Length)
+            yield break;
+        var followUp = FollowUps[a];
+        var tool = GO;
+        followUp.First?.Invoke(this);
+        yield return new WaitForSeconds(followUp.FirstWait);
+        var rest = followUp.Then(this, tool);
+        while (rest.MoveNext())
+            yield return rest.Current;
+    }
+
+    /// <summary>
+    /// The counting pattern that areas share through the preferences: one more sub-action under
+    /// <paramref name="key"/>, saved, then read back; at <paramref name="target"/> the step is reported
+    /// and the count starts again from 0.
+    /// </summary>
+    internal void CountTowards(string key, int target, Action report)
+    {
+        if (!CountOne(key, target))
+            return;
+        report();
+        ResetCount(key);
+    }
+
+    /// <summary>Like <see cref="CountTowards"/>, for an area that reports its step at most once: once it has, it counts no more.</summary>
+    internal void CountTowardsOnce(string key, int target, Action report)
+    {
+        if (bloodCHK || !CountOne(key, target))
+            return;
+        bloodCHK = true;
+        report();
+        ResetCount(key);
+    }
+
+    private bool CountOne(string key, int target)
+    {
+        Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+        Prefs.Save();
+        return Prefs.GetInt(key) == target;
+    }
+
+    private void ResetCount(string key)
+    {
+        Prefs.SetInt(key, 0);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,46 @@
+namespace Game.tools;
+
+public sealed partial class DragingScriptLine
+{
+    protected override void OnPointerDrag()
+    {
+        if (ToolShown(7) || ToolShown(8) || ToolShown(9) || ToolShown(30))
+            On(MAINSCRIPT?.UpDownHand);
+        if (ToolShown(24) && !HeartPanelOpen)
+            On(MAINSCRIPT?.UpDownHand);
+        if (ToolShown(17) && !HeartPanelOpen)
+            On(MAINSCRIPT?.UpDownHand);
+        if (NOTmoVE)
+            return;
+        // The supervisor stops flying the current tool to the tray while the player holds one.
+        if (MAINSCRIPT is { } level)
+            level.check = false;
+        switch (Tag)
+        {
+            case Tags.Tissue:
+                SetAlpha(1f);
+                break;
+            case Tags.Oxygen or Tags.Glucometer:
+                On(OxygenPOS);
+                break;
+            case Tags.Ecg or Tags.Thermometer or Tags.Pressure:
+                HeldLook();
+                break;
+        }
+        if (Tag != Tags.Container)
+            Transform.Position = Input.PointerWorld(distance);
+    }
+
+    /// <summary>
+    /// These tools lie in the tray as a see-through child of a visible picture; held, the tool itself
+    /// shows and the tray picture goes.
+    /// </summary>
+    private void HeldLook()
+    {
+        SetAlpha(1f);
+        Show(GameObject.Parent, false);
+        On(OxygenPOS);
+        if (Tag == Tags.Pressure)
+            Show(Child(0), true);
+    }
+}
