@@ -49,11 +49,11 @@ public static class MenuScene
     private static GameObject BuildMainScreen(Engine e, GameObject canvas, MainMENU menu)
     {
         var screen = e.CreateObject("BGMENU2", canvas);
-        SceneKit.Image(e, "Title", screen, "menu/title_logo", new Vector2(0, 270));
+        SceneKit.Image(e, "Title", screen, "menu/title_logo", new Vector2(0, 260), new Vector2(1080, 342));
         var play = SceneKit.Button(e, "PlayButton", screen, "menu/button_play", new Vector2(0, -40), menu.PLAY);
         Pulse.On(play.GameObject, 1.05f, 0.7f);
         GameObject? stars = null;
-        SceneKit.Button(e, "RateButton", screen, "menu/button_rate", new Vector2(-330, -340), () =>
+        SceneKit.Button(e, "StarsPanelButton", screen, "menu/button_rate", new Vector2(-330, -340), () =>
         {
             audio.SoundManager.instance?.smallBTNS_fun();
             (stars ??= e.FindIncludingInactive("RateUsPanel"))?.SetActive(true);
@@ -68,17 +68,18 @@ public static class MenuScene
     private static GameObject BuildPatientPanel(Engine e, GameObject canvas, MainMENU menu)
     {
         var panel = e.CreateObject("Select_BOYZ", canvas);
-        SceneKit.Image(e, "Panel", panel, "menu/patient_panel", Vector2.Zero, new Vector2(1700, 940));
-        Heading(e, panel, PatientHeading);
+        // Card sockets and the heading band are drawn into the panel picture; the cards sit on them.
+        SceneKit.Image(e, "Panel", panel, "menu/patient_panel", new Vector2(0, -20));
+        Heading(e, panel, PatientHeading, 359);
         var cards = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
             var patient = i;
-            var b = SceneKit.Button(e, "Patient" + i, panel, PatientCards[i], new Vector2(-500 + i * 500, -40), () => menu.Select_BOYZ_fun(patient), new Vector2(400, 560));
+            var b = SceneKit.Button(e, "Patient" + i, panel, PatientCards[i], new Vector2(-480 + i * 480, -36), () => menu.Select_BOYZ_fun(patient), new Vector2(400, 526));
             cards[i] = b.GameObject;
         }
         (menu.image1, menu.image2, menu.image3) = (cards[0], cards[1], cards[2]);
-        BackButton(e, panel, menu.BACKFROMSELCTBOYZ);
+        BackButton(e, panel, new Vector2(-790, 359), menu.BACKFROMSELCTBOYZ);
         panel.SetActive(false);
         return panel;
     }
@@ -86,14 +87,14 @@ public static class MenuScene
     private static GameObject BuildLevelPanel(Engine e, GameObject canvas, MainMENU menu)
     {
         var panel = e.CreateObject("Select_level", canvas);
-        SceneKit.Image(e, "Panel", panel, "menu/level_panel", Vector2.Zero, new Vector2(1700, 940));
-        Heading(e, panel, LevelHeading);
+        SceneKit.Image(e, "Panel", panel, "menu/level_panel", Vector2.Zero);
+        Heading(e, panel, LevelHeading, 229);
         for (var i = 0; i < 5; i++)
         {
             var level = i;
-            SceneKit.Button(e, "Level" + i, panel, $"menu/level_button_{i + 1}", new Vector2(-600 + i * 300, -20), () => menu.LEVEL_SELECTion(level));
+            SceneKit.Button(e, "Level" + i, panel, $"menu/level_button_{i + 1}", new Vector2(-540 + i * 270, -61), () => menu.LEVEL_SELECTion(level));
         }
-        BackButton(e, panel, () =>
+        BackButton(e, panel, new Vector2(-660, 229), () =>
         {
             panel.SetActive(false);
             menu.SelectBoysOn();
@@ -107,10 +108,10 @@ public static class MenuScene
         var panel = e.CreateObject("QUITEPANEL", canvas);
         var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, new Vector2(1920, 1080));
         shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.6f);
-        SceneKit.Image(e, "Panel", panel, "ui/quit_panel", new Vector2(0, 40), new Vector2(900, 560));
-        SceneKit.Text(e, "Question", panel, QuitQuestion, new Vector2(0, 120), new Vector2(780, 120), 48f, Color.FromHex("#1B2A35"));
-        SceneKit.Button(e, "Yes", panel, "ui/button_yes", new Vector2(-180, -110), menu.QUITYES);
-        SceneKit.Button(e, "No", panel, "ui/button_no", new Vector2(180, -110), menu.QUITNO);
+        SceneKit.Image(e, "Panel", panel, "ui/quit_panel", Vector2.Zero);
+        SceneKit.Text(e, "Question", panel, QuitQuestion, new Vector2(0, 40), new Vector2(860, 150), 50f, Color.FromHex("#1B2A35"));
+        Labelled(e, panel, "Yes", "ui/button_yes", new Vector2(-200, -209), menu.QUITYES, "QuitYes");
+        Labelled(e, panel, "No", "ui/button_no", new Vector2(200, -209), menu.QUITNO, "QuitNo");
         panel.SetActive(false);
         return panel;
     }
@@ -123,8 +124,8 @@ public static class MenuScene
         panel.AddComponent<Platform.Animation.ClipPlayer>();
         var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, new Vector2(1920, 1080));
         shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.6f);
-        SceneKit.Image(e, "Panel", panel, "ui/star_rating_panel", new Vector2(0, 20), new Vector2(1000, 620));
-        SceneKit.Text(e, "Heading", panel, RateHeading, new Vector2(0, 210), new Vector2(800, 80), 52f, Color.FromHex("#1B2A35"));
+        SceneKit.Image(e, "Panel", panel, "ui/star_rating_panel", Vector2.Zero);
+        SceneKit.Text(e, "Heading", panel, RateHeading, new Vector2(0, 290), new Vector2(800, 90), 54f, Color.White);
         rating.rateUs = panel;
         rating.filled = e.Assets.GetSprite("ui/star_filled");
         rating.Empty = e.Assets.GetSprite("ui/star_empty");
@@ -133,10 +134,10 @@ public static class MenuScene
         for (var i = 0; i < 5; i++)
         {
             var star = i;
-            var b = SceneKit.Button(e, "Star" + i, panel, i < 2 ? "ui/star_filled" : "ui/star_empty", new Vector2(-320 + i * 160, 50), () => rating.StarSelected(star), new Vector2(130, 130));
+            var b = SceneKit.Button(e, "Star" + i, panel, i < 2 ? "ui/star_filled" : "ui/star_empty", new Vector2(-340 + i * 170, 114), () => rating.StarSelected(star), new Vector2(140, 140));
             rating.Stars[i] = b.GameObject;
         }
-        var rate = SceneKit.Button(e, "RateButton", panel, "ui/button_rate_now", new Vector2(0, -170), menu.Rate_us);
+        var rate = Labelled(e, panel, "Rate", "ui/button_rate_now", new Vector2(0, -170), menu.Rate_us, "StarsRate").GameObject.GetComponent<Button>()!;
         rating.rateUsButton = rate.GameObject;
         var tween = rate.GameObject.AddComponent<Platform.Animation.Tween>();
         tween.Kind = Platform.Animation.TweenKind.Scale;
@@ -145,20 +146,26 @@ public static class MenuScene
         tween.Duration = 0.25f;
         tween.Loops = 4;
         tween.LoopType = Platform.Animation.TweenLoop.Yoyo;
-        SceneKit.Button(e, "Close", panel, "ui/icon_close", new Vector2(430, 250), rating.CloseRateUs, new Vector2(96, 96));
+        SceneKit.Button(e, "Close", panel, "ui/icon_close", new Vector2(500, 310), rating.CloseRateUs, new Vector2(96, 96));
         panel.SetActive(false);
     }
 
-    private static void Heading(Engine e, GameObject panel, string text)
-    {
-        SceneKit.Image(e, "HeadingStrip", panel, "ui/heading_strip", new Vector2(0, 400), new Vector2(900, 120));
-        SceneKit.Text(e, "Heading", panel, text, new Vector2(0, 404), new Vector2(860, 100), 54f, Color.White);
-    }
+    private static void Heading(Engine e, GameObject panel, string text, float y) =>
+        SceneKit.Text(e, "Heading", panel, text, new Vector2(0, y), new Vector2(1000, 110), 64f, Color.White);
 
-    private static void BackButton(Engine e, GameObject panel, Action back) =>
-        SceneKit.Button(e, "Back", panel, "menu/button_back", new Vector2(-760, 400), () =>
+    private static void BackButton(Engine e, GameObject panel, Vector2 at, Action back) =>
+        SceneKit.Button(e, "Back", panel, "menu/button_back", at, () =>
         {
             audio.SoundManager.instance?.smallBTNS_fun();
             back();
         }, new Vector2(120, 120));
+
+    /// <summary>A button picture with its word written on it, beside the picture's icon.</summary>
+    public static Image Labelled(Engine e, GameObject parent, string label, string sprite, Vector2 at, Action click, string? name = null)
+    {
+        var b = SceneKit.Button(e, name ?? label + "Button", parent, sprite, at, click);
+        var img = b.GameObject.GetComponent<Image>()!;
+        SceneKit.Text(e, "Label", b.GameObject, label, new Vector2(img.Size.X * 0.12f, 4), new Vector2(img.Size.X * 0.7f, img.Size.Y * 0.6f), 46f, Color.White);
+        return img;
+    }
 }

@@ -28,9 +28,10 @@ public static class SplashScene
         tapLabel.RaycastTarget = false;
         Pulse.On(tapLabel.GameObject);
 
-        var consent = SceneKit.Image(e, "ConsentArea", canvas, "menu/consent_panel", new Vector2(0, -400), new Vector2(1300, 130));
+        // The panel's left stripe carries its shield; the words go in the light part beside it.
+        var consent = SceneKit.Image(e, "ConsentArea", canvas, "menu/consent_panel", new Vector2(0, -405), new Vector2(900, 234));
         consent.RaycastTarget = false;
-        SceneKit.Text(e, "ConsentText", consent.GameObject, ConsentText, Vector2.Zero, new Vector2(1220, 110), 28f, Color.FromHex("#1B2A35"));
+        SceneKit.Text(e, "ConsentText", consent.GameObject, ConsentText, new Vector2(95, 0), new Vector2(620, 190), 30f, Color.FromHex("#1B2A35"));
         splash.consentContainer = consent.GameObject;
 
         splash.versionText = SceneKit.Text(e, "Version", canvas, "", new Vector2(860, -510), new Vector2(180, 50), 30f, Color.White);

@@ -1,0 +1,19 @@
+using BenchmarkDotNet.Attributes;
+using Game.scenes;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Game.Benchmarks;
+
+/// <summary>What the window does each frame before it hands the picture over: the draw list of 300 turning sprites.</summary>
+[MemoryDiagnoser]
+public class DrawListBenchmark
+{
+    private Engine engine = null!;
+
+    [GlobalSetup]
+    public void Setup() => engine = BenchWorld.Open(BenchScene.SpritesScene).Engine;
+
+    [Benchmark]
+    public DrawList BuildDrawList() => engine.BuildDrawList();
+}

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using SkiaSharp;
+
+namespace Game.PlayTests;
+
+/// <summary>
+/// Starts the real game program, as a player would, and checks what it shows and how it ends.
+/// The window tests need a display: ./test.sh runs them under a virtual one.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private readonly string work = Path.Combine(Path.GetTempPath(), "or-window-tests-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(work);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(work, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    [Fact]
+    public void Test_card_screenshot_shows_the_card()
+    {
+        RequireDisplay();
+        var png = Path.Combine(work, "card.png");
+
+        var run = RunGame("--frames", "45", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.True(File.Exists(png), "no screenshot was written\n" + run.Output);
+        using var shot = SKBitmap.Decode(png);
+        Assert.NotNull(shot);
+        Assert.Equal(1280, shot.Width);
+        Assert.Equal(720, shot.Height);
+
+        // The card's teal fills the view to every corner: no black bars, nothing flipped over it.
+        var teal = new SKColor(0x2A, 0x9D, 0x8F);
+        foreach (var (x, y) in new[] { (8, 8), (1271, 8), (8, 711), (1271, 711), (640, 100) })
+            Assert.True(Near(shot.GetPixel(x, y), teal, 24), $"pixel {x},{y} is {shot.GetPixel(x, y)}, not the card's teal");
+
+        // The white title across the top, centred; the red heart in the middle; the orange button low down.
+        Assert.True(Count(shot, 300, 20, 680, 55, c => c.Red > 220 && c.Green > 220 && c.Blue > 220) > 400, "no title text at the top");
+        Assert.True(Count(shot, 0, 20, 250, 55, c => c.Red > 220 && c.Green > 220 && c.Blue > 220) == 0, "the title is not centred");
+        Assert.True(Count(shot, 580, 240, 120, 100, c => c.Red > 150 && c.Green < 110 && c.Blue < 110) > 800, "no red heart in the middle");
+        Assert.True(Count(shot, 530, 610, 220, 60, IsOrange) > 3000, "no orange button at the bottom");
+        Assert.True(Count(shot, 0, 610, 500, 60, IsOrange) == 0, "the button is not centred");
+        // The button's label is dark text on the orange.
+        Assert.True(Count(shot, 590, 625, 100, 30, c => c.Red < 80 && c.Green < 80 && c.Blue < 90) > 60, "no label on the button");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_program_says_how_to_get_one()
+    {
+        var run = RunGame(["--frames", "5", "--data-dir", Path.Combine(work, "data")], withoutDisplay: true);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("no display found", run.Output);
+        Assert.Contains("xvfb-run", run.Output);
+    }
+
+    [Fact]
+    public void Headless_run_steps_its_frames_and_prints_the_stats_line()
+    {
+        var data = Path.Combine(work, "data");
+
+        var run = RunGame(["--headless", "--frames", "120", "--stats", "--data-dir", data], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Matches(new Regex(@"(?m)^stats frames=120 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} peak_mb=\d+\.\d first_frame_ms=\d+$"), run.Output);
+        Assert.Contains("scene 0 loaded", File.ReadAllText(Path.Combine(data, "operating-room.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--platform pc", "pc")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--frames 5 --screenshot shot.jpg", "must name a .png file")]
+    [InlineData("--scene many", "many")]
+    [InlineData("--headless --scene 4242", "scene 4242 is not in the scene list")]
+    [InlineData("--scene 4242", "scene 4242 is not in the scene list")]
+    public void Bad_command_lines_are_refused_with_a_reason(string arguments, string reason)
+    {
+        var args = arguments.Split(' ').Concat(["--data-dir", Path.Combine(work, "data")]).ToArray();
+
+        var run = RunGame(args, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Contains(reason, run.Output);
+    }
+
+    private static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Assert.Fail("the window tests need a display: run them with ./test.sh, which starts a virtual one");
+    }
+
+    private static bool IsOrange(SKColor c) => c.Red > 220 && c.Green is > 130 and < 205 && c.Blue is > 60 and < 150 && c.Red - c.Blue > 80;
+
+    private static bool Near(SKColor a, SKColor b, int tolerance) =>
+        Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
+
+    private static int Count(SKBitmap bitmap, int x, int y, int width, int height, Func<SKColor, bool> match)
+    {
+        var n = 0;
+        for (var j = y; j < y + height; j++)
+        {
+            for (var i = x; i < x + width; i++)
+            {
+                if (match(bitmap.GetPixel(i, j)))
+                    n++;
+            }
+        }
+        return n;
+    }
+
+    private static GameRun RunGame(params string[] args) => RunGame(args, withoutDisplay: false);
+
+    private static GameRun RunGame(string[] args, bool withoutDisplay)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "OperatingRoom.dll");
+        Assert.True(File.Exists(program), $"the game program is not beside the tests ({program})");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private sealed record GameRun(int ExitCode, string Output);
+}

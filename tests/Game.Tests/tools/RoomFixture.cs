@@ -1,0 +1,172 @@
+using System.Numerics;
+using Game.audio;
+using Game.contact;
+using Game.levelflow;
+using Game.tools;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Tests.tools;
+
+/// <summary>
+/// A small operating room for tool and contact tests: the sound player, a level manager with its tray,
+/// 31 switched-off tool slots, the hint hands and markers the tools touch, and whatever the test adds.
+/// The level manager reads a level with no step queue, so each finished step only counts in
+/// <see cref="GAMEMANAGERScript.StepsHandedOut"/>; tests set "selected_level" themselves where a rule reads it.
+/// </summary>
+public sealed class RoomFixture : IDisposable
+{
+    public const int Scene = 61;
+    public const int NoQueueLevel = 9;
+
+    public RoomFixture(Action<Engine, GAMEMANAGERScript> build)
+    {
+        Game.Engine.Prefs.SetInt(Keys.SelectedLevel, NoQueueLevel);
+        Game.Engine.Scenes.Register(Scene, e =>
+        {
+            BuildSound(e);
+            var gm = e.CreateObject(Names.GameManager).AddComponent<GAMEMANAGERScript>();
+            gm.POSTOTOOLS = [e.CreateObject("Entry"), e.CreateObject("Rest"), e.CreateObject("Exit")];
+            gm.OBJECTS = [.. Enumerable.Range(0, 31).Select(i => Off(e, "Slot" + i))];
+            gm.UpDownHand = Off(e, "UpDownHand");
+            gm.UpDownHand2 = Off(e, "UpDownHand2");
+            gm.UpDownHand3 = Off(e, "UpDownHand3");
+            gm.DownHand = e.CreateObject("DownHand");
+            gm.UpHand = Off(e, "UpHand");
+            gm.Level2Blade2 = WithImage(e, "Level2Blade2", enabled: false);
+            gm.Level2Marker2 = WithImage(e, "Level2Marker2", enabled: false);
+            gm.Heart_AortaPanel = Off(e, "HeartAortaPanel");
+            gm.pumptap = Off(e, "PumpTap");
+            gm.Panel_Warning = Off(e, "PanelWarning");
+            gm.loadingpanel = Off(e, "LoadingPanel");
+            gm.Veins_Blockage = e.CreateObject("VeinsBlockage");
+            gm.VantelatorCAN = Off(e, "VentilatorCan");
+            gm.Heart = [Heart(e)];
+            build(e, gm);
+        });
+        Game.Engine.OpenScene(Scene);
+        Manager = Game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
+        Host.Step();
+    }
+
+    public GameFixture Game { get; } = new();
+
+    public Platform.Hosting.HeadlessHost Host => Game.Host;
+
+    public Engine Engine => Game.Engine;
+
+    public GAMEMANAGERScript Manager { get; }
+
+    /// <summary>The effect sounds played so far, by clip name (the clips are named after the player's fields).</summary>
+    public List<string> Sounds => Engine.Audio.History;
+
+    public int Sucking
+    {
+        get => Engine.Prefs.GetInt(Keys.Sucking);
+        set => Engine.Prefs.SetInt(Keys.Sucking, value);
+    }
+
+    public void SetLevel(int level) => Engine.Prefs.SetInt(Keys.SelectedLevel, level);
+
+    public void Dispose() => Game.Dispose();
+
+    /// <summary>Steps until the condition holds and returns the frames it took; fails after <paramref name="max"/>.</summary>
+    public int FramesUntil(Func<bool> done, int max = 3000)
+    {
+        for (var i = 0; i < max; i++)
+        {
+            if (done())
+                return i;
+            Host.Step();
+        }
+        throw new TimeoutException("the condition never held");
+    }
+
+    public static GameObject Off(Engine e, string name, GameObject? parent = null)
+    {
+        var go = e.CreateObject(name, parent);
+        go.SetActive(false);
+        return go;
+    }
+
+    public static GameObject WithImage(Engine e, string name, bool enabled = true, GameObject? parent = null)
+    {
+        var go = e.CreateObject(name, parent);
+        go.AddComponent<Image>().Enabled = enabled;
+        return go;
+    }
+
+    public static GameObject WithSprite(Engine e, string name, GameObject? parent = null, bool shown = true, int order = 0)
+    {
+        var go = e.CreateObject(name, parent);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Enabled = shown;
+        sr.SortingOrder = order;
+        return go;
+    }
+
+    /// <summary>A tool lying at <paramref name="at"/>: a sprite drawn over the patient, a circle area and the drag script.</summary>
+    public static DragingScriptLine Tool(Engine e, string tag, Vector2 at, GameObject? parent = null, string? name = null)
+    {
+        var go = WithSprite(e, name ?? "Tool " + tag, parent, order: 10);
+        go.Tag = tag;
+        go.Transform.Position = new Vector3(at, 0f);
+        go.AddComponent<CircleCollider2D>().Radius = 0.4f;
+        var drag = go.AddComponent<DragingScriptLine>();
+        drag.startingpos = at;
+        return drag;
+    }
+
+    /// <summary>A clip player that knows the named clips; the first is its default clip.</summary>
+    public static ClipPlayer Clips(GameObject go, params string[] names)
+    {
+        var player = go.GetComponent<ClipPlayer>() ?? go.AddComponent<ClipPlayer>();
+        foreach (var n in names)
+            player.AddClip(new AnimationClip(n, 0.5f));
+        return player;
+    }
+
+    /// <summary>A contact area: a box area with the contact script, and a place mark image as child 0.</summary>
+    public static ColliedScript Area(Engine e, string tag, Vector2 at, string? name = null, bool mark = true)
+    {
+        var go = e.CreateObject(name ?? "Area " + tag);
+        go.Tag = tag;
+        go.Transform.Position = new Vector3(at, 0f);
+        go.AddComponent<BoxCollider2D>().Size = Vector2.One;
+        if (mark)
+            WithImage(e, "Mark", parent: go);
+        return go.AddComponent<ColliedScript>();
+    }
+
+    public static readonly string[] SoundNames =
+    [
+        nameof(SoundManager.buttonplay), nameof(SoundManager.blood_pressure), nameof(SoundManager.COllied),
+        nameof(SoundManager.doctor), nameof(SoundManager.Injection), nameof(SoundManager.Laser), nameof(SoundManager.Oxygen),
+        nameof(SoundManager.water_drop), nameof(SoundManager.heartBeat), nameof(SoundManager.count),
+        nameof(SoundManager.timer), nameof(SoundManager.microwave), nameof(SoundManager.WinSound),
+    ];
+
+    private static void BuildSound(Engine e)
+    {
+        var go = e.CreateObject(Names.SoundManager);
+        go.AddComponent<AudioSource>();
+        var s = go.AddComponent<SoundManager>();
+        foreach (var name in SoundNames)
+            typeof(SoundManager).GetField(name)!.SetValue(s, Clip(name, name == nameof(SoundManager.heartBeat) ? 1.6 : 0.3));
+        s.winningSOUND = [Clip("winningSOUND", 0.3)];
+    }
+
+    private static AudioClip Clip(string name, double seconds) => new(name, new float[(int)(seconds * 44100)]);
+
+    private static GameObject Heart(Engine e)
+    {
+        var heart = e.CreateObject("Heart");
+        heart.AddComponent<CircleCollider2D>().Enabled = false;
+        heart.AddComponent<ColliedScript>().Enabled = false;
+        return heart;
+    }
+}
