@@ -37,25 +37,34 @@ public static class GameLauncher
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        using var file = FileLogSink.TryOpen(Path.Combine(dataDir, DataFolder.LogFile), out var logProblem);
+        var file = FileLogSink.TryOpen(Path.Combine(dataDir, DataFolder.LogFile), out var logProblem);
         if (file is not null)
             log.AddSink(file);
         else
             log.Error($"the log file in {dataDir} cannot be written ({logProblem}); logging to the console only");
-
-        var version = Version();
-        log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
-        var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
-        var assets = new AssetLibrary(AssetLibrary.DefaultRoot, log);
-
-        return options.Headless
-            ? RunHeadless(options, log, prefs, assets, version)
-            : RunWindow(options, log, prefs, assets, version, dataDir);
+        try
+        {
+            var version = Version();
+            log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
+            var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
+            var assets = new AssetLibrary(AssetLibrary.DefaultRoot, log);
+            return options.Headless
+                ? RunHeadless(options, log, prefs, assets, version)
+                : RunWindow(options, log, prefs, assets, version, dataDir);
+        }
+        finally
+        {
+            if (file is not null)
+            {
+                log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
     }
 
     /// <summary>
     /// The same path for every host: the game's scenes go in, and the start scene must be one of them.
-    /// The host opens it with <see cref="Engine.OpenScene"/> once it is ready for the first frame.
+    /// The host opens it with <see cref="GameSetup.Open"/> once it is ready for the first frame.
     /// </summary>
     public static bool InstallGame(Engine engine, int scene)
     {
@@ -79,7 +88,7 @@ public static class GameLauncher
         });
         if (!InstallGame(host.Engine, options.Scene))
             return ExitError;
-        host.Engine.OpenScene(options.Scene);
+        GameSetup.Open(host.Engine, options.Scene);
         var frames = options.Frames ?? HeadlessDefaultFrames;
         var stats = options.Stats ? new FrameStats(frames) : null;
         var clock = new Stopwatch();
@@ -131,8 +140,16 @@ public static class GameLauncher
             Console.Error.WriteLine(problem);
             return ExitNoDisplay;
         }
-        host.Open();
-        engine.OpenScene(options.Scene);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            return ExitError;
+        }
+        GameSetup.Open(engine, options.Scene);
         var code = host.Run(engine);
         if (host.Stats is { } stats)
             Console.WriteLine(stats.Summary());

@@ -15,6 +15,8 @@ public static class GameSetup
     public static void Install(Engine engine, GameSettings? settings = null)
     {
         settings ??= GameSettings.Defaults();
+        if (engine.Assets.SoundsFolder is { } sounds)
+            Platform.Audio.Synth.SoundRecipeLoader.LoadFolder(sounds, engine.Assets, engine.Log);
         engine.Scenes.Register(BootScene.Index, e => BootScene.BuildSurvivors(e, settings));
         engine.Scenes.Register(SplashScene, scenes.TestCardScene.Build);
         engine.Scenes.Register(10, e => scenes.SplashScene.Build(e, settings));

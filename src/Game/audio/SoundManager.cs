@@ -62,7 +62,17 @@ public sealed class SoundManager : Behaviour
 
     public void heart_PICker_fun() => Replace(heart_PICker);
 
-    public void HeartBeat() => Replace(heartBeat);
+    /// <summary>
+    /// Called every frame while a reading runs: a beat already sounding is left to finish, or the
+    /// restart each frame would leave only a click.
+    /// </summary>
+    public void HeartBeat()
+    {
+        var s = Source;
+        if (s.IsPlaying && s.Clip == heartBeat && heartBeat is not null)
+            return;
+        Replace(heartBeat);
+    }
 
     public void blood_pressure_FUN() => Replace(blood_pressure);
 

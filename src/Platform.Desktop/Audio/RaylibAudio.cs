@@ -19,6 +19,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<ClipSound> sounds = [];
     private readonly List<Playing> playing = [];
     private readonly List<AudioClip> clips = [];
+    private readonly object unplayable = new();
     private bool ready;
 
     public RaylibAudio(Log log) => this.log = log;
@@ -115,10 +116,25 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (clip.BackendData is ClipSound known)
             return known;
-        // A lazily made clip renders its samples here, on its first play.
-        var samples = clip.Samples;
-        if (samples.Length == 0 || clip.SampleRate <= 0)
+        if (ReferenceEquals(clip.BackendData, unplayable))
             return null;
+        float[] samples;
+        try
+        {
+            // A lazily made clip renders its samples here, on its first play.
+            samples = clip.Samples;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"sound \"{clip.Name}\" cannot be made ({e.Message}); it stays silent");
+            MarkUnplayable(clip);
+            return null;
+        }
+        if (samples.Length == 0 || clip.SampleRate <= 0)
+        {
+            MarkUnplayable(clip);
+            return null;
+        }
         var pcm = (short*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)samples.Length, sizeof(short));
         Sound sound;
         try
@@ -144,6 +160,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             log.Error($"sound \"{clip.Name}\" cannot be played on this device");
             Raylib.UnloadSound(sound);
+            MarkUnplayable(clip);
             return null;
         }
         var made = new ClipSound(sound);
@@ -151,6 +168,13 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         sounds.Add(made);
         clips.Add(clip);
         return made;
+    }
+
+    /// <summary>Remembered so a clip that cannot sound is neither retried nor logged again at every play.</summary>
+    private void MarkUnplayable(AudioClip clip)
+    {
+        clip.BackendData = unplayable;
+        clips.Add(clip);
     }
 
     private int FreeSlot(ClipSound sound)
@@ -166,18 +190,26 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             sound.VoiceOf.Add(0);
             return sound.Aliases.Count - 1;
         }
-        // Every alias is busy: the voice that has played longest makes room.
+        // Every alias is busy: the one-shot that has played longest makes room (a loop only if all of them loop).
+        var victim = -1;
         for (var i = 0; i < playing.Count; i++)
         {
-            if (playing[i].Sound == sound)
+            if (playing[i].Sound != sound)
+                continue;
+            if (!playing[i].Loop)
             {
-                var slot = playing[i].Slot;
-                Raylib.StopSound(sound.Aliases[slot]);
-                Release(i);
-                return slot;
+                victim = i;
+                break;
             }
+            if (victim < 0)
+                victim = i;
         }
-        return 0;
+        if (victim < 0)
+            return 0;
+        var slot = playing[victim].Slot;
+        Raylib.StopSound(sound.Aliases[slot]);
+        Release(victim);
+        return slot;
     }
 
     private int IndexOf(int voice)

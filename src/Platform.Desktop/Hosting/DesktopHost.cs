@@ -4,7 +4,6 @@ using Platform.Desktop.Audio;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
-using Platform.Rendering;
 using Raylib_cs;
 
 namespace Platform.Desktop.Hosting;

@@ -97,15 +97,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             ref readonly var c = ref items[i];
             switch (c.Kind)
             {
-                case DrawKind.Sprite when c.Sprite is { } sprite:
-                {
+                case DrawKind.Sprite when c.Sprite is not null:
                     SetBlend(BlendMode.AlphaPremultiply);
-                    var t = sprites.For(sprite);
-                    var id = sprites.TextureId(t, c.Wrap);
-                    QuadWriter.Draw(id, c.Transform * viewToWindow, 0f, 0f, sprite.Width, sprite.Height,
-                        c.U0, c.V0, c.U1, c.V1, Color4.Premultiplied(c.Color));
+                    DrawSprite(c, viewToWindow);
                     break;
-                }
                 case DrawKind.Rect:
                     SetBlend(BlendMode.AlphaPremultiply);
                     QuadWriter.Draw(white, c.Transform * viewToWindow, 0f, 0f, 1f, 1f, 0f, 0f, 1f, 1f,
@@ -120,6 +115,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         SetBlend(BlendMode.Alpha);
         Raylib.EndScissorMode();
+    }
+
+    private void DrawSprite(in DrawCommand c, in Matrix3x2 viewToWindow)
+    {
+        var sprite = c.Sprite!;
+        var id = sprites.TextureId(sprites.For(sprite), c.Wrap);
+        QuadWriter.Draw(id, c.Transform * viewToWindow, 0f, 0f, sprite.Width, sprite.Height,
+            c.U0, c.V0, c.U1, c.V1, Color4.Premultiplied(c.Color));
     }
 
     private void SetBlend(BlendMode mode)

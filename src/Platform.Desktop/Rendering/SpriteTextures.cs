@@ -1,4 +1,3 @@
-using System.Xml;
 using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
@@ -68,11 +67,17 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (c.Kind != DrawKind.Sprite || c.Sprite is null)
                 continue;
             var t = For(c.Sprite);
-            if (t.Pending || t.Broken || (t.HasTexture && t.Scale == RasterScale))
+            if (t.Pending || t.Broken || (t.HasTexture && (t.Scale == RasterScale || t.Sprite.Pixels is not null)))
                 continue;
+            if (t.Sprite.Pixels is not null)
+            {
+                // A picture made at run time brings its own pixels; there is nothing to rasterise.
+                UploadPixels(t);
+                continue;
+            }
             if (t.Sprite.Path is null)
             {
-                // A picture the host was asked to make itself: it has nothing to show but the placeholder.
+                // A stand-in from an asset library without files: it has nothing to show but the placeholder.
                 t.Broken = true;
                 continue;
             }
@@ -156,9 +161,9 @@ public sealed unsafe class SpriteTextures : IDisposable
             job.Pixels = SvgRasterizer.Rasterize(svg, job.Width, job.Height);
             job.CacheFile = file;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or XmlException
-            or InvalidOperationException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Picture files come from outside the code: whatever is wrong with one, it shows the placeholder.
             job.Error = e.Message;
         }
     }
@@ -234,6 +239,46 @@ public sealed unsafe class SpriteTextures : IDisposable
         t.Texture = texture;
         t.HasTexture = true;
         t.Scale = job.Scale;
+        Made++;
+    }
+
+    private void UploadPixels(SpriteTexture t)
+    {
+        var s = t.Sprite;
+        var rgba = s.Pixels!;
+        // Pictures are drawn premultiplied; these pixels come straight.
+        var premultiplied = new byte[rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            premultiplied[i] = (byte)((rgba[i] * a + 127) / 255);
+            premultiplied[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            premultiplied[i + 3] = a;
+        }
+        Texture2D texture;
+        fixed (byte* p = premultiplied)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = s.PixelWidth,
+                Height = s.PixelHeight,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0)
+        {
+            t.Broken = true;
+            log.Error($"picture {s.Name} cannot be drawn (the graphics driver refused the texture); drawing a placeholder");
+            return;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, t.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
+        t.Texture = texture;
+        t.HasTexture = true;
         Made++;
     }
 

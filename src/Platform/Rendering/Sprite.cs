@@ -5,6 +5,7 @@ namespace Platform.Rendering;
 /// <summary>
 /// A picture from the asset folder. Its size is given in pixels of the 1920x1080 reference view;
 /// the desktop host rasterises the vector file at the window's scale. Headless runs only know the size.
+/// A picture made at run time (a downloaded image) has no file but its own pixels instead.
 /// </summary>
 public sealed class Sprite
 {
@@ -29,6 +30,24 @@ public sealed class Sprite
     public float Width { get; }
     public float Height { get; }
     public float PixelsPerUnit { get; }
+
+    /// <summary>
+    /// A picture made from pixels: RGBA, 8 bits per channel, not premultiplied, <paramref name="width"/>
+    /// pixels per row and rows from the top. Its size in reference pixels is its size in pixels.
+    /// </summary>
+    public static Sprite FromPixels(string name, byte[] rgba, int width, int height, Vector2 pivot)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes are not {width}x{height} RGBA pixels", nameof(rgba));
+        return new Sprite(name, width, height) { Pixels = rgba, PixelWidth = width, PixelHeight = height, Pivot = pivot };
+    }
+
+    /// <summary>The pixels of a picture made at run time (see <see cref="FromPixels"/>), else null. Never changed once made.</summary>
+    public byte[]? Pixels { get; private init; }
+
+    public int PixelWidth { get; private init; }
+
+    public int PixelHeight { get; private init; }
 
     /// <summary>Where the sprite's origin sits, as a fraction of its size from the top-left corner.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);

@@ -33,6 +33,7 @@ public sealed class SoundManagerTests : IDisposable
         s.WinSound = Clip("win", 1.5);
         s.count = Clip("tick", 0.1);
         s.Laser = Clip("laser", 0.4);
+        s.heartBeat = Clip("beat", 1.6);
         s.winningSOUND = [Clip("cheer0", 0.3), Clip("cheer1", 0.3)];
         s.bone_crack = [Clip("crack0", 0.3), Clip("crack1", 0.3)];
     }
@@ -84,6 +85,20 @@ public sealed class SoundManagerTests : IDisposable
         sound.COllied_fun();
         game.Host.RunSeconds(0.6f);
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_heart_beat_asked_for_every_frame_plays_through_instead_of_restarting()
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            sound.HeartBeat();
+            game.Host.Step();
+        }
+        Assert.Single(game.Engine.Audio.History, "beat");
+        game.Host.RunSeconds(1.2f);
+        sound.HeartBeat();
+        Assert.Equal(2, game.Engine.Audio.History.Count(c => c == "beat"));
     }
 
     [Fact]

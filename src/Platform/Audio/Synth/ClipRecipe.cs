@@ -27,7 +27,7 @@ public sealed record ClipRecipe
     /// <summary>Rendered on first use instead of at start-up.</summary>
     public bool Lazy { get; init; }
 
-    public IReadOnlyList<VoiceSpec> Voices { get; init; } = [];
+    public IReadOnlyList<Voice> Voices { get; init; } = [];
 
-    public IReadOnlyList<SequenceSpec> Sequences { get; init; } = [];
+    public IReadOnlyList<NoteSequence> Sequences { get; init; } = [];
 }

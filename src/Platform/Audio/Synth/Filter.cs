@@ -9,14 +9,14 @@ public struct Filter
 {
     private const int Step = 16;
 
-    private readonly FilterSpec spec;
+    private readonly FilterSettings settings;
     private readonly int sampleRate;
     private double b0, b1, b2, a1, a2;
     private double z1, z2;
 
-    public Filter(FilterSpec spec, int sampleRate)
+    public Filter(FilterSettings settings, int sampleRate)
     {
-        this.spec = spec;
+        this.settings = settings;
         this.sampleRate = sampleRate;
         b0 = b1 = b2 = a1 = a2 = 0;
         z1 = z2 = 0;
@@ -26,17 +26,17 @@ public struct Filter
     public void Process(Span<float> buffer)
     {
         var n = buffer.Length;
-        SetCorner(spec.Freq);
-        if (spec.FreqEnd == spec.Freq)
+        SetCorner(settings.Freq);
+        if (settings.FreqEnd == settings.Freq)
         {
             Run(buffer);
             return;
         }
-        var logRatio = Math.Log(spec.FreqEnd / spec.Freq);
+        var logRatio = Math.Log(settings.FreqEnd / settings.Freq);
         for (var i = 0; i < n; i += Step)
         {
             if (i > 0)
-                SetCorner(spec.Freq * Math.Exp(logRatio * i / n));
+                SetCorner(settings.Freq * Math.Exp(logRatio * i / n));
             Run(buffer.Slice(i, Math.Min(Step, n - i)));
         }
     }
@@ -44,7 +44,7 @@ public struct Filter
     /// <summary>Runs the filter at its end corner over <paramref name="tail"/> (which it overwrites) to settle its state.</summary>
     public void Prime(Span<float> tail)
     {
-        SetCorner(spec.FreqEnd);
+        SetCorner(settings.FreqEnd);
         Run(tail);
     }
 
@@ -66,27 +66,27 @@ public struct Filter
     private void SetCorner(double freq)
     {
         var f = Math.Clamp(freq, 10.0, sampleRate * 0.49);
-        switch (spec.Kind)
+        switch (settings.Kind)
         {
             case FilterKind.OnePoleLowPass:
-            {
-                var p = Math.Exp(-2 * Math.PI * f / sampleRate);
-                (b0, b1, b2, a1, a2) = (1 - p, 0, 0, -p, 0);
-                return;
-            }
+                {
+                    var p = Math.Exp(-2 * Math.PI * f / sampleRate);
+                    (b0, b1, b2, a1, a2) = (1 - p, 0, 0, -p, 0);
+                    return;
+                }
             case FilterKind.OnePoleHighPass:
-            {
-                var p = Math.Exp(-2 * Math.PI * f / sampleRate);
-                (b0, b1, b2, a1, a2) = ((1 + p) / 2, -(1 + p) / 2, 0, -p, 0);
-                return;
-            }
+                {
+                    var p = Math.Exp(-2 * Math.PI * f / sampleRate);
+                    (b0, b1, b2, a1, a2) = ((1 + p) / 2, -(1 + p) / 2, 0, -p, 0);
+                    return;
+                }
         }
         var w0 = 2 * Math.PI * f / sampleRate;
         var cos = Math.Cos(w0);
-        var alpha = Math.Sin(w0) / (2 * spec.Q);
+        var alpha = Math.Sin(w0) / (2 * settings.Q);
         var a0 = 1 + alpha;
         double nb0, nb1, nb2;
-        switch (spec.Kind)
+        switch (settings.Kind)
         {
             case FilterKind.HighPass:
                 (nb0, nb1, nb2) = ((1 + cos) / 2, -(1 + cos), (1 + cos) / 2);

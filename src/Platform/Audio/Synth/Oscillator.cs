@@ -5,7 +5,7 @@ namespace Platform.Audio.Synth;
 /// <summary>
 /// Fills a buffer with one voice's raw wave. Pitch is followed sample by sample (sweeps, vibrato), and the
 /// square and saw waves are smoothed at their jumps (poly-BLEP) so high notes do not alias into a whine.
-/// Each wave has its own tight loop (the generic wave types are specialised by the compiler), since the
+/// Each wave has its own tight loop (the compiler makes one copy of the loop per wave type), since the
 /// music runs many thousands of notes through here.
 /// </summary>
 public static class Oscillator
@@ -15,30 +15,30 @@ public static class Oscillator
     /// <param name="freq">Hz at the first sample.</param>
     /// <param name="freqEnd">Hz at the end of the sweep.</param>
     /// <param name="sweepSamples">Samples the sweep takes; after it the pitch stays at <paramref name="freqEnd"/>.</param>
-    public static void Add(Span<float> buffer, VoiceSpec voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed, float level = 1f)
+    public static void Add(Span<float> buffer, Voice voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed, float level = 1f)
     {
         switch (voice.Wave)
         {
             case Waveform.Noise:
-            {
-                var noise = new NoiseSource(seed);
-                for (var i = 0; i < buffer.Length; i++)
-                    buffer[i] += level * noise.Next();
-                return;
-            }
-            case Waveform.Dust:
-            {
-                var noise = new NoiseSource(seed);
-                var chance = (float)(voice.Density / sampleRate);
-                for (var i = 0; i < buffer.Length; i++)
                 {
-                    var roll = noise.NextUnit();
-                    var size = noise.Next();
-                    if (roll < chance)
-                        buffer[i] += level * (size < 0 ? size - 0.3f : size + 0.3f) / 1.3f;
+                    var noise = new NoiseSource(seed);
+                    for (var i = 0; i < buffer.Length; i++)
+                        buffer[i] += level * noise.Next();
+                    return;
                 }
-                return;
-            }
+            case Waveform.Dust:
+                {
+                    var noise = new NoiseSource(seed);
+                    var chance = (float)(voice.Density / sampleRate);
+                    for (var i = 0; i < buffer.Length; i++)
+                    {
+                        var roll = noise.NextUnit();
+                        var size = noise.Next();
+                        if (roll < chance)
+                            buffer[i] += level * (size < 0 ? size - 0.3f : size + 0.3f) / 1.3f;
+                    }
+                    return;
+                }
         }
 
         var n = buffer.Length;
@@ -64,17 +64,7 @@ public static class Oscillator
         }
     }
 
-    /// <summary>One sample of a wave at phase <paramref name="p"/> (0..1) moving <paramref name="dt"/> a sample.</summary>
-    public static double Wave(Waveform wave, double p, double dt, double duty) => wave switch
-    {
-        Waveform.Sine => default(SineWave).At(p, dt, duty),
-        Waveform.Triangle => default(TriangleWave).At(p, dt, duty),
-        Waveform.Saw => default(SawWave).At(p, dt, duty),
-        Waveform.Square => default(SquareWave).At(p, dt, duty),
-        _ => 0,
-    };
-
-    private static void AddPartials(Span<float> buffer, double dt, ReadOnlySpan<double> steps, VoiceSpec voice, float level)
+    private static void AddPartials(Span<float> buffer, double dt, ReadOnlySpan<double> steps, Voice voice, float level)
     {
         var harmonics = voice.Harmonics;
         if (harmonics is null)
@@ -90,7 +80,7 @@ public static class Oscillator
     }
 
     // The phase each sample moves (cycles per sample), with the sweep and the vibrato in it.
-    private static void PhaseSteps(Span<double> step, VoiceSpec voice, double f, double fEnd, int sweepSamples, int sampleRate)
+    private static void PhaseSteps(Span<double> step, Voice voice, double f, double fEnd, int sweepSamples, int sampleRate)
     {
         var sweep = Math.Min(sweepSamples, step.Length);
         if (sweep > 0 && f != fEnd)
@@ -120,7 +110,7 @@ public static class Oscillator
     }
 
     // Either a steady step (dt) or one step per sample (steps).
-    private static void AddWave(Span<float> buffer, double dt, ReadOnlySpan<double> steps, VoiceSpec voice, int partial, float level)
+    private static void AddWave(Span<float> buffer, double dt, ReadOnlySpan<double> steps, Voice voice, int partial, float level)
     {
         switch (voice.Wave)
         {

@@ -109,7 +109,7 @@ public static class RecipeParser
             throw new RecipeException("length: shorter than one sample");
 
         double? peak = e.TryGetProperty("peak", out _) ? Number(e, "peak", "peak", 0, -60, 0) : null;
-        var voices = new List<VoiceSpec>();
+        var voices = new List<Voice>();
         if (e.TryGetProperty("voices", out var vs))
         {
             var i = 0;
@@ -122,7 +122,7 @@ public static class RecipeParser
                 i++;
             }
         }
-        var sequences = new List<SequenceSpec>();
+        var sequences = new List<NoteSequence>();
         var events = 0;
         if (e.TryGetProperty("sequences", out var ss))
         {
@@ -155,7 +155,7 @@ public static class RecipeParser
         };
     }
 
-    private static VoiceSpec ParseVoice(JsonElement v, string path, bool instrument)
+    private static Voice ParseVoice(JsonElement v, string path, bool instrument)
     {
         Expect(v, path, "wave", "start", "length", "freq", "freqEnd", "sweepTime", "bend", "duty", "detune",
             "harmonics", "gain", "density", "seed", "envelope", "tremolo", "vibrato", "filters");
@@ -206,7 +206,7 @@ public static class RecipeParser
             harmonics = list;
         }
         uint? seed = v.TryGetProperty("seed", out _) ? (uint)Number(v, "seed", $"{path}.seed", 0, 0, uint.MaxValue) : null;
-        var filters = new List<FilterSpec>();
+        var filters = new List<FilterSettings>();
         if (v.TryGetProperty("filters", out var fs))
         {
             var k = 0;
@@ -216,7 +216,7 @@ public static class RecipeParser
                 k++;
             }
         }
-        return new VoiceSpec
+        return new Voice
         {
             Wave = wave,
             Start = Number(v, "start", $"{path}.start", 0, 0, MaxLength),
@@ -255,7 +255,7 @@ public static class RecipeParser
         return new Modulation(Number(e, "rate", $"{path}.rate", 5, 0, 2000), Number(e, "depth", $"{path}.depth", 0, 0, maxDepth));
     }
 
-    private static FilterSpec ParseFilter(JsonElement f, string path)
+    private static FilterSettings ParseFilter(JsonElement f, string path)
     {
         Expect(f, path, "type", "freq", "freqEnd", "q");
         var typeName = f.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String
@@ -273,16 +273,16 @@ public static class RecipeParser
         if (!f.TryGetProperty("freq", out _))
             throw new RecipeException($"{path}.freq: missing");
         var freq = Number(f, "freq", $"{path}.freq", 1000, 0, 24000, exclusiveMin: true);
-        return new FilterSpec(kind, freq, Number(f, "freqEnd", $"{path}.freqEnd", freq, 0, 24000, exclusiveMin: true),
+        return new FilterSettings(kind, freq, Number(f, "freqEnd", $"{path}.freqEnd", freq, 0, 24000, exclusiveMin: true),
             Number(f, "q", $"{path}.q", 0.7071, 0.05, 50));
     }
 
-    private static SequenceSpec ParseSequence(JsonElement s, string path, double clipTempo)
+    private static NoteSequence ParseSequence(JsonElement s, string path, double clipTempo)
     {
         Expect(s, path, "tempo", "start", "repeat", "every", "legato", "transpose", "gain", "instrument", "notes", "line");
         if (!s.TryGetProperty("instrument", out var inst))
             throw new RecipeException($"{path}.instrument: missing");
-        var instrument = new List<VoiceSpec>();
+        var instrument = new List<Voice>();
         if (inst.ValueKind == JsonValueKind.Array)
         {
             var k = 0;
@@ -337,7 +337,7 @@ public static class RecipeParser
         foreach (var n in notes)
             span = Math.Max(span, n.Beat + n.Beats);
         var tempo = Number(s, "tempo", $"{path}.tempo", clipTempo, 1, 1000);
-        return new SequenceSpec
+        return new NoteSequence
         {
             Tempo = tempo,
             Starts = starts,

@@ -24,14 +24,16 @@ public static class SoundRecipeLoader
             return 0;
         }
         Array.Sort(files, StringComparer.Ordinal);
-        var added = 0;
+        var recipes = new List<ClipRecipe>();
         foreach (var file in files)
-            added += LoadFile(file, library, log);
-        return added;
+            recipes.AddRange(Read(file, log));
+        return Add(recipes, library, log);
     }
 
     /// <summary>Loads one recipe file; returns the number of clips added.</summary>
-    public static int LoadFile(string path, AssetLibrary library, Log log)
+    public static int LoadFile(string path, AssetLibrary library, Log log) => Add(Read(path, log), library, log);
+
+    private static List<ClipRecipe> Read(string path, Log log)
     {
         var source = Path.GetFileName(path);
         string text;
@@ -42,9 +44,9 @@ public static class SoundRecipeLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"sound recipe {source} cannot be read ({e.Message}); none of its clips load");
-            return 0;
+            return [];
         }
-        return Add(RecipeParser.Parse(text, source, log), library, log);
+        return RecipeParser.Parse(text, source, log);
     }
 
     /// <summary>

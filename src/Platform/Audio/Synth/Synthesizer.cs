@@ -78,7 +78,7 @@ public static class Synthesizer
 
     // Notes struck together with the same length share one envelope and one pass through the filters:
     // the filters are linear, so this sounds exactly like filtering each note, at a fraction of the work.
-    private static List<Chord> Chords(SequenceSpec seq)
+    private static List<Chord> Chords(NoteSequence seq)
     {
         var chords = new List<Chord>();
         var pitches = new List<double>();
@@ -95,14 +95,15 @@ public static class Synthesizer
         return chords;
     }
 
-    private static void AddVoice(float[] mix, bool loop, int start, int gate, int release, VoiceSpec v,
+    private static void AddVoice(float[] mix, bool loop, int start, int gate, int release, Voice v,
         ReadOnlySpan<double> freqs, double endRatio, int sweep, double gain, uint seed, bool prime, int sr)
     {
         var env = v.Envelope;
         var fadedOut = Samples(env.Attack, sr) + Samples(env.Decay, sr);
-        if (env.Sustain == 0 && gate > fadedOut)
+        if (env.Sustain == 0 && gate > fadedOut && v.Filters.Count == 0)
         {
-            // Plucks and bells are silent once they have decayed; no need to render the rest of the note.
+            // Plucks and bells are silent once they have decayed; no need to render the rest of the note
+            // (unless a filter would still ring after it).
             gate = fadedOut;
             release = 0;
         }
@@ -149,13 +150,13 @@ public static class Synthesizer
         }
     }
 
-    private static void RunFilters(Span<float> buffer, IReadOnlyList<FilterSpec> specs, bool prime, int sr)
+    private static void RunFilters(Span<float> buffer, IReadOnlyList<FilterSettings> settings, bool prime, int sr)
     {
-        if (specs.Count == 0)
+        if (settings.Count == 0)
             return;
-        var filters = new Filter[specs.Count];
-        for (var f = 0; f < specs.Count; f++)
-            filters[f] = new Filter(specs[f], sr);
+        var filters = new Filter[settings.Count];
+        for (var f = 0; f < settings.Count; f++)
+            filters[f] = new Filter(settings[f], sr);
         if (prime)
         {
             // A voice that fills a looping clip: let the filters settle on the clip's last stretch first,

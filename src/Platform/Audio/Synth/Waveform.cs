@@ -11,6 +11,6 @@ public enum Waveform
     /// <summary>White noise.</summary>
     Noise,
 
-    /// <summary>Sparse random clicks, <see cref="VoiceSpec.Density"/> a second; through a band-pass they crackle.</summary>
+    /// <summary>Sparse random clicks, <see cref="Voice.Density"/> a second; through a band-pass they crackle.</summary>
     Dust,
 }

@@ -5,7 +5,7 @@ namespace Platform.Audio.Synth;
 /// or an arpeggio. The pattern sounds at each of <see cref="Starts"/>, and from each start
 /// <see cref="Repeat"/> times, <see cref="Every"/> beats apart.
 /// </summary>
-public sealed record SequenceSpec
+public sealed record NoteSequence
 {
     public double Tempo { get; init; } = 120;
 
@@ -24,7 +24,7 @@ public sealed record SequenceSpec
 
     public double Gain { get; init; } = 1;
 
-    public IReadOnlyList<VoiceSpec> Instrument { get; init; } = [];
+    public IReadOnlyList<Voice> Instrument { get; init; } = [];
 
     public IReadOnlyList<NoteEvent> Notes { get; init; } = [];
 

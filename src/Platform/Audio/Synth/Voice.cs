@@ -5,7 +5,7 @@ namespace Platform.Audio.Synth;
 /// it has a <see cref="Start"/> and a <see cref="Length"/> in seconds; as a sequence's instrument the notes
 /// give the start, the length and the pitch.
 /// </summary>
-public sealed record VoiceSpec
+public sealed record Voice
 {
     public Waveform Wave { get; init; }
 
@@ -46,7 +46,7 @@ public sealed record VoiceSpec
     /// <summary>Vibrato: Depth in semitones.</summary>
     public Modulation? Vibrato { get; init; }
 
-    public IReadOnlyList<FilterSpec> Filters { get; init; } = [];
+    public IReadOnlyList<FilterSettings> Filters { get; init; } = [];
 
     /// <summary>Clicks a second for <see cref="Waveform.Dust"/>.</summary>
     public double Density { get; init; } = 200;

@@ -1,4 +1,4 @@
 namespace Platform.Audio.Synth;
 
 /// <summary>A filter on a voice: its corner (or centre) moves exponentially from Freq to FreqEnd over the voice.</summary>
-public sealed record FilterSpec(FilterKind Kind, double Freq, double FreqEnd, double Q);
+public sealed record FilterSettings(FilterKind Kind, double Freq, double FreqEnd, double Q);

@@ -1,0 +1,10 @@
+namespace Platform.Services.HouseAds;
+
+internal enum HouseAdKind
+{
+    Banner,
+    MRec,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

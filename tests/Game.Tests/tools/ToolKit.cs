@@ -1,0 +1,63 @@
+using System.Numerics;
+using Game.tools;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Game.Tests.tools;
+
+/// <summary>One tool in a small room, with the markers and children the tag rules reach for.</summary>
+public sealed class ToolKit : IDisposable
+{
+    public static readonly Vector2 ToolAt = new(-4f, 0f);
+
+    public ToolKit(string tag, Action<Engine, DragingScriptLine>? more = null, string? firstChildTag = null)
+    {
+        DragingScriptLine? tool = null;
+        Room = new RoomFixture((e, gm) =>
+        {
+            tool = RoomFixture.Tool(e, tag, ToolAt);
+            tool.OxygenPOS = RoomFixture.Off(e, "OxygenPOS");
+            tool._POS = [Marker(e, "Pos0"), Marker(e, "Pos1")];
+            for (var i = 0; i < 3; i++)
+                RoomFixture.WithSprite(e, "Child" + i, tool.GameObject);
+            if (firstChildTag is not null)
+                tool.GameObject.GetChild(0).Tag = firstChildTag;
+            more?.Invoke(e, tool);
+        });
+        Tool = tool!;
+    }
+
+    public RoomFixture Room { get; }
+
+    public DragingScriptLine Tool { get; }
+
+    public GameObject Oxygen => Tool.OxygenPOS!;
+
+    public GameObject Pos(int i) => Tool._POS[i];
+
+    public GameObject Child(int i) => Tool.GameObject.GetChild(i);
+
+    public SpriteRenderer Sprite(GameObject go) => go.GetComponent<SpriteRenderer>()!;
+
+    public float RotationZ => Tool.Transform.LocalEulerAngles.Z;
+
+    public void Press() => Room.Host.PressWorld(ToolAt);
+
+    public void Release() => Room.Host.Release();
+
+    public void Tap()
+    {
+        Press();
+        Release();
+    }
+
+    public void Dispose() => Room.Dispose();
+
+    /// <summary>A switched-off marker with a hidden spot as its child 0.</summary>
+    private static GameObject Marker(Engine e, string name)
+    {
+        var marker = RoomFixture.Off(e, name);
+        RoomFixture.WithSprite(e, name + "Spot", marker, shown: false);
+        return marker;
+    }
+}

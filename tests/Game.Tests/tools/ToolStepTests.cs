@@ -1,0 +1,204 @@
+using System.Numerics;
+using Game.contact;
+using Platform.Animation;
+using Platform.Physics;
+
+namespace Game.Tests.tools;
+
+/// <summary>Tools whose press or release counts toward a step or ends it.</summary>
+public sealed class ToolStepTests
+{
+    private static readonly Vector2 OverGerm = new(1f, 1f);
+
+    private static ToolKit Droper() => new(Tags.Droper, (_, t) => RoomFixture.Clips(t.GameObject, Clips.DroperWorf, Clips.DroperWorf01));
+
+    /// <summary>As the germ-spot rule leaves it: over the spot, held, armed for the given stage.</summary>
+    private static void ArmOverGerm(ToolKit kit, bool second)
+    {
+        kit.Tool.Transform.Position = new Vector3(OverGerm, 0f);
+        kit.Tool.NOTmoVE = true;
+        if (second)
+            kit.Tool.Droper2 = true;
+        else
+            kit.Tool.Droper = true;
+    }
+
+    [Theory]
+    [InlineData(false, "DROPER_WORFAnimation")]
+    [InlineData(true, "DROPER_WORF01Animation")]
+    public void An_armed_droper_lets_its_drop_fall_and_is_free_again_a_second_later_where_it_was_picked_up(bool second, string clip)
+    {
+        using var kit = Droper();
+        ArmOverGerm(kit, second);
+        kit.Room.Host.TapWorld(OverGerm);
+        Assert.True(kit.Tool.GetComponent<ClipPlayer>()!.IsPlayingClip(clip));
+        Assert.False(kit.Tool.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.False(kit.Sprite(kit.Tool.GameObject).Enabled);
+        Assert.True(kit.Sprite(kit.Child(0)).Enabled);
+        Assert.Equal(nameof(Game.audio.SoundManager.water_drop), kit.Room.Sounds[^1]);
+        kit.Room.Host.RunSeconds(0.95f);
+        Assert.Equal(new Vector3(OverGerm, 0f), kit.Tool.Transform.Position);
+        kit.Room.Host.RunSeconds(0.1f);
+        Assert.Equal(new Vector3(ToolKit.ToolAt, 0f), kit.Tool.Transform.Position);
+        Assert.True(kit.Sprite(kit.Tool.GameObject).Enabled);
+        Assert.False(kit.Sprite(kit.Child(0)).Enabled);
+        Assert.True(kit.Tool.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.False(kit.Tool.NOTmoVE || kit.Tool.Droper || kit.Tool.Droper2);
+        Assert.Equal(1, kit.Room.Sucking);
+    }
+
+    [Fact]
+    public void The_second_drop_lights_the_lungs_once_and_later_drops_only_count()
+    {
+        using var kit = Droper();
+        ArmOverGerm(kit, second: false);
+        kit.Room.Host.TapWorld(OverGerm);
+        kit.Room.Host.RunSeconds(1.1f);
+        ArmOverGerm(kit, second: true);
+        kit.Room.Host.TapWorld(OverGerm);
+        kit.Room.Host.RunSeconds(1.1f);
+        Assert.Equal(0, kit.Room.Sucking);
+        kit.Room.Host.RunSeconds(1f);
+        Assert.False(kit.Room.Manager.Veins_Blockage!.ActiveSelf);
+        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+        for (var drop = 0; drop < 2; drop++)
+        {
+            ArmOverGerm(kit, second: false);
+            kit.Room.Host.TapWorld(OverGerm);
+            kit.Room.Host.RunSeconds(1.1f);
+        }
+        Assert.Equal(2, kit.Room.Sucking);
+        kit.Room.Host.RunSeconds(1f);
+        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+    }
+
+    [Fact]
+    public void A_droper_press_without_a_stage_only_swaps_its_pictures_and_goes_back_on_release()
+    {
+        using var kit = Droper();
+        kit.Press();
+        Assert.False(kit.Sprite(kit.Tool.GameObject).Enabled);
+        Assert.True(kit.Sprite(kit.Child(0)).Enabled);
+        Assert.Null(kit.Tool.GetComponent<ClipPlayer>()!.CurrentClip);
+        kit.Release();
+        Assert.True(kit.Sprite(kit.Tool.GameObject).Enabled);
+        Assert.False(kit.Sprite(kit.Child(0)).Enabled);
+        kit.Room.Host.RunSeconds(1.5f);
+        Assert.Equal(0, kit.Room.Sucking);
+    }
+
+    [Fact]
+    public void Pipe_end_presses_with_the_flag_count_and_the_third_leaves_the_ventilator_close_up()
+    {
+        using var kit = new ToolKit(Tags.VentilatorPipeEnd, (_, t) => RoomFixture.Clips(t.GameObject, Clips.BackVentilator));
+        var ventilator = kit.Room.Manager.VantelatorCAN!;
+        for (var press = 1; press <= 2; press++)
+        {
+            kit.Tool.Droper = true;
+            kit.Tap();
+            Assert.False(kit.Tool.Droper);
+            Assert.Equal(press, kit.Room.Sucking);
+        }
+        kit.Tap();
+        Assert.Equal(2, kit.Room.Sucking); // no flag, no count
+        kit.Tool.Droper = true;
+        kit.Tap();
+        Assert.True(kit.Tool.GetComponent<ClipPlayer>()!.IsPlayingClip(Clips.BackVentilator));
+        Assert.Equal(0, kit.Room.Sucking);
+        Assert.False(ventilator.ActiveSelf);
+        kit.Room.Host.RunSeconds(1.1f);
+        Assert.True(ventilator.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taking_a_pipe_end_stops_the_pipe_set_and_puts_its_scale_back()
+    {
+        Platform.Core.GameObject? set = null;
+        using var kit = new ToolKit(Tags.VentilatorPipeEnd, (e, t) =>
+        {
+            set = e.CreateObject("PipeSet");
+            set.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+            RoomFixture.Clips(set, "PipeWobble").PlayAutomatically = true;
+            t.Transform.SetParent(set.Transform);
+        });
+        Assert.True(set!.GetComponent<ClipPlayer>()!.IsPlaying);
+        kit.Press();
+        Assert.False(set.GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.Equal(new Vector3(1f, 1f, 0f), set.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Tweezers_holding_what_they_picked_out_end_the_step_once_and_lose_their_tag()
+    {
+        using var kit = new ToolKit(Tags.Twizer00);
+        kit.Sprite(kit.Child(0)).Enabled = false;
+        kit.Tap();
+        Assert.Equal(Tags.Twizer00, kit.Tool.Tag);
+        kit.Sprite(kit.Child(0)).Enabled = true;
+        kit.Tap();
+        Assert.Equal(Tags.Untagged, kit.Tool.Tag);
+        kit.Tap();
+        kit.Room.Host.RunSeconds(1.5f);
+        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+        Assert.Equal(new Vector3(ToolKit.ToolAt, 0f), kit.Tool.Transform.Position);
+    }
+
+    [Fact]
+    public void Tweezers_with_nothing_held_end_no_step()
+    {
+        using var kit = new ToolKit(Tags.Twizer00, (_, t) => t.GameObject.GetChild(0).GetComponent<Platform.Rendering.SpriteRenderer>()!.Enabled = false);
+        kit.Tap();
+        kit.Room.Host.RunSeconds(1f);
+        Assert.Equal(Tags.Twizer00, kit.Tool.Tag);
+        Assert.Equal(0, kit.Room.Manager.StepsHandedOut);
+    }
+
+    [Theory]
+    [InlineData(2, 2, 1, 0)]
+    [InlineData(2, 1, 0, 1)]
+    [InlineData(2, 3, 0, 3)]
+    [InlineData(0, 2, 0, 2)]
+    public void The_scissor_release_of_level_2_ends_the_cut_step_at_two_cuts(int level, int cuts, int stepsAfter, int countAfter)
+    {
+        using var kit = new ToolKit(Tags.Scissor);
+        kit.Room.SetLevel(level);
+        kit.Room.Sucking = cuts;
+        kit.Tap();
+        kit.Room.Host.RunSeconds(0.5f);
+        Assert.Equal(stepsAfter, kit.Room.Manager.StepsHandedOut);
+        Assert.Equal(countAfter, kit.Room.Sucking);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_third_cut_in_levels_3_and_4_opens_the_heart_once(int level)
+    {
+        using var kit = new ToolKit(Tags.Scissor);
+        kit.Room.SetLevel(level);
+        kit.Room.Sucking = 3;
+        kit.Tap();
+        Assert.True(kit.Tool.Droper);
+        Assert.Equal(0, kit.Room.Sucking);
+        var heart = kit.Room.Manager.Heart[0];
+        Assert.True(heart.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.True(heart.GetComponent<ColliedScript>()!.Enabled);
+        kit.Room.Sucking = 3;
+        kit.Tap();
+        kit.Room.Host.RunSeconds(0.5f);
+        Assert.Equal(3, kit.Room.Sucking);
+        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    public void Releasing_the_pipe_during_its_step_keeps_the_tray_flight_off(int count, bool flightAfter)
+    {
+        using var kit = new ToolKit(Tags.VentilatorPipe);
+        kit.Room.Sucking = count;
+        kit.Tap();
+        Assert.Equal(flightAfter, kit.Room.Manager.check);
+    }
+}
