@@ -55,15 +55,17 @@ public sealed class InputSystem
         ReleasedThisFrame = !frame.PointerDown && wasDown;
         wasDown = frame.PointerDown;
         var canvas = Camera.ScreenToCanvas(PointerPosition);
+        var worldPoint = PointerWorld(0f);
+        var world2 = new Vector2(worldPoint.X, worldPoint.Y);
 
         if (PressedThisFrame)
         {
             pressedObject = null;
             pressedControl = null;
-            if (HitUi(canvas, out var control))
+            if (HitUi(canvas, world2, out var control))
             {
                 pressedControl = control;
-                control?.PointerDown(canvas);
+                control?.PointerDown(PointFor(control, canvas, world2));
             }
             else
             {
@@ -75,14 +77,14 @@ public sealed class InputSystem
         }
         if (frame.PointerDown)
         {
-            pressedControl?.PointerDrag(canvas);
+            pressedControl?.PointerDrag(PointFor(pressedControl, canvas, world2));
             if (pressedObject is not null && pressedObject.IsAlive && pressedObject.ActiveInHierarchy)
                 Tell(pressedObject, Call.Drag);
             return;
         }
         if (ReleasedThisFrame)
         {
-            pressedControl?.PointerUp(canvas);
+            pressedControl?.PointerUp(PointFor(pressedControl, canvas, world2));
             if (pressedObject is not null && pressedObject.IsAlive && pressedObject.ActiveInHierarchy)
                 Tell(pressedObject, Call.Up);
             pressedControl = null;
@@ -90,10 +92,14 @@ public sealed class InputSystem
         }
     }
 
-    private bool HitUi(Vector2 canvasPoint, out IPointerTarget? control)
+    /// <summary>Controls on a world canvas measure the pointer in world units.</summary>
+    private static Vector2 PointFor(IPointerTarget? control, Vector2 canvas, Vector2 world) =>
+        control is Component { GameObject.Canvas.WorldSpace: true } ? world : canvas;
+
+    private bool HitUi(Vector2 canvasPoint, Vector2 worldPoint, out IPointerTarget? control)
     {
         control = null;
-        var g = engine.Rendering.TopGraphicAt(canvasPoint);
+        var g = engine.Rendering.TopGraphicAt(canvasPoint, worldPoint);
         if (g is null)
             return false;
         for (var go = g.GameObject; go is not null; go = go.Parent)

@@ -20,7 +20,9 @@ public sealed class RenderSystem
     private readonly DrawList list = new();
     private Item[] items = new Item[256];
     private int itemCount;
-    private readonly ItemOrder order = new();
+    // Sorting a span with a cached comparison allocates nothing; Array.Sort with a comparer object
+    // wraps it in a new delegate on every call.
+    private static readonly Comparison<Item> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     internal RenderSystem(Engine engine) => this.engine = engine;
 
@@ -57,8 +59,8 @@ public sealed class RenderSystem
         return Key(sorting, go.SceneOrder);
     }
 
-    /// <summary>The top-most graphic that takes the pointer at a canvas point.</summary>
-    internal Graphic? TopGraphicAt(Vector2 canvasPoint)
+    /// <summary>The top-most graphic that takes the pointer at a canvas point (or, on a world canvas, the world point).</summary>
+    internal Graphic? TopGraphicAt(Vector2 canvasPoint, Vector2 worldPoint)
     {
         Graphic? best = null;
         long bestKey = long.MinValue;
@@ -67,7 +69,7 @@ public sealed class RenderSystem
             if (!g.RaycastTarget || !g.IsActiveAndEnabled || g.GameObject.Canvas is not { } canvas)
                 continue;
             var key = Key(canvas.SortingOrder, g.GameObject.SceneOrder);
-            if (key > bestKey && g.ContainsCanvasPoint(canvasPoint))
+            if (key > bestKey && g.ContainsCanvasPoint(canvas.WorldSpace ? worldPoint : canvasPoint))
             {
                 best = g;
                 bestKey = key;
@@ -93,7 +95,7 @@ public sealed class RenderSystem
             if (p.IsActiveAndEnabled && p.LiveCount > 0)
                 AddItem(Key(p.SortingOrder, p.GameObject.SceneOrder), p);
         }
-        Array.Sort(items, 0, itemCount, order);
+        items.AsSpan(0, itemCount).Sort(ByKey);
         var spriteCount = 0;
         for (var i = 0; i < itemCount; i++)
         {
@@ -115,7 +117,7 @@ public sealed class RenderSystem
             if (g.IsActiveAndEnabled && g.GameObject.Canvas is { } canvas && g.Color.A > 0f)
                 AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
         }
-        Array.Sort(items, 0, itemCount, order);
+        items.AsSpan(0, itemCount).Sort(ByKey);
         for (var i = 0; i < itemCount; i++)
         {
             switch (items[i].Target)
@@ -134,6 +136,8 @@ public sealed class RenderSystem
         LastSpriteCount = spriteCount;
         return list;
     }
+
+    private Matrix3x2 ToView(Graphic g) => g.GameObject.Canvas is { WorldSpace: true } ? Camera.WorldToView : CanvasToView;
 
     private static long Key(int sorting, int sceneOrder) => ((long)sorting << 32) | (uint)sceneOrder;
 
@@ -172,7 +176,7 @@ public sealed class RenderSystem
     private void EmitImage(Image img)
     {
         var size = img.Size;
-        var world = img.Transform.WorldMatrix * CanvasToView;
+        var world = img.Transform.WorldMatrix * ToView(img);
         var fill = img.FillMethod == FillMethod.None ? 1f : img.FillAmount;
         if (fill <= 0f)
             return;
@@ -226,17 +230,12 @@ public sealed class RenderSystem
         c.BoxWidth = t.Size.X;
         c.BoxHeight = t.Size.Y;
         c.Transform = Matrix3x2.CreateTranslation(-t.Size.X / 2, -t.Size.Y / 2) * Matrix3x2.CreateScale(1, -1)
-            * t.Transform.WorldMatrix * CanvasToView;
+            * t.Transform.WorldMatrix * ToView(t);
     }
 
     private struct Item
     {
         public long Key;
         public object? Target;
-    }
-
-    private sealed class ItemOrder : IComparer<Item>
-    {
-        public int Compare(Item x, Item y) => x.Key.CompareTo(y.Key);
     }
 }

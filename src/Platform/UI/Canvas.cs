@@ -11,5 +11,11 @@ public sealed class Canvas : Component
     /// <summary>Higher canvases draw over lower ones and get the pointer first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The canvas lies in the world: its descendants are placed and sized in world units and drawn
+    /// through the camera (markers and bars that belong to objects of the scene).
+    /// </summary>
+    public bool WorldSpace { get; set; }
+
     internal override void OnAttached() => Transform.RefreshCanvas();
 }
