@@ -18,9 +18,9 @@ public static class GameSetup
         if (engine.Assets.SoundsFolder is { } sounds)
             Platform.Audio.Synth.SoundRecipeLoader.LoadFolder(sounds, engine.Assets, engine.Log);
         engine.Scenes.Register(BootScene.Index, e => BootScene.BuildSurvivors(e, settings));
-        engine.Scenes.Register(SplashScene, scenes.TestCardScene.Build);
-        engine.Scenes.Register(10, e => scenes.SplashScene.Build(e, settings));
+        engine.Scenes.Register(SplashScene, e => scenes.SplashScene.Build(e, settings));
         engine.Scenes.Register(MenuScene, scenes.MenuScene.Build);
+        engine.Scenes.Register(OperatingRoomScene, scenes.OperatingRoomScene.Build);
         engine.Scenes.Register(TestCardScene, scenes.TestCardScene.Build);
         engine.Scenes.Register(BenchScene.SpritesScene, BenchScene.BuildSprites);
         engine.Scenes.Register(BenchScene.LevelShapedScene, BenchScene.BuildLevelShaped);

@@ -34,7 +34,7 @@ public sealed class WindowTests : IDisposable
         RequireDisplay();
         var png = Path.Combine(work, "card.png");
 
-        var run = RunGame("--frames", "45", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
+        var run = RunGame("--scene", "80", "--frames", "45", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.True(File.Exists(png), "no screenshot was written\n" + run.Output);

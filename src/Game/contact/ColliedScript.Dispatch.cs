@@ -88,7 +88,7 @@ public sealed partial class ColliedScript
         new("F3", s => s.tissueCHK && s.Tag == Tags.Glucometer, s => s.FillGlucoseReading()),
         new("F4", s => s.Tag == Tags.ToolSkin, ToBeBuilt),
         new("F5", s => s.Tag == Tags.LungRetractorPlace, ToBeBuilt),
-        new("F6", _ => true, s => s.StartOxygenOrEcgReading()),
+        new("F6", _ => true, s => s.RunOxygenAndEcgReadings()),
     ];
 
     /// <summary>Tap work, each block in this order when its own condition holds.</summary>

@@ -24,8 +24,18 @@ public sealed partial class ColliedScript
     public const float GlucoseReadoutTime = 15f;
     public const float EcgTraceTime = 6f;
 
+    /// <summary>The ECG trace is running: the heart beats on through it until the trace stops the sound.</summary>
+    private bool heartOnMonitor;
+
+    /// <summary>The place has taken its pill; the pill is not held, so it can slip off and on again.</summary>
+    private bool pillGiven;
+
     private void TakeSyringeIntoSite(Collider2D other)
     {
+        // After the third press the syringe reappears where it went in, which starts the same contact
+        // again: the site takes its syringe once, or it would swallow it again before the player sees it.
+        if (GO != null)
+            return;
         var syringe = other.GameObject;
         sound?.winningSOUND_fun();
         SetDragLock(syringe, true);
@@ -40,6 +50,10 @@ public sealed partial class ColliedScript
 
     private void GivePill(Collider2D other)
     {
+        // A second landing of the same (now hidden) pill would end the step twice and skip the next tool.
+        if (pillGiven)
+            return;
+        pillGiven = true;
         sound?.COllied_fun();
         ECG_Tv?.SetActive(true);
         Show(other.GameObject, false);
@@ -118,9 +132,15 @@ public sealed partial class ColliedScript
         }
     }
 
-    /// <summary>Starts the oxygen or ECG reading once, on the frame after the tool arrived.</summary>
-    private void StartOxygenOrEcgReading()
+    /// <summary>
+    /// Starts the oxygen or ECG reading once, in the frame the tool arrived. A beat lasts under two
+    /// seconds and the trace seven, so the beat is asked for again each frame of the trace (a beat
+    /// still sounding plays on) and the trace's end stops it.
+    /// </summary>
+    private void RunOxygenAndEcgReadings()
     {
+        if (heartOnMonitor)
+            sound?.HeartBeat();
         if (!BARCHK || !check)
             return;
         check = false;
@@ -135,6 +155,7 @@ public sealed partial class ColliedScript
         else if (Tag == Tags.Ecg)
         {
             ECG_Tv?.SetActive(true);
+            heartOnMonitor = true;
             sound?.HeartBeat();
             Log.Info(LogLines.EcgReadingStarted);
             StartSequence(W8(1));
@@ -166,6 +187,7 @@ public sealed partial class ColliedScript
     {
         ECG_Tv?.GetComponent<ClipPlayer>()?.Play(Clips.TvMain);
         yield return new WaitForSeconds(EcgTraceTime);
+        heartOnMonitor = false;
         SoundManager.instance?.StopSound();
         ECG_Tv?.GetComponent<ClipPlayer>()?.Play(Clips.Tv01);
         tool?.GetComponent<DragingScriptLine>()?.bACK();

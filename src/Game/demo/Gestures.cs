@@ -108,8 +108,8 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     {
         for (var g = go; g is not null; g = g.Parent)
         {
-            if (g.GetComponent<Platform.UI.Canvas>() is not null)
-                return true;
+            if (g.GetComponent<Platform.UI.Canvas>() is { } canvas)
+                return !canvas.WorldSpace;
         }
         return false;
     }

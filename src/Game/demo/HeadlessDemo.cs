@@ -10,6 +10,17 @@ public static class HeadlessDemo
 {
     public const int MaxFrames = 60 * 60 * 15;
 
+    /// <summary>Where the level stood when the walkthrough gave up: which step, which tool, where.</summary>
+    public static string Describe(Engine engine)
+    {
+        var gm = engine.Find(Names.GameManager)?.GetComponent<levelflow.GAMEMANAGERScript>();
+        if (gm is null)
+            return $"scene {engine.Scenes.ActiveScene}";
+        var tool = gm.CurrentTool;
+        var at = tool?.Transform.Position;
+        return $"step {gm.StepsHandedOut}, tool {tool?.Name ?? "none"} at ({at?.X:F2}, {at?.Y:F2}), {gm.Q123.Count} steps left";
+    }
+
     /// <param name="install">Fills in the services (the ad network and the rest) before the game opens.</param>
     public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, Action<Engine>? install = null)
     {
@@ -41,7 +52,8 @@ public static class HeadlessDemo
                 break;
         }
         clock.Stop();
-        var result = new DemoResult(level, patient, won, engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, pointer.Failure);
+        var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
+        var result = new DemoResult(level, patient, won, engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure);
         engine.Teardown();
         return result;
     }

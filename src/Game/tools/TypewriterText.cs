@@ -21,7 +21,7 @@ public sealed class TypewriterText : Behaviour
 
     protected override void Start()
     {
-        // The level may open straight after a paused one; the typing and the doctor must run.
+        // The typing and the level start run on game time, so the clock must run however the room was entered.
         Time.TimeScale = 1f;
         sound = Find(Names.SoundManager)?.GetComponent<SoundManager>();
         level = Find(Names.GameManager)?.GetComponent<GAMEMANAGERScript>();

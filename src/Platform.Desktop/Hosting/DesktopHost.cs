@@ -82,7 +82,8 @@ public sealed class DesktopHost : IDisposable
         // frames lets a software renderer's threads go cold and makes every frame look slower than it is.
         var frameBudget = options.TargetFps > 0 && !options.Stats ? 1.0 / options.TargetFps : 0.0;
         var clock = Stopwatch.StartNew();
-        var lastStart = clock.Elapsed.TotalSeconds - frameBudget;
+        // The first frame has no frame before it; it counts as one frame at the target rate.
+        var lastStart = -1.0 / Math.Max(1, options.TargetFps);
         var focused = Raylib.IsWindowFocused();
         var frames = 0;
         try

@@ -11,13 +11,14 @@ namespace Platform.Desktop.Rendering;
 /// premultiplied (so filtered edges never turn dark) and drawn with the matching blend; the font atlas
 /// is not, so text switches the blend for its run. Nothing here allocates in a steady frame.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly Log log;
     private readonly Letterbox letterbox;
     private readonly SpriteTextures sprites;
     private readonly FontAtlas font = new();
     private readonly TextPainter text;
+    private readonly ColorClear clear = new();
     private BlendMode blend;
     private bool open;
 
@@ -44,6 +45,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         // Flipped sprites turn their quads around; 2D drawing has no back faces to skip.
         Rlgl.DisableBackfaceCulling();
+        clear.Open();
         font.Load(fontPath, log);
         open = true;
     }
@@ -59,8 +61,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             sprites.Prepare(list.Items);
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (!emptyWindow)
+        if (emptyWindow)
+            clear.Clear(Raylib_cs.Color.Black);
+        else
             DrawView(list);
         if (CapturePath is { } path)
         {
@@ -76,17 +79,22 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return;
         sprites.Dispose();
         font.Dispose();
+        clear.Dispose();
         open = false;
     }
 
     private void DrawView(DrawList list)
     {
         var (x, y, w, h) = letterbox.ViewRect();
+        var bars = x > 0 || y > 0 || w < letterbox.WindowWidth || h < letterbox.WindowHeight;
+        // Clears are the cheap way to paint large areas (a window-sized quad costs far more with
+        // multisampling on a software renderer), and a clear honours the scissor: the bars are cleared
+        // black only when there are any, then the view gets its background.
+        if (bars)
+            clear.Clear(Raylib_cs.Color.Black);
         Raylib.BeginScissorMode(x, y, w, h);
-        // A clear honours the scissor: it paints the view's background and leaves the bars black, and it
-        // costs far less than a window-sized quad (which matters with multisampling on a software renderer).
         var bg = Color4.Straight(list.ClearColor with { A = 1f });
-        Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
+        clear.Clear(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
         SetBlend(BlendMode.AlphaPremultiply);
         var viewToWindow = letterbox.ViewToWindow;
         var white = Rlgl.GetTextureIdDefault();

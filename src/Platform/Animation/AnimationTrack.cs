@@ -13,11 +13,15 @@ public sealed class AnimationTrack
         if (keys.Length == 0)
             throw new ArgumentException("a track needs at least one key", nameof(keys));
         Path = path;
+        PathParts = path.Length == 0 ? [] : path.Split('/');
         Property = property;
         Keys = keys;
     }
 
     public string Path { get; }
+
+    /// <summary>The names along <see cref="Path"/>, split once here rather than on every frame the clip plays.</summary>
+    internal string[] PathParts { get; }
 
     public AnimatedProperty Property { get; }
 

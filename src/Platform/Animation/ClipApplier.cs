@@ -6,12 +6,10 @@ namespace Platform.Animation;
 /// <summary>Writes a clip's values at one moment onto the objects its tracks name.</summary>
 internal static class ClipApplier
 {
-    public static GameObject? Resolve(GameObject root, string path)
+    public static GameObject? Resolve(GameObject root, string[] pathParts)
     {
-        if (path.Length == 0)
-            return root;
         var go = root;
-        foreach (var part in path.Split('/'))
+        foreach (var part in pathParts)
         {
             var t = go.Transform.Find(part);
             if (t is null)
@@ -25,7 +23,7 @@ internal static class ClipApplier
     {
         foreach (var track in clip.Tracks)
         {
-            var target = Resolve(root, track.Path);
+            var target = Resolve(root, track.PathParts);
             if (target is null)
                 continue;
             var v = track.Sample(time);

@@ -26,7 +26,18 @@ public sealed class AudioSystem
 
     internal void Compact() => sources.RemoveAll(s => s.Removed);
 
-    internal bool IsPlaying(AudioSource s) => MainPlaying(s) || oneShots.Exists(o => o.Source == s && !Ended(o.Started, o.Clip));
+    // Scripts may poll this every frame, so it walks the list itself instead of building a closure per call.
+    internal bool IsPlaying(AudioSource s)
+    {
+        if (MainPlaying(s))
+            return true;
+        foreach (var o in oneShots)
+        {
+            if (o.Source == s && !Ended(o.Started, o.Clip))
+                return true;
+        }
+        return false;
+    }
 
     internal void PlayMain(AudioSource s)
     {

@@ -17,7 +17,9 @@ public sealed class ContactSystem
     private HashSet<long> previous = [];
     private List<(Collider2D A, Collider2D B)> currentPairs = [];
     private List<(Collider2D A, Collider2D B)> previousPairs = [];
-    private readonly LeftEdgeOrder order = new();
+    // Sorting a span with a cached comparison allocates nothing; Array.Sort with a comparer object
+    // wraps it in a new delegate on every call.
+    private static readonly Comparison<Collider2D> ByLeftEdge = static (x, y) => x.MinX.CompareTo(y.MinX);
 
     internal ContactSystem(Engine engine) => this.engine = engine;
 
@@ -87,7 +89,7 @@ public sealed class ContactSystem
                 Array.Resize(ref live, live.Length * 2);
             live[liveCount++] = c;
         }
-        Array.Sort(live, 0, liveCount, order);
+        live.AsSpan(0, liveCount).Sort(ByLeftEdge);
     }
 
     private void Sweep()
@@ -134,10 +136,5 @@ public sealed class ContactSystem
                 engine.ReportScriptError(b, e);
             }
         }
-    }
-
-    private sealed class LeftEdgeOrder : IComparer<Collider2D>
-    {
-        public int Compare(Collider2D? x, Collider2D? y) => x!.MinX.CompareTo(y!.MinX);
     }
 }

@@ -225,11 +225,13 @@ public sealed class RenderSystem
         c.Kind = DrawKind.Text;
         c.Text = t.Value;
         c.Color = t.Color;
-        c.FontSize = t.FontSize;
         c.Align = t.Align;
-        c.BoxWidth = t.Size.X;
-        c.BoxHeight = t.Size.Y;
-        c.Transform = Matrix3x2.CreateTranslation(-t.Size.X / 2, -t.Size.Y / 2) * Matrix3x2.CreateScale(1, -1)
+        // Text on a world canvas is sized in world units; the backend always gets view pixels.
+        var s = t.GameObject.Canvas is { WorldSpace: true } ? Camera.PixelsPerUnit : 1f;
+        c.FontSize = t.FontSize * s;
+        c.BoxWidth = t.Size.X * s;
+        c.BoxHeight = t.Size.Y * s;
+        c.Transform = Matrix3x2.CreateTranslation(-c.BoxWidth / 2, -c.BoxHeight / 2) * Matrix3x2.CreateScale(1 / s, -1 / s)
             * t.Transform.WorldMatrix * ToView(t);
     }
 

@@ -34,8 +34,16 @@ public sealed class DelayedCalls
         }
     }
 
-    internal bool IsPending(Behaviour owner, string methodName) =>
-        pending.Exists(p => !p.Done && p.Owner == owner && p.Name == methodName);
+    // Scripts may ask this every frame, so it walks the list itself instead of building a closure per call.
+    internal bool IsPending(Behaviour owner, string methodName)
+    {
+        foreach (var p in pending)
+        {
+            if (!p.Done && p.Owner == owner && p.Name == methodName)
+                return true;
+        }
+        return false;
+    }
 
     internal void Step()
     {

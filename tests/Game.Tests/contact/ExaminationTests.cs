@@ -27,7 +27,7 @@ public sealed class ExaminationTests
         Assert.True(kit.Tool.NOTmoVE);
         Assert.True(kit.Tool.GetComponent<ClipPlayer>()!.IsPlayingClip(ExamKit.ToolClip));
         kit.Room.Host.Release();
-        Assert.Equal(new Vector3(ExamKit.AreaAt, 3.8f), kit.Tool.Transform.Position);
+        Assert.Equal(new Vector3(ExamKit.AreaAt, 3.8f), kit.Tool.Transform.Position, new Vec3Near());
         kit.Frames(FramesPerSecond - 2);
         Assert.False(kit.Monitor.ActiveSelf);
         kit.Frames(1);
@@ -60,6 +60,7 @@ public sealed class ExaminationTests
             bulb.cLOCK = e.CreateObject("Gauge");
         });
         var hint = kit.Room.Manager.pumptap!;
+        bulb!.pumptap = hint;
         kit.FlickOnto();
         kit.Room.Host.Release();
         Assert.True(kit.Tool.NOTmoVE);
@@ -100,7 +101,7 @@ public sealed class ExaminationTests
         kit.Frames(10);
         Assert.Equal(0.61f, reading.Color.A, 4);
         var frames = kit.Room.FramesUntil(() => kit.Area.bloodCHK);
-        Assert.InRange(frames, 38, 40);
+        Assert.InRange(frames, 40, 41); // 39 more hundredths to full, then the frame that sees it full
         Assert.Equal(0f, reading.Color.A);
         kit.Seconds(1.05f);
         Assert.True(kit.Monitor.ActiveSelf);
@@ -146,6 +147,20 @@ public sealed class ExaminationTests
         Assert.Equal(1, kit.Steps);
     }
 
+    [Fact]
+    public void A_pill_that_slips_off_its_place_and_back_ends_the_step_only_once()
+    {
+        using var kit = new ExamKit(Tags.Pill);
+        kit.FlickOnto();
+        kit.Room.Host.DragToWorld(new Vector2(0f, 3f), 1);
+        kit.Room.Host.DragToWorld(ExamKit.AreaAt, 1);
+        kit.Room.Host.Step();
+        kit.Room.Host.Release();
+        Assert.Single(kit.Room.Sounds, nameof(SoundManager.timer));
+        kit.Seconds(6f);
+        Assert.Equal(1, kit.Steps);
+    }
+
     private static ExamKit OxygenKit() => new(Tags.Oxygen, more: (e, _, mask) =>
         e.CreateObject("Mist", mask.GameObject).AddComponent<ParticleEffect>());
 
@@ -172,11 +187,13 @@ public sealed class ExaminationTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0f)]
-    [InlineData(1f, 1f)]
-    public void A_mask_flicked_off_again_as_its_reading_starts_lets_the_reading_finish_and_is_still_sent_back(float fillBefore, float fillAfter)
+    [InlineData(Tags.Oxygen, 0.5f, 0f)]
+    [InlineData(Tags.Oxygen, 1f, 1f)]
+    [InlineData(Tags.Ecg, 0.5f, 0f)]
+    [InlineData(Tags.Ecg, 1f, 1f)]
+    public void A_tool_flicked_off_again_as_its_reading_starts_lets_the_reading_finish_and_is_still_sent_back(string tag, float fillBefore, float fillAfter)
     {
-        using var kit = OxygenKit();
+        using var kit = tag == Tags.Oxygen ? OxygenKit() : new ExamKit(tag);
         kit.Fill.FillAmount = fillBefore;
         kit.Room.Host.PressWorld(ExamKit.ToolAt);
         kit.Room.Host.DragToWorld(ExamKit.AreaAt, 1);
@@ -189,7 +206,7 @@ public sealed class ExaminationTests
         Assert.Equal(fillAfter, kit.Fill.FillAmount);
         kit.Room.Host.Release();
         Assert.Equal(new Vector3(0f, 3f, 3.8f), kit.Tool.Transform.Position, new Vec3Near());
-        kit.Seconds(6.2f);
+        kit.Seconds(8.2f);
         Assert.Equal(new Vector3(ExamKit.ToolAt, 0f), kit.Tool.Transform.Position);
         Assert.True(kit.Area.GameObject.IsDestroyed);
         Assert.Equal(1, kit.Steps);
@@ -228,16 +245,20 @@ public sealed class ExaminationTests
         kit.Seconds(5.9f);
         Assert.True(kit.Tool.NOTmoVE);
         Assert.Equal(new Vector3(ExamKit.AreaAt, 0f), kit.Tool.Transform.Position);
+        Assert.True(source.IsPlaying); // the heart beats on through the trace
+        Assert.Equal(5, kit.Room.Sounds.Count(s => s == nameof(SoundManager.heartBeat))); // 1.6 s beats, each played through
         kit.Seconds(0.1f);
         Assert.True(monitorClips.IsPlayingClip(Clips.Tv01));
         Assert.False(source.IsPlaying);
+        kit.Seconds(0.5f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(5, kit.Room.Sounds.Count(s => s == nameof(SoundManager.heartBeat)));
         Assert.Equal(new Vector3(ExamKit.ToolAt, 0f), kit.Tool.Transform.Position);
         Assert.True(kit.Area.check);
         Assert.Equal(0f, kit.Fill.FillAmount);
         Assert.True(kit.Monitor.ActiveSelf);
-        kit.Seconds(0.2f);
         Assert.Equal(1, kit.Steps);
-        kit.Seconds(0.85f);
+        kit.Seconds(0.55f);
         Assert.True(kit.Area.GameObject.IsDestroyed);
         Assert.False(kit.Monitor.ActiveSelf);
     }
@@ -302,6 +323,7 @@ public sealed class ExaminationTests
         Assert.Equal(0, kit.Steps);
         kit.Seconds(0.5f);
         Assert.True(kit.Area.IsAlive);
+        Assert.True(kit.Tool.GameObject.ActiveSelf); // back on the site, it is not taken in again
         kit.Seconds(0.65f);
         Assert.True(kit.Area.GameObject.IsDestroyed);
         Assert.Equal(1, kit.Steps);
@@ -335,12 +357,16 @@ public sealed class ExaminationTests
             kit.Seconds(0.55f);
         }
         var warning = kit.Room.Manager.Panel_Warning!;
-        kit.Seconds(1.1f); // the warning panel, if any, has closed
         Assert.False(warning.ActiveSelf);
         Assert.False(kit.Area.check);
         kit.Area.InjectionBTN();
         Assert.True(warning.ActiveSelf);
         Assert.Equal(4, kit.Area.AA);
+        kit.Seconds(1.1f);
+        Assert.False(warning.ActiveSelf);
+        Assert.True(kit.Area.GameObject.IsDestroyed);
+        kit.Area.InjectionBTN();
+        Assert.False(warning.ActiveSelf);
     }
 
     private sealed class Vec3Near : IEqualityComparer<Vector3>

@@ -126,9 +126,9 @@ public sealed class PumpBulbTests : IDisposable
         Press();
         room.Host.RunSeconds(0.2f);
         Press();
-        room.Host.RunSeconds(1.75f);
+        room.Host.RunSeconds(1.6f);
         Assert.True(bulb.warning!.ActiveSelf);
-        room.Host.RunSeconds(0.1f); // the first warning's two seconds are up, the second's not
+        room.Host.RunSeconds(0.2f); // the first warning's two seconds are up, the second's not
         Assert.False(bulb.warning.ActiveSelf);
     }
 

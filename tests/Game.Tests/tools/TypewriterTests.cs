@@ -47,7 +47,8 @@ public sealed class TypewriterTests
         Assert.Equal("Note: Pa", line.Shown);
         var frames = line.Room.FramesUntil(() => line.Button.ActiveSelf);
         Assert.Equal("Note: " + Texts.TutorialWarning, line.Shown);
-        Assert.Equal(3 * (Texts.TutorialWarning.Length - 2) + 1, frames); // 51 letters of 0.05 s from the second letter on
+        // From the second letter: the other 49 letters and the wait after the last, three frames each.
+        Assert.Equal(3 * (Texts.TutorialWarning.Length - 1), frames);
     }
 
     [Fact]

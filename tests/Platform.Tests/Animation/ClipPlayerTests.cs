@@ -95,6 +95,35 @@ public sealed class ClipPlayerTests
         Assert.False(picture.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("", "Hand")]
+    [InlineData("Arm", "Arm")]
+    [InlineData("Arm/Finger", "Finger")]
+    [InlineData("Finger", null)] // a grandchild is not found by its own name alone
+    [InlineData("Arm/Nope", null)]
+    [InlineData("Arm//Finger", null)]
+    public void A_track_path_names_the_object_it_moves_by_child_names(string path, string? moved)
+    {
+        var clip = new AnimationClip("Point", 1f, new AnimationTrack(path, AnimatedProperty.PositionX, new Keyframe(0f, 5f)));
+        var w = new TestWorld(0.1f);
+        ClipPlayer p = null!;
+        var all = new List<GameObject>();
+        w.Open(e =>
+        {
+            var hand = w.Object("Hand");
+            p = hand.AddComponent<ClipPlayer>();
+            p.AddClip(clip);
+            var arm = w.Object("Arm", parent: hand);
+            all.AddRange([hand, arm, w.Object("Finger", parent: arm)]);
+        });
+
+        p.Play("Point");
+        w.Step(3);
+
+        var names = all.Where(go => go.Transform.LocalPosition.X == 5f).Select(go => go.Name);
+        Assert.Equal(moved is null ? [] : [moved], names);
+    }
+
     [Fact]
     public void A_looping_clip_keeps_playing()
     {

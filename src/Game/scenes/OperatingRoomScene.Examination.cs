@@ -1,0 +1,132 @@
+using System.Numerics;
+using Game.contact;
+using Game.levelflow;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.scenes;
+
+public static partial class OperatingRoomScene
+{
+    // Places on the patient, in view pixels (the patient lies across the table, head to the left).
+    public static readonly Vector2 ThermometerPlace = RoomLayout.WorldAt(640, 520);
+    public static readonly Vector2 GlucometerPlace = RoomLayout.WorldAt(1075, 470);
+    public static readonly Vector2 EcgPlace = RoomLayout.WorldAt(740, 600);
+    public static readonly Vector2 PressurePlace = RoomLayout.WorldAt(790, 820);
+    public static readonly Vector2 OxygenPlace = RoomLayout.WorldAt(470, 650);
+    public static readonly Vector2 PillPlace = RoomLayout.WorldAt(520, 650);
+    public static readonly Vector2 MonitorScreen = RoomLayout.WorldAt(1690, 326);
+
+    /// <summary>The examination view: the patient on the table, the monitor, and the places the examination tools go.</summary>
+    private static ColliedScript[] BuildExamination(Engine e, GAMEMANAGERScript gm)
+    {
+        var content = e.CreateObject("Content");
+        var ward = e.CreateObject("Ward", content);
+        var ill = e.CreateObject("IllLook", content);
+        SceneKit.Sprite(e, "Table", "room/operating-table", ward, RoomLayout.World(160, 420, 1600, 520), order: -90);
+        gm.BODY = new GameObject[3];
+        gm.BODY2 = new GameObject[3];
+        for (var p = 0; p < 3; p++)
+        {
+            gm.BODY[p] = SceneKit.Sprite(e, "Patient" + p, "room/patient-" + Skins[p], ward, RoomLayout.World(300, 430, 1320, 440), order: -80);
+            gm.BODY[p].SetActive(false);
+            // The feverish face: the level's end takes it away.
+            gm.BODY2[p] = SceneKit.Sprite(e, "IllFace" + p, "room/patient-ill-overlay", ill, RoomLayout.World(300, 430, 1320, 440), order: -79);
+            gm.BODY2[p].GetComponent<SpriteRenderer>()!.Enabled = false;
+        }
+        SceneKit.Sprite(e, "Monitor", "room/monitor", ward, RoomLayout.World(1480, 110, 420, 420), order: -70);
+
+        var places = e.CreateObject("Places", content);
+        places.AddComponent<Canvas>().WorldSpace = true;
+        BuildMonitorScreens(e, places, out var readout, out var trace, out var pillClock);
+        gm.patientDetails = new GameObject[3];
+        var cards = SceneKit.Canvas(e, "CardCanvas", 5);
+        for (var p = 0; p < 3; p++)
+        {
+            gm.patientDetails[p] = SceneKit.Image(e, "PatientCard" + p, cards, "room/patient-card-" + Skins[p], new Vector2(-720, 200), new Vector2(270, 345)).GameObject;
+            gm.patientDetails[p].GetComponent<Image>()!.RaycastTarget = false;
+            gm.patientDetails[p].SetActive(false);
+        }
+        gm.BLACK = [gm.patientDetails[2]];
+
+        var thermo = Place(e, places, "ThermometerPlace", Tags.Thermometer, ThermometerPlace, new Vector2(1.0f, 0.8f));
+        thermo.ECG_Tv = readout;
+        var gluco = Place(e, places, "GlucometerPlace", Tags.Glucometer, GlucometerPlace, new Vector2(0.9f, 0.8f));
+        gluco.ECG_Tv = readout;
+        // The meter's reading fills in as a drop of blood on the fingertip.
+        var drop = gluco.GameObject.AddComponent<SpriteRenderer>();
+        drop.Sprite = e.Assets.GetSprite("room/blood-spot");
+        drop.Color = Color.White.WithAlpha(0f);
+        drop.SortingOrder = -60;
+        gluco.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
+        var ecg = Place(e, places, "EcgPlace", Tags.Ecg, EcgPlace, new Vector2(1.1f, 1.0f));
+        ecg.ECG_Tv = trace;
+        ecg.BAR = ProgressBar(e, places, "EcgProgress", EcgPlace + new Vector2(0, 0.9f));
+        var pressure = Place(e, places, "PressurePlace", Tags.Pressure, PressurePlace, new Vector2(1.2f, 0.8f));
+        var oxygen = Place(e, places, "OxygenPlace", Tags.Oxygen, OxygenPlace, new Vector2(1.0f, 1.0f));
+        oxygen.BAR = ProgressBar(e, places, "OxygenProgress", OxygenPlace + new Vector2(0, 1.0f));
+        var pill = Place(e, places, "PillPlace", Tags.Pill, PillPlace, new Vector2(0.6f, 0.6f));
+        pill.ECG_Tv = pillClock;
+        gm.Content = content;
+        // In the order of level 0's tools: thermometer, glucose meter, electrode, cuff, mask, pill.
+        return [thermo, gluco, ecg, pressure, oxygen, pill];
+    }
+
+    /// <summary>A place on the patient: a box area with the contact rules and a target ring as child 0.</summary>
+    private static ColliedScript Place(Engine e, GameObject parent, string name, string tag, Vector2 at, Vector2 size)
+    {
+        var go = e.CreateObject(name, parent);
+        go.Tag = tag;
+        go.Transform.Position = new Vector3(at, 0);
+        go.AddComponent<BoxCollider2D>().Size = size;
+        var mark = SceneKit.Image(e, "Mark", go, "room/target-marker", Vector2.Zero, new Vector2(1.3f, 1.3f));
+        mark.RaycastTarget = false;
+        Pulse.On(mark.GameObject, 1.12f, 0.5f);
+        return go.AddComponent<ColliedScript>();
+    }
+
+    private static GameObject ProgressBar(Engine e, GameObject parent, string name, Vector2 at)
+    {
+        var bar = e.CreateObject(name, parent);
+        bar.Transform.Position = new Vector3(at, 0);
+        var fill = SceneKit.Image(e, "Fill", bar, null, Vector2.Zero, new Vector2(1.4f, 0.12f));
+        fill.Color = Color.FromHex("#52B788");
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return bar;
+    }
+
+    /// <summary>The monitor's screens: the number readout, the heart trace, and the clock the pill runs.</summary>
+    private static void BuildMonitorScreens(Engine e, GameObject places, out GameObject readout, out GameObject trace, out GameObject pillClock)
+    {
+        readout = e.CreateObject("Readout", places);
+        readout.Transform.Position = new Vector3(MonitorScreen, 0);
+        var screen = e.CreateObject("Screen", readout);
+        var number = SceneKit.Text(e, "Number", screen, "", new Vector2(0, 0.1f), new Vector2(3.2f, 1.4f), 1.2f, Color.FromHex("#7DF0A8"));
+        number.GameObject.AddComponent<TXTScript>();
+        readout.SetActive(false);
+
+        trace = e.CreateObject("Trace", places);
+        trace.Transform.Position = new Vector3(MonitorScreen, 0);
+        var line = SceneKit.Sprite(e, "HeartLine", "room/monitor-heart-line", trace, Vector2.Zero, order: -68);
+        line.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        line.AddComponent<ScrollingTrace>();
+        var tv = trace.AddComponent<ClipPlayer>();
+        tv.AddClip(new AnimationClip(Clips.TvMain, 0.4f,
+            new AnimationTrack("HeartLine", AnimatedProperty.ScaleY, new Keyframe(0f, 0.2f), new Keyframe(0.4f, 0.9f))));
+        tv.AddClip(new AnimationClip(Clips.Tv01, 0.5f,
+            new AnimationTrack("HeartLine", AnimatedProperty.ColorG, new Keyframe(0f, 1f), new Keyframe(0.25f, 0.6f), new Keyframe(0.5f, 1f))));
+        trace.SetActive(false);
+
+        pillClock = e.CreateObject("PillClock", places);
+        pillClock.Transform.Position = new Vector3(MonitorScreen, 0);
+        var clock = SceneKit.Sprite(e, "Clock", "room/time-out-icon", pillClock, Vector2.Zero, order: -68);
+        clock.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        clock.AddComponent<Spin>().DegreesPerSecond = -90f;
+        pillClock.SetActive(false);
+    }
+}

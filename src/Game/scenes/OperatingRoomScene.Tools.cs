@@ -1,0 +1,230 @@
+using System.Numerics;
+using Game.contact;
+using Game.levelflow;
+using Game.tools;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Particles;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.scenes;
+
+public static partial class OperatingRoomScene
+{
+    public const int ToolOrder = 5;
+
+    /// <summary>Pictures and tags of the tools that the surgery levels use; their own behaviour comes with those levels.</summary>
+    private static readonly (int Index, string Name, string Sprite, string Tag)[] SurgeryTools =
+    [
+        (5, "Stand", "tools/exam-stand", Tags.Stand),
+        (6, "Syringe", "tools/syringe-full", Tags.Injection),
+        (7, "Marker", "tools/marker", Tags.Marker),
+        (8, "Blade", "tools/scalpel", Tags.Injury),
+        (9, "Tissue", "tools/tissue", Tags.Tissue),
+        (10, "Plates", "tools/plates", Tags.Plas),
+        (11, "Retractor", "tools/skin-retractor", Tags.ToolSkin),
+        (12, "SewingTool", "tools/sewing-tool", Tags.Sew),
+        (14, "Suction", "tools/suction-tip", Tags.Sucking),
+        (15, "HeartPicker", "tools/heart-lifter", Tags.HeartPiker),
+        (16, "Scissors", "tools/scissors", Tags.Scissor),
+        (17, "Spray", "tools/spray-can", Tags.Spray),
+        (18, "Tweezers", "tools/tweezers", Tags.Twizer),
+        (19, "FineTweezers", "tools/tweezers-fine", Tags.Twizer00),
+        (20, "ArteryBandage", "tools/artery-bandage", Tags.ArteryBandage),
+        (21, "Dropper", "tools/dropper", Tags.Droper),
+        (22, "Laser", "tools/laser-pen", Tags.LaserHand),
+        (23, "Container", "tools/blood-container", Tags.Container),
+        (24, "Needle", "tools/needle-holder", Tags.StitchPinTool),
+        (25, "PipeSet", "tools/pipe-set", Tags.VentilatorPipe),
+        (26, "SyringeRack", "tools/syringe-rack", Tags.Injection01),
+        (27, "DrainTube", "tools/drain-tube", Tags.Tube),
+        (28, "Defibrillator", "tools/defibrillator-paddles", Tags.Finish),
+        (29, "Pins", "tools/pins", Tags.Pin),
+        (30, "Gauze", "tools/gauze", Tags.Gauze),
+    ];
+
+    private static void BuildTools(Engine e, GAMEMANAGERScript gm, ColliedScript[] places)
+    {
+        var tools = e.CreateObject("Tools");
+        var hints = e.CreateObject("Hints");
+        BuildHints(e, hints, gm);
+        gm.OBJECTS = new GameObject[ToolCount];
+
+        gm.OBJECTS[0] = HeldInHolder(e, tools, "Thermometer", "tools/thermometer", Tags.Thermometer, places[0], out var thermometer);
+        Wiggle(thermometer, 8f);
+        gm.OBJECTS[1] = Loose(e, tools, "GlucoseMeter", "tools/glucose-meter", Tags.Glucometer, places[1], out var meter);
+        Wiggle(meter.GameObject, 4f);
+        meter.OxygenPOS!.AddComponent<ClipPlayer>().AddClip(new AnimationClip(Clips.BloodTester01, 0.5f,
+            new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f)),
+            new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f))));
+        gm.OBJECTS[2] = HeldInHolder(e, tools, "Electrode", "tools/ecg-pads", Tags.Ecg, places[2], out _, draggedSprite: "tools/ecg-pad");
+        gm.OBJECTS[3] = BuildCuff(e, tools, gm, places[3]);
+        gm.OBJECTS[4] = Loose(e, tools, "OxygenMask", "tools/oxygen-mask", Tags.Oxygen, places[4], out var mask);
+        Wiggle(mask.GameObject, 3f);
+        var puff = e.CreateObject("Puff", mask.GameObject);
+        puff.Transform.LocalPosition = new Vector3(-0.3f, 0.2f, 0f);
+        var fx = puff.AddComponent<ParticleEffect>();
+        fx.Sprite = e.Assets.GetSprite("testcard/spark");
+        fx.StartColor = Color.FromHex("#8EC5E8");
+        fx.EndColor = Color.FromHex("#8EC5E8").WithAlpha(0f);
+        fx.Duration = 6f;
+        fx.RatePerSecond = 14f;
+        fx.SpeedMin = 0.4f;
+        fx.SpeedMax = 0.9f;
+        fx.Spread = 40f;
+        fx.StartSize = 0.25f;
+        fx.EndSize = 0.6f;
+        fx.SortingOrder = ToolOrder + 2;
+        gm.OBJECTS[13] = Loose(e, tools, "Pill", "tools/pill", Tags.Pill, places[5], out _);
+
+        foreach (var (index, name, sprite, tag) in SurgeryTools)
+            gm.OBJECTS[index] = Loose(e, tools, name, sprite, tag, null, out _);
+        var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[19], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
+        picked.GetComponent<SpriteRenderer>()!.Enabled = false;
+
+        for (var i = 0; i < 6; i++)
+        {
+            var watch = places[i].GameObject.AddComponent<CurrentToolOnly>();
+            watch.Level = gm;
+            watch.Tool = gm.OBJECTS[i < 5 ? i : 13];
+            watch.Mark = places[i].GameObject.GetChild(0);
+            watch.Mark.SetActive(false);
+        }
+        foreach (var t in gm.OBJECTS)
+            t.SetActive(false);
+    }
+
+    /// <summary>
+    /// A tool that lies in the tray as a picture, with the tool itself as its see-through child 0: the
+    /// picture stays in the tray while the child is carried to the patient.
+    /// </summary>
+    private static GameObject HeldInHolder(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript place, out GameObject tool, string? draggedSprite = null)
+    {
+        var holder = SceneKit.Sprite(e, name + "Holder", sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        tool = SceneKit.Sprite(e, name, draggedSprite ?? sprite, holder, Vector2.Zero, order: ToolOrder + 1);
+        tool.Tag = tag;
+        var sr = tool.GetComponent<SpriteRenderer>()!;
+        sr.Color = Color.White.WithAlpha(0f);
+        var drag = Draggable(e, tool, holder.GetComponent<SpriteRenderer>()!.Sprite!, place);
+        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        return holder;
+    }
+
+    /// <summary>A tool that is carried as it lies in the tray.</summary>
+    private static GameObject Loose(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out DragingScriptLine drag)
+    {
+        var tool = SceneKit.Sprite(e, name, sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        tool.Tag = tag;
+        drag = Draggable(e, tool, tool.GetComponent<SpriteRenderer>()!.Sprite!, place);
+        return tool;
+    }
+
+    private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ColliedScript? place)
+    {
+        var size = look.WorldSize;
+        SceneKit.Circle(tool, MathF.Max(0.45f, MathF.Min(size.X, size.Y) * 0.45f));
+        var drag = tool.AddComponent<DragingScriptLine>();
+        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        if (place is not null)
+        {
+            // While the tool is carried a hand points at where it goes.
+            var hand = SceneKit.Sprite(e, tool.Name + "Target", "room/hint-hand", null, Vector2.Zero, order: 40);
+            var at = place.Transform.Position;
+            hand.Transform.Position = new Vector3(at.X + 0.35f, at.Y - 1.35f, 0f);
+            hand.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+            Pulse.On(hand, 1.1f, 0.4f);
+            hand.SetActive(false);
+            drag.OxygenPOS = hand;
+        }
+        return drag;
+    }
+
+    /// <summary>A small turn back and forth: the tool's clip when it takes its place.</summary>
+    private static void Wiggle(GameObject tool, float degrees)
+    {
+        var player = tool.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(tool.Name + "Wiggle", 0.6f,
+            new AnimationTrack("", AnimatedProperty.RotationZ,
+                new Keyframe(0f, 0f), new Keyframe(0.15f, degrees), new Keyframe(0.3f, -degrees), new Keyframe(0.45f, degrees / 2), new Keyframe(0.6f, 0f))));
+    }
+
+    /// <summary>
+    /// The blood-pressure cuff: its see-through tool carries the wrapped look (child 0), the squeezed
+    /// bulb (child 1) and the bulb with its gauge (child 2), which shows once the cuff is on the arm.
+    /// </summary>
+    private static GameObject BuildCuff(Engine e, GameObject tools, GAMEMANAGERScript gm, ColliedScript place)
+    {
+        var holder = HeldInHolder(e, tools, "Cuff", "tools/bp-cuff", Tags.Pressure, place, out var cuff);
+        var look = cuff.GetComponent<SpriteRenderer>()!;
+        look.Sprite = null;
+        var wrapped = SceneKit.Sprite(e, "Wrapped", "tools/bp-cuff-wrapped", cuff, Vector2.Zero, order: ToolOrder + 1);
+        wrapped.GetComponent<SpriteRenderer>()!.Enabled = false;
+        var bulbAt = new Vector2(1.7f, 0.35f);
+        var squeezed = SceneKit.Sprite(e, "SqueezedBulb", "room/pump-bulb-squeezed", cuff, bulbAt, order: ToolOrder + 3);
+        squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;
+        var bulb = SceneKit.Sprite(e, "Bulb", "room/pump-bulb", cuff, bulbAt, order: ToolOrder + 3);
+        bulb.Tag = Tags.PumpBulb;
+        SceneKit.Circle(bulb, 0.8f);
+        var pump = bulb.AddComponent<SpriteBTNScript>();
+        var gauge = SceneKit.Sprite(e, "Gauge", "room/pressure-gauge", bulb, new Vector2(0.2f, 2.3f), order: ToolOrder + 3);
+        var needle = SceneKit.Sprite(e, "Needle", "room/pressure-gauge-needle", gauge, Vector2.Zero, order: ToolOrder + 4);
+        gauge.AddComponent<ClipPlayer>().AddClip(new AnimationClip(Clips.Pressure01, 1f,
+            new AnimationTrack("Needle", AnimatedProperty.RotationZ, new Keyframe(0f, -270f), new Keyframe(1f, 0f))));
+        var warning = e.CreateObject("SqueezeWarning", bulb);
+        warning.Transform.LocalPosition = new Vector3(1.9f, 0.2f, 0f);
+        var warningCanvas = warning.AddComponent<Canvas>();
+        warningCanvas.WorldSpace = true;
+        var warningText = SceneKit.Text(e, "Text", warning, SqueezeWarning, Vector2.Zero, new Vector2(2.6f, 0.9f), 0.32f, Color.FromHex("#F4A261"));
+        warningText.Align = TextAlign.MiddleCenter;
+        warning.SetActive(false);
+        pump.Body_00 = needle;
+        pump.cLOCK = gauge;
+        pump.warning = warning;
+        pump.pumptap = gm.pumptap;
+        if (gm.pumptap is not null)
+            gm.pumptap.Transform.Position = new Vector3(place.Transform.Position.X + bulbAt.X + 0.2f, place.Transform.Position.Y + bulbAt.Y - 0.55f, 0f);
+        bulb.SetActive(false);
+        place.ECG_Tv = bulb;
+        return holder;
+    }
+
+    public const string SqueezeWarning = "Gently! One squeeze at a time";
+
+    /// <summary>The hint hands, markers and circles the level flow switches; all off at the start.</summary>
+    private static void BuildHints(Engine e, GameObject hints, GAMEMANAGERScript gm)
+    {
+        GameObject Hand(string name, string sprite = "room/hint-hand")
+        {
+            var go = SceneKit.Sprite(e, name, sprite, hints, Vector2.Zero, order: 45);
+            go.SetActive(false);
+            return go;
+        }
+        gm.UpDownHand = Hand("UpDownHand");
+        gm.UpDownHand2 = Hand("UpDownHand2");
+        gm.UpDownHand3 = Hand("UpDownHand3");
+        gm.DownHand = Hand("DownHand");
+        gm.UpHand = Hand("UpHand");
+        gm.RightLeftHand = Hand("RightLeftHand");
+        gm.LeftRightHand = Hand("LeftRightHand");
+        gm.LungsRightLeftHand = Hand("LungsRightLeftHand");
+        gm.LungsLeftRightHand = Hand("LungsLeftRightHand");
+        gm.pumptap = Hand("pumptap", "room/hint-hand-tap");
+        gm.pumptap.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        gm.Level3HeartCircle = Hand("Level3HeartCircle", "room/pulse-circle");
+        gm.Level3ArteryCircle = Hand("Level3ArteryCircle", "room/pulse-circle");
+        gm.Level3ArteryCircle2 = Hand("Level3ArteryCircle2", "room/pulse-circle");
+        gm.UnwantedTap = Hand("UnwantedTap", "room/hint-hand-tap");
+        var markers = SceneKit.Canvas(e, "MarkerCanvas");
+        markers.GetComponent<Canvas>()!.WorldSpace = true;
+        markers.Transform.SetParent(hints.Transform);
+        gm.Level2Blade2 = e.CreateObject("Level2Blade2", markers);
+        gm.Level2Blade2.AddComponent<Image>().Enabled = false;
+        gm.Level2Marker2 = e.CreateObject("Level2Marker2", markers);
+        gm.Level2Marker2.AddComponent<Image>().Enabled = false;
+        gm.JointClip = Hand("JointClip");
+        gm.Veins_Blockage = Hand("Veins_Blockage", "room/vein-blockage");
+        gm.Heart_AortaPanel = Hand("Heart_AortaPanel", "room/aorta-closeup");
+    }
+}

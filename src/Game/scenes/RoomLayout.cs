@@ -1,0 +1,28 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Game.scenes;
+
+/// <summary>
+/// Places of the operating room. Pictures are laid out in reference pixels (top-left corner and
+/// size in the 1920x1080 view, as the art notes give them) and turned into world or canvas places here.
+/// </summary>
+public static class RoomLayout
+{
+    public const float Ppu = Sprite.DefaultPixelsPerUnit;
+
+    /// <summary>Tray places: new tools come in from the right, rest on the shelf, and leave to the left.</summary>
+    public const float TrayEntryX = 10.5f;
+    public const float TrayRestX = 6.2f;
+    public const float TrayExitX = -10.5f;
+    public const float TrayY = -4.0f;
+
+    /// <summary>World centre of a picture drawn at (x, y) with size (w, h) in view pixels.</summary>
+    public static Vector2 World(float x, float y, float w, float h) => new((x + w / 2 - 960f) / Ppu, (540f - (y + h / 2)) / Ppu);
+
+    /// <summary>World place of a view pixel.</summary>
+    public static Vector2 WorldAt(float x, float y) => new((x - 960f) / Ppu, (540f - y) / Ppu);
+
+    /// <summary>Canvas centre of a picture drawn at (x, y) with size (w, h) in view pixels.</summary>
+    public static Vector2 Canvas(float x, float y, float w, float h) => new(x + w / 2 - 960f, 540f - (y + h / 2));
+}

@@ -1,0 +1,22 @@
+using Game.demo;
+using Platform.Core;
+
+namespace Game.PlayTests;
+
+/// <summary>The level walkthroughs on the real scenes, from the splash, played with the pointer alone.</summary>
+public sealed class WalkthroughTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    public void The_walkthrough_wins_the_level(int level, int patient)
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var result = HeadlessDemo.Run(level, patient, log);
+        var errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.True(result.Won, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
+    }
+}

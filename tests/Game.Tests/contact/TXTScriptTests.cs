@@ -1,0 +1,109 @@
+using Game.contact;
+using Game.Tests.tools;
+using Platform.UI;
+
+namespace Game.Tests.contact;
+
+public sealed class TXTScriptTests : IDisposable
+{
+    private readonly RoomFixture room;
+    private readonly TXTScript readout;
+
+    public TXTScriptTests()
+    {
+        TXTScript? r = null;
+        room = new RoomFixture((e, _) =>
+        {
+            var go = e.CreateObject("Reading");
+            go.AddComponent<Text>().Value = "--";
+            r = go.AddComponent<TXTScript>();
+        });
+        readout = r!;
+    }
+
+    public void Dispose() => room.Dispose();
+
+    private string Shown => readout.GetComponent<Text>()!.Value;
+
+    [Theory]
+    [InlineData(false, 80, 105)]
+    [InlineData(true, 180, 199)]
+    public void The_target_is_drawn_from_its_whole_range_ends_included(bool high, int from, int to)
+    {
+        readout.AAA = high;
+        var targets = new List<int>();
+        for (var i = 0; i < 600; i++)
+        {
+            readout.MyStart();
+            targets.Add(readout.A);
+        }
+        Assert.Equal(from, targets.Min());
+        Assert.Equal(to, targets.Max());
+    }
+
+    [Fact]
+    public void The_count_shows_every_value_from_zero_to_the_target_a_step_each_twentieth_of_a_second_and_stays()
+    {
+        readout.MyStart();
+        var seen = new List<string> { Shown };
+        var frames = 0;
+        while (frames < 400)
+        {
+            room.Host.Step();
+            frames++;
+            if (Shown != seen[^1])
+                seen.Add(Shown);
+        }
+        Assert.Equal(Enumerable.Range(0, readout.A + 1).Select(i => i.ToString()), seen);
+        Assert.Equal(readout.A + 1, room.Sounds.Count(s => s == "count"));
+    }
+
+    [Fact]
+    public void Each_value_stays_up_for_three_frames()
+    {
+        readout.MyStart();
+        Assert.Equal("0", Shown);
+        room.Host.Step(2);
+        Assert.Equal("0", Shown);
+        room.Host.Step();
+        Assert.Equal("1", Shown);
+        room.Host.Step(3 * 9);
+        Assert.Equal("10", Shown);
+    }
+
+    [Fact]
+    public void Without_the_tick_the_count_is_silent()
+    {
+        readout.playSound = false;
+        readout.MyStart();
+        room.Host.RunSeconds(6f);
+        Assert.DoesNotContain("count", room.Sounds);
+        Assert.Equal(readout.A.ToString(), Shown);
+    }
+
+    [Fact]
+    public void Switching_the_tick_off_during_a_count_silences_the_following_steps_but_keeps_the_target()
+    {
+        readout.MyStart();
+        var target = readout.A;
+        room.Host.Step(3 * 5);
+        readout.playSound = false;
+        readout.AAA = true;
+        room.Host.RunSeconds(6f);
+        Assert.Equal(6, room.Sounds.Count(s => s == "count"));
+        Assert.Equal(target, readout.A);
+        Assert.Equal(target.ToString(), Shown);
+    }
+
+    [Fact]
+    public void Switching_the_readout_off_ends_its_count()
+    {
+        readout.MyStart();
+        room.Host.Step(30);
+        readout.GameObject.SetActive(false);
+        var shown = Shown;
+        readout.GameObject.SetActive(true);
+        room.Host.RunSeconds(2f);
+        Assert.Equal(shown, Shown);
+    }
+}
