@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Game.demo;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Desktop.Diagnostics;
@@ -75,8 +76,32 @@ public static class GameLauncher
         return false;
     }
 
+    /// <summary>A room opened straight from the command line starts with the level and patient asked for.</summary>
+    private static void ApplyChoice(LaunchOptions options, PreferenceStore prefs)
+    {
+        if (options.Level is { } level)
+            prefs.SetInt(Keys.SelectedLevel, level);
+        if (options.Patient is { } patient)
+            prefs.SetInt(Keys.Boyz, patient);
+        if (options.Level is not null || options.Patient is not null)
+            prefs.Save();
+    }
+
+    private static int RunHeadlessDemo(LaunchOptions options, Log log, PreferenceStore prefs)
+    {
+        var result = HeadlessDemo.Run(options.Level ?? 0, options.Patient ?? 0, log, prefs, options.Seed ?? 1);
+        prefs.Save();
+        if (result.Failure is { } why)
+            log.Error("walkthrough: " + why);
+        Console.WriteLine(result.SummaryLine);
+        return result.Won ? ExitOk : ExitError;
+    }
+
     private static int RunHeadless(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version)
     {
+        if (options.Demo)
+            return RunHeadlessDemo(options, log, prefs);
+        ApplyChoice(options, prefs);
         var host = new HeadlessHost(new HeadlessOptions
         {
             Seed = options.Seed ?? 1,
@@ -112,14 +137,18 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir)
     {
+        ApplyChoice(options, prefs);
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"seed {seed}");
+        var demoPointer = new DemoPointer();
         using var host = new DesktopHost(new DesktopHostOptions
         {
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
             Stats = options.Stats,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+            // A walkthrough that stops at a given frame shows the same moment on every machine.
+            FixedStep = options.Demo && options.Frames is not null ? 1f / 60f : null,
         }, log);
         var engine = new Engine(new EngineOptions
         {
@@ -127,7 +156,7 @@ public static class GameLauncher
             Log = log,
             Prefs = prefs,
             Assets = assets,
-            Input = host.Input,
+            Input = options.Demo ? demoPointer : host.Input,
             Audio = host.Audio,
             Platform = options.Platform,
             Version = version,
@@ -150,6 +179,8 @@ public static class GameLauncher
             return ExitError;
         }
         GameSetup.Open(engine, options.Scene);
+        if (options.Demo)
+            demoPointer.Run(DemoWalkthrough.FromWherever(new Gestures(engine, demoPointer), options.Level ?? 0, options.Patient ?? 0));
         var code = host.Run(engine);
         if (host.Stats is { } stats)
             Console.WriteLine(stats.Summary());

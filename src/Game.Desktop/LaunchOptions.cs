@@ -18,4 +18,15 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>The level (0 to 4) a walkthrough plays, or the room opens with.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The patient (0 to 2) a walkthrough chooses, or the room opens with.</summary>
+    public int? Patient { get; init; }
+
+    public bool Demo { get; init; }
+
+    /// <summary>Where remote settings come from; overrides the settings file.</summary>
+    public string? RemoteConfig { get; init; }
 }

@@ -45,9 +45,24 @@ public static class Program
         });
         var stats = new Option<bool>("--stats") { Description = "Print frame time and memory figures at exit (window frames then run uncapped, as the drawing baseline does)" };
 
+        var level = new Option<int?>("--level") { Description = "The level (0 to 4) the room opens with, or the walkthrough plays" };
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0 or > 4)
+                r.AddError("--level must be 0 to 4");
+        });
+        var patient = new Option<int?>("--patient") { Description = "The patient (0 to 2) the room opens with, or the walkthrough chooses" };
+        patient.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0 or > 2)
+                r.AddError("--patient must be 0 to 2");
+        });
+        var demo = new Option<bool>("--demo") { Description = "Play the level's walkthrough with the pointer (with --headless: exit 0 on a win, 1 otherwise)" };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Where remote settings come from (http://, https:// or file://); overrides the settings file" };
+
         var root = new RootCommand("Operating Room")
         {
-            scene, dataDir, platform, seed, headless, frames, screenshot, stats,
+            scene, dataDir, platform, seed, headless, frames, screenshot, stats, level, patient, demo, remoteConfig,
         };
         root.Validators.Add(r =>
         {
@@ -68,6 +83,10 @@ public static class Program
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
             Stats = result.GetValue(stats),
+            Level = result.GetValue(level),
+            Patient = result.GetValue(patient),
+            Demo = result.GetValue(demo),
+            RemoteConfig = result.GetValue(remoteConfig),
         }));
         return root;
     }

@@ -18,11 +18,26 @@ public static class DemoWalkthrough
             yield return f;
     }
 
+    /// <summary>Picks up from whichever screen the game shows: the splash, the menu, or the room itself.</summary>
+    public static IEnumerable<bool> FromWherever(Gestures g, int level, int patient)
+    {
+        if (g.Engine.Scenes.ActiveScene != GameSetup.OperatingRoomScene)
+        {
+            foreach (var f in ToLevel(g, level, patient))
+                yield return f;
+        }
+        foreach (var f in InLevel(g, level))
+            yield return f;
+    }
+
     /// <summary>Splash tap, play, the patient, the level.</summary>
     public static IEnumerable<bool> ToLevel(Gestures g, int level, int patient)
     {
-        foreach (var f in g.Tap("TapArea"))
-            yield return f;
+        if (g.Engine.Scenes.ActiveScene == GameSetup.SplashScene)
+        {
+            foreach (var f in g.Tap("TapArea"))
+                yield return f;
+        }
         foreach (var f in g.WaitFor("PlayButton", 60 * 20))
             yield return f;
         foreach (var f in g.Tap("PlayButton"))

@@ -129,14 +129,13 @@ public static partial class OperatingRoomScene
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         if (place is not null)
         {
-            // While the tool is carried a hand points at where it goes.
-            var hand = SceneKit.Sprite(e, tool.Name + "Target", "room/hint-hand", null, Vector2.Zero, order: 40);
+            // While the tool is carried, and while it works, a ring glows round its place.
+            var ring = SceneKit.Sprite(e, tool.Name + "Target", "room/pulse-circle", null, Vector2.Zero, order: ToolOrder - 1);
             var at = place.Transform.Position;
-            hand.Transform.Position = new Vector3(at.X + 0.35f, at.Y - 1.35f, 0f);
-            hand.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-            Pulse.On(hand, 1.1f, 0.4f);
-            hand.SetActive(false);
-            drag.OxygenPOS = hand;
+            ring.Transform.Position = new Vector3(at.X, at.Y, 0f);
+            Pulse.On(ring, 1.15f, 0.45f);
+            ring.SetActive(false);
+            drag.OxygenPOS = ring;
         }
         return drag;
     }

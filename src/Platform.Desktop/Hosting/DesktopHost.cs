@@ -91,7 +91,7 @@ public sealed class DesktopHost : IDisposable
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (limit is null || frames < limit))
             {
                 var start = clock.Elapsed.TotalSeconds;
-                var dt = (float)Math.Clamp(start - lastStart, 0.0, MaxFrameTime);
+                var dt = options.FixedStep ?? (float)Math.Clamp(start - lastStart, 0.0, MaxFrameTime);
                 lastStart = start;
 
                 HostKeys();

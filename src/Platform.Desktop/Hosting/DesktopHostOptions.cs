@@ -21,4 +21,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Where rasterised pictures are kept between runs, or null for no disk cache.</summary>
     public string? SpriteCacheFolder { get; init; }
+
+    /// <summary>Every frame advances the game by exactly this much, however long it took to draw (repeatable screenshots).</summary>
+    public float? FixedStep { get; init; }
 }

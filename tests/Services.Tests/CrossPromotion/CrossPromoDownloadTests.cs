@@ -62,13 +62,11 @@ public sealed class CrossPromoDownloadTests : IDisposable
     [MemberData(nameof(Failures))]
     public void Each_kind_of_failed_answer_is_logged_and_retried_with_its_back_off(string answer, string logged, double[] waits)
     {
-        using var server = new LoopbackServer((ctx, ct) => answer switch
-        {
-            "not found" => LoopbackServer.Respond(ctx, 404, "no such picture"u8.ToArray(), "text/plain", ct),
-            "garbage" => LoopbackServer.Respond(ctx, 200, TestImages.Garbage(), "image/png", ct),
-            _ => LoopbackServer.Drop(ctx),
-        });
-        Open(server.Url("/icon.png"));
+        using var closing = answer == "dropped" ? new ClosingServer() : null;
+        using var server = closing is null
+            ? LoopbackServer.Answering(answer == "garbage" ? 200 : 404, answer == "garbage" ? TestImages.Garbage() : "no such picture"u8.ToArray(), "image/png")
+            : null;
+        Open(closing?.Url("/icon.png") ?? server!.Url("/icon.png"));
         for (var n = 0; n < waits.Length; n++)
         {
             var request = images.Requests[n].Request;

@@ -75,7 +75,7 @@ public sealed class ImageDownloaderTests : IDisposable
     [Fact]
     public void A_dropped_connection_a_refused_one_and_a_silent_server_are_connection_errors()
     {
-        using var dropping = new LoopbackServer((ctx, _) => LoopbackServer.Drop(ctx));
+        using var dropping = new ClosingServer();
         Assert.Equal(ImageRequestResult.ConnectionError, Download(dropping.Url("/a.png")).Result);
 
         int closedPort;

@@ -69,13 +69,6 @@ public sealed class LoopbackServer : IDisposable
         ctx.Response.Close();
     }
 
-    /// <summary>Closes the connection without an answer.</summary>
-    public static Task Drop(HttpListenerContext ctx)
-    {
-        ctx.Response.Abort();
-        return Task.CompletedTask;
-    }
-
     public void Dispose()
     {
         stop.Cancel();
