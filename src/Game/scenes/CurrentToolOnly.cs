@@ -21,7 +21,8 @@ public sealed class CurrentToolOnly : Behaviour
     {
         if (Mark is null || Level is null)
             return;
-        var on = Tool is not null && Level.CurrentTool == Tool && Tool.ActiveInHierarchy;
+        var won = Level.Great_Job is { ActiveInHierarchy: true };
+        var on = !won && Tool is not null && Level.CurrentTool == Tool && Tool.ActiveInHierarchy;
         if (Mark.ActiveSelf != on)
             Mark.SetActive(on);
     }

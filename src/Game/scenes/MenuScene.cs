@@ -165,7 +165,9 @@ public static class MenuScene
     {
         var b = SceneKit.Button(e, name ?? label + "Button", parent, sprite, at, click);
         var img = b.GameObject.GetComponent<Image>()!;
-        SceneKit.Text(e, "Label", b.GameObject, label, new Vector2(img.Size.X * 0.12f, 4), new Vector2(img.Size.X * 0.7f, img.Size.Y * 0.6f), 46f, Color.White);
+        // Most button pictures carry an icon at their left; the plain bases are labelled in the middle.
+        var plain = sprite is "ui/button_teal" or "ui/button_amber";
+        SceneKit.Text(e, "Label", b.GameObject, label, new Vector2(plain ? 0f : img.Size.X * 0.12f, 4), new Vector2(img.Size.X * (plain ? 0.85f : 0.7f), img.Size.Y * 0.6f), 46f, Color.White);
         return img;
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class AdsInappManager
     /// <summary>Waits in real time: the pause button stops game time before it asks for an interstitial.</summary>
     public IEnumerator ShowingInterstitial()
     {
-        yield return new WaitForSeconds(2.5f);
+        yield return new WaitForRealSeconds(2.5f);
         allowToShowAppOpen = false;
         Ads?.Interstitial.Show(InterstitialID);
     }
