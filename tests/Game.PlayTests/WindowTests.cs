@@ -105,6 +105,40 @@ public sealed class WindowTests : IDisposable
             Assert.Fail("the window tests need a display: run them with ./test.sh, which starts a virtual one");
     }
 
+    [Fact]
+    public void The_level_shows_its_first_tool_resting_in_the_tray()
+    {
+        RequireDisplay();
+        var png = Path.Combine(work, "first-tool.png");
+
+        // The walkthrough presses start once the doctor's line is typed; the thermometer then glides in.
+        var run = RunGame("--scene", "2", "--level", "0", "--patient", "0", "--demo", "--frames", "390", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        using var shot = SKBitmap.Decode(png);
+        // The doctor has gone: the patient's skin shows in the middle of the table.
+        Assert.True(Count(shot, 420, 380, 160, 120, c => Near(c, new SKColor(0xF2, 0xC7, 0xA5), 40)) > 3000, "the patient is not uncovered");
+        // The thermometer's red bulb and scale lie on the tray at its resting place (right of centre).
+        Assert.True(Count(shot, 1040, 580, 100, 120, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) > 20, "no thermometer resting in the tray");
+        Assert.True(Count(shot, 100, 580, 700, 120, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) == 0, "something red lies elsewhere in the tray");
+    }
+
+    [Fact]
+    public void The_level_ends_on_the_win_panel()
+    {
+        RequireDisplay();
+        var png = Path.Combine(work, "win.png");
+
+        var run = RunGame(["--scene", "2", "--level", "0", "--patient", "1", "--demo", "--frames", "4800", "--screenshot", png, "--data-dir", Path.Combine(work, "data")], withoutDisplay: false, TimeSpan.FromSeconds(240));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        using var shot = SKBitmap.Decode(png);
+        // The panel's light card fills the middle, with the green "great job" ribbon and the red heart on it.
+        Assert.True(Count(shot, 420, 330, 60, 150, c => c.Red > 215 && c.Green > 225 && c.Blue > 215) > 6000, "no win panel in the middle");
+        Assert.True(Count(shot, 400, 245, 480, 70, c => c.Green > 150 && c.Green > c.Red + 40 && c.Green > c.Blue) > 8000, "no ribbon on the panel");
+        Assert.True(Count(shot, 570, 340, 140, 130, c => c.Red > 190 && c.Green < 120 && c.Blue < 120) > 3000, "no heart on the panel");
+    }
+
     private static bool IsOrange(SKColor c) => c.Red > 220 && c.Green is > 130 and < 205 && c.Blue is > 60 and < 150 && c.Red - c.Blue > 80;
 
     private static bool Near(SKColor a, SKColor b, int tolerance) =>
@@ -126,8 +160,9 @@ public sealed class WindowTests : IDisposable
 
     private static GameRun RunGame(params string[] args) => RunGame(args, withoutDisplay: false);
 
-    private static GameRun RunGame(string[] args, bool withoutDisplay)
+    private static GameRun RunGame(string[] args, bool withoutDisplay, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? Timeout;
         var program = Path.Combine(AppContext.BaseDirectory, "OperatingRoom.dll");
         Assert.True(File.Exists(program), $"the game program is not beside the tests ({program})");
         var start = new ProcessStartInfo("dotnet")
@@ -148,10 +183,10 @@ public sealed class WindowTests : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s");
+            Assert.Fail($"the game did not exit within {limit.TotalSeconds} s");
         }
         process.WaitForExit();
         return new GameRun(process.ExitCode, stdout.Result + stderr.Result);

@@ -44,6 +44,9 @@ public static class LevelSteps
     {
         foreach (var f in g.WaitUntil(() => AtRest(g.Engine, tool), $"'{tool}' to rest in the tray"))
             yield return f;
+        // A person looks at the new tool for a moment before taking it.
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
         foreach (var f in g.Drag(tool, place, frames: 40, holdFrames: 6))
             yield return f;
     }

@@ -80,7 +80,8 @@ public sealed class DesktopHost : IDisposable
         var limit = options.FrameLimit;
         // A measuring run draws its frames back to back, as the raw drawing baseline does: sleeping between
         // frames lets a software renderer's threads go cold and makes every frame look slower than it is.
-        var frameBudget = options.TargetFps > 0 && !options.Stats ? 1.0 / options.TargetFps : 0.0;
+        // A fixed-step run is not tied to the clock at all, so it need not wait either.
+        var frameBudget = options.TargetFps > 0 && !options.Stats && options.FixedStep is null ? 1.0 / options.TargetFps : 0.0;
         var clock = Stopwatch.StartNew();
         // The first frame has no frame before it; it counts as one frame at the target rate.
         var lastStart = -1.0 / Math.Max(1, options.TargetFps);

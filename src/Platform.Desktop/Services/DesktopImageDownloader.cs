@@ -47,7 +47,17 @@ public sealed class DesktopImageDownloader : IImageDownloader, IDisposable
         }
         _ = Task.Run(async () =>
         {
-            var (result, image, error) = await FetchAsync(uri).ConfigureAwait(false);
+            (ImageRequestResult, WebImage?, string) outcome;
+            try
+            {
+                outcome = await FetchAsync(uri).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the request must end, or its waiter would wait for ever.
+                outcome = (ImageRequestResult.DataProcessingError, null, e.Message);
+            }
+            var (result, image, error) = outcome;
             engine.Post(() => request.Complete(result, image, error));
         });
         return request;

@@ -177,7 +177,16 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
 
     private async Task FetchNowAsync()
     {
-        var outcome = await ReadDocumentAsync(CancellationToken.None).ConfigureAwait(false);
+        RemoteDocumentOutcome outcome;
+        try
+        {
+            outcome = await ReadDocumentAsync(CancellationToken.None).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // A fetch always ends in success or failure, never stays pending.
+            outcome = RemoteDocumentOutcome.Failed(e.Message, ConfigUpdateError.StreamError);
+        }
         lock (gate)
         {
             if (outcome.Values is { } doc)
@@ -337,6 +346,11 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
                 return;
+            }
+            catch (Exception e)
+            {
+                // The watch goes on; the next look may go better.
+                log.Error($"remote configuration: looking for updates failed unexpectedly ({e.Message})");
             }
         }
     }

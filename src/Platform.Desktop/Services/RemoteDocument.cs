@@ -58,9 +58,9 @@ public static class RemoteDocument
             error = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            error = $"the document is not JSON ({e.Message})";
+            error = $"the document is not JSON in UTF-8 ({e.Message})";
             return false;
         }
     }

@@ -98,6 +98,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         { "cut off", 200, Encoding.UTF8.GetBytes("""{"show_banner_ad": fal""") },
         { "too big", 200, Encoding.UTF8.GetBytes("{\"k\": \"" + new string('x', 70 * 1024) + "\"}") },
         { "garbage", 200, TestImages.Garbage() },
+        { "not UTF-8", 200, [(byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xff, 0xfe, (byte)'"', (byte)'}'] },
     };
 
     [Theory]
