@@ -148,7 +148,7 @@ public static class GameLauncher
             Stats = options.Stats,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
             // A walkthrough that stops at a given frame shows the same moment on every machine.
-            FixedStep = options.Demo && options.Frames is not null ? 1f / 60f : null,
+            FixedStep = options.Scripted && options.Frames is not null ? 1f / 60f : null,
         }, log);
         var engine = new Engine(new EngineOptions
         {
@@ -156,7 +156,7 @@ public static class GameLauncher
             Log = log,
             Prefs = prefs,
             Assets = assets,
-            Input = options.Demo ? demoPointer : host.Input,
+            Input = options.Scripted ? demoPointer : host.Input,
             Audio = host.Audio,
             Platform = options.Platform,
             Version = version,
@@ -179,8 +179,11 @@ public static class GameLauncher
             return ExitError;
         }
         GameSetup.Open(engine, options.Scene);
-        if (options.Demo)
-            demoPointer.Run(DemoWalkthrough.FromWherever(new Gestures(engine, demoPointer), options.Level ?? 0, options.Patient ?? 0));
+        var gestures = new Gestures(engine, demoPointer);
+        if (options.Tour is { } tour)
+            demoPointer.Run(Tours.For(gestures, tour) ?? gestures.WaitFrames(1));
+        else if (options.Demo)
+            demoPointer.Run(DemoWalkthrough.FromWherever(gestures, options.Level ?? 0, options.Patient ?? 0));
         var code = host.Run(engine);
         if (host.Stats is { } stats)
             Console.WriteLine(stats.Summary());

@@ -27,6 +27,12 @@ public sealed record LaunchOptions
 
     public bool Demo { get; init; }
 
+    /// <summary>A short walk to one screen (see the game's tours), played like the walkthrough.</summary>
+    public string? Tour { get; init; }
+
+    /// <summary>The pointer is played by a script rather than the mouse.</summary>
+    public bool Scripted => Demo || Tour is not null;
+
     /// <summary>Where remote settings come from; overrides the settings file.</summary>
     public string? RemoteConfig { get; init; }
 }

@@ -58,11 +58,13 @@ public static class Program
                 r.AddError("--patient must be 0 to 2");
         });
         var demo = new Option<bool>("--demo") { Description = "Play the level's walkthrough with the pointer (with --headless: exit 0 on a win, 1 otherwise)" };
+        var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Game.demo.Tours.Names) + "), for screenshots" };
+        tour.AcceptOnlyFromAmong(Game.demo.Tours.Names);
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Where remote settings come from (http://, https:// or file://); overrides the settings file" };
 
         var root = new RootCommand("Operating Room")
         {
-            scene, dataDir, platform, seed, headless, frames, screenshot, stats, level, patient, demo, remoteConfig,
+            scene, dataDir, platform, seed, headless, frames, screenshot, stats, level, patient, demo, remoteConfig, tour,
         };
         root.Validators.Add(r =>
         {
@@ -87,6 +89,7 @@ public static class Program
             Patient = result.GetValue(patient),
             Demo = result.GetValue(demo),
             RemoteConfig = result.GetValue(remoteConfig),
+            Tour = result.GetValue(tour),
         }));
         return root;
     }

@@ -17,6 +17,9 @@ public sealed class DemoPointer : IInputBackend
 
     public bool Down { get; set; }
 
+    /// <summary>The back key goes down in the next frame (once).</summary>
+    public bool BackPending { get; set; }
+
     /// <summary>The script ran to its end.</summary>
     public bool Finished { get; private set; }
 
@@ -42,5 +45,7 @@ public sealed class DemoPointer : IInputBackend
         }
         frame.PointerView = Camera.ScreenToView(Screen);
         frame.PointerDown = Down;
+        frame.BackPressed = BackPending;
+        BackPending = false;
     }
 }

@@ -98,6 +98,12 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
     }
 
+    public IEnumerable<bool> PressBack()
+    {
+        pointer.BackPending = true;
+        yield return true;
+    }
+
     public IEnumerable<bool> Release()
     {
         pointer.Down = false;

@@ -16,6 +16,9 @@ public static class MenuScene
 
     private static readonly string[] PatientCards = ["menu/patient_card_light", "menu/patient_card_medium", "menu/patient_card_dark"];
 
+    /// <summary>The names on the patients' cards.</summary>
+    public static readonly string[] PatientNames = ["Leo", "Maya", "Grandpa Joe"];
+
     public static void Build(Engine e)
     {
         e.Rendering.Camera.Background = Color.FromHex("#1D6F66");
@@ -77,6 +80,7 @@ public static class MenuScene
             var patient = i;
             var b = SceneKit.Button(e, "Patient" + i, panel, PatientCards[i], new Vector2(-480 + i * 480, -36), () => menu.Select_BOYZ_fun(patient), new Vector2(400, 526));
             cards[i] = b.GameObject;
+            SceneKit.Text(e, "Name", b.GameObject, PatientNames[i], new Vector2(0, -221), new Vector2(300, 60), 40f, Color.White);
         }
         (menu.image1, menu.image2, menu.image3) = (cards[0], cards[1], cards[2]);
         BackButton(e, panel, new Vector2(-790, 359), menu.BACKFROMSELCTBOYZ);

@@ -1,0 +1,33 @@
+namespace Game.demo;
+
+/// <summary>
+/// Short walks to one screen of the game, which then stays on it: for screenshots of the splash,
+/// the menu's panels, the pop-ups and the ads, made the same way every time.
+/// </summary>
+public static class Tours
+{
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad"];
+
+    public static IEnumerable<bool>? For(Gestures g, string name) => name switch
+    {
+        "splash" => g.WaitFrames(1),
+        "menu" => ToMenu(g),
+        "patients" => Then(ToMenu(g), g.Tap("PlayButton")),
+        "levels" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient1"), g.WaitFor("Level0")),
+        "quit" => Then(ToMenu(g), g.WaitSeconds(0.5f), g.PressBack()),
+        "stars" => Then(ToMenu(g), g.Tap("StarsPanelButton")),
+        "ad" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient0")),
+        _ => null,
+    };
+
+    private static IEnumerable<bool> ToMenu(Gestures g) => Then(g.Tap("TapArea"), g.WaitFor("PlayButton", 60 * 20), g.WaitSeconds(1f));
+
+    private static IEnumerable<bool> Then(params IEnumerable<bool>[] parts)
+    {
+        foreach (var part in parts)
+        {
+            foreach (var f in part)
+                yield return f;
+        }
+    }
+}
