@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
 using Game.demo;
+using Game.services;
+using Platform.Desktop.Services;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Desktop.Diagnostics;
@@ -49,9 +51,10 @@ public static class GameLauncher
             log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
             var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
             var assets = new AssetLibrary(AssetLibrary.DefaultRoot, log);
+            var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
             return options.Headless
-                ? RunHeadless(options, log, prefs, assets, version)
-                : RunWindow(options, log, prefs, assets, version, dataDir);
+                ? RunHeadless(options, log, prefs, assets, version, settings, dataDir)
+                : RunWindow(options, log, prefs, assets, version, dataDir, settings);
         }
         finally
         {
@@ -67,9 +70,9 @@ public static class GameLauncher
     /// The same path for every host: the game's scenes go in, and the start scene must be one of them.
     /// The host opens it with <see cref="GameSetup.Open"/> once it is ready for the first frame.
     /// </summary>
-    public static bool InstallGame(Engine engine, int scene)
+    public static bool InstallGame(Engine engine, int scene, GameSettings? settings = null)
     {
-        GameSetup.Install(engine);
+        GameSetup.Install(engine, settings);
         if (engine.Scenes.Has(scene))
             return true;
         engine.Log.Error($"scene {scene} is not in the scene list; nothing to start");
@@ -87,9 +90,10 @@ public static class GameLauncher
             prefs.Save();
     }
 
-    private static int RunHeadlessDemo(LaunchOptions options, Log log, PreferenceStore prefs)
+    private static int RunHeadlessDemo(LaunchOptions options, Log log, PreferenceStore prefs, GameSettings settings, string dataDir)
     {
-        var result = HeadlessDemo.Run(options.Level ?? 0, options.Patient ?? 0, log, prefs, options.Seed ?? 1);
+        var result = HeadlessDemo.Run(options.Level ?? 0, options.Patient ?? 0, log, prefs, options.Seed ?? 1, settings,
+            engine => InstallServices(engine, settings, dataDir, options));
         prefs.Save();
         if (result.Failure is { } why)
             log.Error("walkthrough: " + why);
@@ -97,10 +101,15 @@ public static class GameLauncher
         return result.Won ? ExitOk : ExitError;
     }
 
-    private static int RunHeadless(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version)
+    /// <summary>The desktop stand-ins for the ad network, remote settings, analytics and downloads.</summary>
+    private static DesktopServices InstallServices(Engine engine, GameSettings settings, string dataDir, LaunchOptions options) =>
+        DesktopServices.Install(engine, settings.HouseAdOptions(), dataDir,
+            string.IsNullOrWhiteSpace(options.RemoteConfig) ? settings.RemoteConfigAddress : options.RemoteConfig);
+
+    private static int RunHeadless(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, GameSettings settings, string dataDir)
     {
         if (options.Demo)
-            return RunHeadlessDemo(options, log, prefs);
+            return RunHeadlessDemo(options, log, prefs, settings, dataDir);
         ApplyChoice(options, prefs);
         var host = new HeadlessHost(new HeadlessOptions
         {
@@ -110,8 +119,10 @@ public static class GameLauncher
             Assets = assets,
             Platform = options.Platform,
             Version = version,
+            Links = new DesktopLinkOpener(log),
         });
-        if (!InstallGame(host.Engine, options.Scene))
+        using var services = InstallServices(host.Engine, settings, dataDir, options);
+        if (!InstallGame(host.Engine, options.Scene, settings))
             return ExitError;
         GameSetup.Open(host.Engine, options.Scene);
         var frames = options.Frames ?? HeadlessDefaultFrames;
@@ -135,7 +146,7 @@ public static class GameLauncher
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir)
+    private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir, GameSettings settings)
     {
         ApplyChoice(options, prefs);
         var seed = options.Seed ?? Environment.TickCount;
@@ -160,9 +171,13 @@ public static class GameLauncher
             Audio = host.Audio,
             Platform = options.Platform,
             Version = version,
+            Links = new DesktopLinkOpener(log),
         });
-        if (!InstallGame(engine, options.Scene))
+        using var services = InstallServices(engine, settings, dataDir, options);
+        if (!InstallGame(engine, options.Scene, settings))
             return ExitError;
+        // The long music loops are made on a worker while the first frames draw.
+        _ = Task.Run(engine.Assets.PrepareLazyClips);
         // Checked before the window library is touched: without a display it would only fail obscurely.
         if (DisplayCheck.Problem() is { } problem)
         {

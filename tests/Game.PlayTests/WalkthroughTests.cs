@@ -15,7 +15,12 @@ public sealed class WalkthroughTests
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
-        var result = HeadlessDemo.Run(level, patient, log);
+        var data = Directory.CreateTempSubdirectory("or-walkthrough-").FullName;
+        var settings = Game.services.GameSettings.Defaults();
+        // The house ads come up as they do in the game; the walkthrough closes them like a player.
+        var result = HeadlessDemo.Run(level, patient, log, settings: settings,
+            install: e => Platform.Desktop.Services.DesktopServices.Install(e, settings.HouseAdOptions(), data, null));
+        Directory.Delete(data, recursive: true);
         var errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
         Assert.True(result.Won, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
     }

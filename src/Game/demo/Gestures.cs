@@ -27,6 +27,32 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         return Engine.Rendering.Camera.WorldToScreenPoint(p);
     }
 
+    public const string AdOverlay = "HouseFullScreenAd";
+    public const string AdClose = "Close";
+    public const string FirstRunCover = "BlackImage";
+    public const string AdLoadingPanel = "LoadingAdPanel";
+
+    /// <summary>Something covers the game: the first-run cover, the panel before an ad, or an ad itself.</summary>
+    public bool Obstructed() =>
+        Engine.Find(FirstRunCover) is not null || Engine.Find(AdLoadingPanel) is not null || Engine.Find(AdOverlay) is not null;
+
+    /// <summary>Does what a player does when an ad comes up: waits for its close control and presses it.</summary>
+    public IEnumerable<bool> ClearWay(int timeoutFrames = 60 * 30)
+    {
+        for (var i = 0; i < timeoutFrames && Obstructed(); i++)
+        {
+            var close = Engine.Find(AdOverlay)?.Transform.Find(AdClose)?.GameObject;
+            if (close is { ActiveInHierarchy: true })
+            {
+                var p = close.Transform.Position;
+                foreach (var f in TapAt(Camera.CanvasToScreen(new Vector2(p.X, p.Y))))
+                    yield return f;
+                continue;
+            }
+            yield return true;
+        }
+    }
+
     public IEnumerable<bool> WaitFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
@@ -42,6 +68,15 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         {
             if (condition())
                 yield break;
+            if (Obstructed())
+            {
+                foreach (var f in ClearWay())
+                {
+                    i++;
+                    yield return f;
+                }
+                continue;
+            }
             yield return true;
         }
         pointer.Failure ??= "timed out waiting for " + what;
@@ -54,6 +89,8 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     public IEnumerable<bool> Tap(string name)
     {
         foreach (var f in WaitFor(name))
+            yield return f;
+        foreach (var f in ClearWay())
             yield return f;
         if (ScreenOf(name) is not { } at)
             yield break;
@@ -76,6 +113,8 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     public IEnumerable<bool> Drag(string from, string to, int frames = 30, int holdFrames = 0, bool release = true)
     {
         foreach (var f in WaitFor(from))
+            yield return f;
+        foreach (var f in ClearWay())
             yield return f;
         if (ScreenOf(from) is not { } start)
             yield break;

@@ -22,7 +22,7 @@ public static class HeadlessDemo
     }
 
     /// <param name="install">Fills in the services (the ad network and the rest) before the game opens.</param>
-    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, Action<Engine>? install = null)
+    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
     {
         var pointer = new DemoPointer();
         var host = new HeadlessHost(new HeadlessOptions
@@ -34,8 +34,8 @@ public static class HeadlessDemo
             Input = pointer,
         });
         var engine = host.Engine;
-        install?.Invoke(engine);
-        GameSetup.Install(engine);
+        using var services = install?.Invoke(engine);
+        GameSetup.Install(engine, settings);
         pointer.Run(DemoWalkthrough.FromSplash(new Gestures(engine, pointer), level, patient));
         var clock = Stopwatch.StartNew();
         GameSetup.Open(engine, GameSetup.SplashScene);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.audio;
+using Game.services;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -139,8 +140,22 @@ public sealed partial class GAMEMANAGERScript : Behaviour
             return;
         foreach (var c in queue)
             Q123.Enqueue(c);
+        if (AdsInappManager.instance is { } ads)
+            ads.RewardConfirmed += OnReward;
         if (selected_level is 3 or 4 && At(Heart, 0)?.GetComponent<Platform.Animation.ClipPlayer>() is { } heartPlayer)
             heartPlayer.Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AdsInappManager.instance is { } ads)
+            ads.RewardConfirmed -= OnReward;
+    }
+
+    private void OnReward(string name, int index)
+    {
+        if (name == RewardName)
+            RewardConfirmed();
     }
 
     public const int PatientCount = 3;
