@@ -15,7 +15,7 @@ public static class RoomLayout
     public const float TrayEntryX = 10.5f;
     public const float TrayRestX = 6.2f;
     public const float TrayExitX = -10.5f;
-    public const float TrayY = -4.0f;
+    public const float TrayY = -3.35f;
 
     /// <summary>World centre of a picture drawn at (x, y) with size (w, h) in view pixels.</summary>
     public static Vector2 World(float x, float y, float w, float h) => new((x + w / 2 - 960f) / Ppu, (540f - (y + h / 2)) / Ppu);
