@@ -129,7 +129,7 @@ public sealed class WindowTests : IDisposable
         RequireDisplay();
         var png = Path.Combine(work, "win.png");
 
-        var run = RunGame(["--scene", "2", "--level", "0", "--patient", "1", "--demo", "--frames", "4800", "--screenshot", png, "--data-dir", Path.Combine(work, "data")], withoutDisplay: false, TimeSpan.FromSeconds(240));
+        var run = RunGame(["--scene", "2", "--level", "0", "--patient", "1", "--demo", "--frames", "6000", "--screenshot", png, "--data-dir", Path.Combine(work, "data")], withoutDisplay: false, TimeSpan.FromSeconds(240));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         using var shot = SKBitmap.Decode(png);

@@ -62,6 +62,9 @@ public static class DemoWalkthrough
             yield return f;
         foreach (var f in g.WaitFor(WinPanel, 60 * 30))
             yield return f;
+        // The win brings an ad a moment later; close it to look at the panel.
+        foreach (var f in g.WatchAds(8f))
+            yield return f;
     }
 
     public static bool Won(Engine e) => e.Find(WinPanel) is not null;

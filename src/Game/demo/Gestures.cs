@@ -53,6 +53,21 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         }
     }
 
+    /// <summary>Keeps an eye out for ads for a while and closes any that comes up.</summary>
+    public IEnumerable<bool> WatchAds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds * 60f);
+        for (var i = 0; i < frames; i++)
+        {
+            if (Obstructed())
+            {
+                foreach (var f in ClearWay())
+                    yield return f;
+            }
+            yield return true;
+        }
+    }
+
     public IEnumerable<bool> WaitFrames(int frames)
     {
         for (var i = 0; i < frames; i++)

@@ -17,6 +17,9 @@ public sealed class CurrentToolOnly : Behaviour
     /// <summary>The object shown and hidden (a child of this one).</summary>
     public GameObject? Mark { get; set; }
 
+    /// <summary>The tool's own place ring: the tool switches it on, and it must not outlive the tool's turn.</summary>
+    public GameObject? Ring { get; set; }
+
     protected override void Update()
     {
         if (Mark is null || Level is null)
@@ -25,5 +28,7 @@ public sealed class CurrentToolOnly : Behaviour
         var on = !won && Tool is not null && Level.CurrentTool == Tool && Tool.ActiveInHierarchy;
         if (Mark.ActiveSelf != on)
             Mark.SetActive(on);
+        if (!on && Ring is { ActiveSelf: true })
+            Ring.SetActive(false);
     }
 }

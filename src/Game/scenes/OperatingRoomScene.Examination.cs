@@ -15,7 +15,7 @@ public static partial class OperatingRoomScene
     public static readonly Vector2 ThermometerPlace = RoomLayout.WorldAt(640, 520);
     public static readonly Vector2 GlucometerPlace = RoomLayout.WorldAt(1075, 470);
     public static readonly Vector2 EcgPlace = RoomLayout.WorldAt(740, 600);
-    public static readonly Vector2 PressurePlace = RoomLayout.WorldAt(790, 820);
+    public static readonly Vector2 PressurePlace = RoomLayout.WorldAt(720, 470);
     public static readonly Vector2 OxygenPlace = RoomLayout.WorldAt(470, 650);
     public static readonly Vector2 PillPlace = RoomLayout.WorldAt(520, 650);
     public static readonly Vector2 MonitorScreen = RoomLayout.WorldAt(1690, 326);

@@ -91,6 +91,9 @@ public static partial class OperatingRoomScene
             watch.Tool = gm.OBJECTS[i < 5 ? i : 13];
             watch.Mark = places[i].GameObject.GetChild(0);
             watch.Mark.SetActive(false);
+            var tool = watch.Tool;
+            var drag = tool.GetComponent<DragingScriptLine>() ?? (tool.ChildCount > 0 ? tool.GetChild(0).GetComponent<DragingScriptLine>() : null);
+            watch.Ring = drag?.OxygenPOS;
         }
         foreach (var t in gm.OBJECTS)
             t.SetActive(false);
@@ -124,7 +127,8 @@ public static partial class OperatingRoomScene
     private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ColliedScript? place)
     {
         var size = look.WorldSize;
-        SceneKit.Circle(tool, MathF.Max(0.45f, MathF.Min(size.X, size.Y) * 0.45f));
+        // Small enough that a tool lying in the tray never reaches a place on the patient.
+        SceneKit.Circle(tool, Math.Clamp(MathF.Min(size.X, size.Y) * 0.4f, 0.45f, 0.6f));
         var drag = tool.AddComponent<DragingScriptLine>();
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         if (place is not null)

@@ -12,7 +12,7 @@ public static class RoomLayout
     public const float Ppu = Sprite.DefaultPixelsPerUnit;
 
     /// <summary>Tray places: new tools come in from the right, rest on the shelf, and leave to the left.</summary>
-    public const float TrayEntryX = 10.5f;
+    public const float TrayEntryX = 16.5f;
     public const float TrayRestX = 6.2f;
     public const float TrayExitX = -10.5f;
     public const float TrayY = -3.35f;
