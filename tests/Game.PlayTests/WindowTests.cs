@@ -111,16 +111,16 @@ public sealed class WindowTests : IDisposable
         RequireDisplay();
         var png = Path.Combine(work, "first-tool.png");
 
-        // The walkthrough presses start once the doctor's line is typed; the thermometer then glides in.
-        var run = RunGame("--scene", "2", "--level", "0", "--patient", "0", "--demo", "--frames", "390", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
+        // The tour presses start once the doctor's line is typed; the thermometer then glides in and waits.
+        var run = RunGame("--scene", "2", "--level", "0", "--patient", "0", "--tour", "room", "--frames", "700", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         using var shot = SKBitmap.Decode(png);
         // The doctor has gone: the patient's skin shows in the middle of the table.
         Assert.True(Count(shot, 420, 380, 160, 120, c => Near(c, new SKColor(0xF2, 0xC7, 0xA5), 40)) > 3000, "the patient is not uncovered");
         // The thermometer's red bulb and scale lie on the tray at its resting place (right of centre).
-        Assert.True(Count(shot, 1040, 580, 100, 120, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) > 20, "no thermometer resting in the tray");
-        Assert.True(Count(shot, 100, 580, 700, 120, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) == 0, "something red lies elsewhere in the tray");
+        Assert.True(Count(shot, 1030, 530, 120, 140, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) > 20, "no thermometer resting in the tray");
+        Assert.True(Count(shot, 100, 560, 700, 100, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) == 0, "something red lies elsewhere in the tray");
     }
 
     [Fact]

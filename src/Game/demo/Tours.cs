@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room"];
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
     {
@@ -17,6 +17,8 @@ public static class Tours
         "quit" => Then(ToMenu(g), g.WaitSeconds(0.5f), g.PressBack()),
         "stars" => Then(ToMenu(g), g.Tap("StarsPanelButton")),
         "ad" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient0")),
+        // In the room: start the level and look at the first tool in the tray.
+        "room" => Then(g.Tap("StartButton"), g.WatchAds(30f)),
         _ => null,
     };
 
