@@ -47,7 +47,7 @@ public static class DemoWalkthrough
         foreach (var f in g.WaitFor("Level" + level, 60 * 20))
             yield return f;
         // The level panel slides in under the loading overlay; wait until it can be pressed.
-        foreach (var f in g.WaitUntil(() => g.Engine.Find("loading") is null, "the loading overlay to go", 60 * 10))
+        foreach (var f in g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10))
             yield return f;
         foreach (var f in g.Tap("Level" + level))
             yield return f;
@@ -67,5 +67,5 @@ public static class DemoWalkthrough
             yield return f;
     }
 
-    public static bool Won(Engine e) => e.Find(WinPanel) is not null;
+    public static bool Won(Gestures g) => g.Find(WinPanel) is not null;
 }

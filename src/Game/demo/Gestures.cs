@@ -15,10 +15,37 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
 
     public Engine Engine { get; } = engine;
 
+    private readonly Dictionary<string, GameObject> seen = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> lastMiss = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The named object if it is on screen (active), like <see cref="Engine.Find"/>, but remembered:
+    /// the walkthrough asks every frame, and a search of the whole scene each time would cost more
+    /// than the game itself.
+    /// </summary>
+    public GameObject? Find(string name)
+    {
+        if (!seen.TryGetValue(name, out var go) || go.IsDestroyed)
+        {
+            seen.Remove(name);
+            var frame = Engine.Time.FrameCount;
+            if (lastMiss.TryGetValue(name, out var missed) && frame - missed < 5)
+                return null;
+            go = Engine.FindIncludingInactive(name);
+            if (go is null)
+            {
+                lastMiss[name] = frame;
+                return null;
+            }
+            seen[name] = go;
+        }
+        return go.ActiveInHierarchy ? go : null;
+    }
+
     /// <summary>Where a named object is on screen: canvas objects by their canvas place, world objects through the camera.</summary>
     public Vector2? ScreenOf(string name)
     {
-        var go = Engine.Find(name);
+        var go = Find(name);
         if (go is null)
             return null;
         var p = go.Transform.Position;
@@ -34,14 +61,14 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
 
     /// <summary>Something covers the game: the first-run cover, the panel before an ad, or an ad itself.</summary>
     public bool Obstructed() =>
-        Engine.Find(FirstRunCover) is not null || Engine.Find(AdLoadingPanel) is not null || Engine.Find(AdOverlay) is not null;
+        Find(FirstRunCover) is not null || Find(AdLoadingPanel) is not null || Find(AdOverlay) is not null;
 
     /// <summary>Does what a player does when an ad comes up: waits for its close control and presses it.</summary>
     public IEnumerable<bool> ClearWay(int timeoutFrames = 60 * 30)
     {
         for (var i = 0; i < timeoutFrames && Obstructed(); i++)
         {
-            var close = Engine.Find(AdOverlay)?.Transform.Find(AdClose)?.GameObject;
+            var close = Find(AdOverlay)?.Transform.Find(AdClose)?.GameObject;
             if (close is { ActiveInHierarchy: true })
             {
                 var p = close.Transform.Position;
@@ -98,7 +125,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     }
 
     public IEnumerable<bool> WaitFor(string name, int timeoutFrames = DefaultTimeoutFrames) =>
-        WaitUntil(() => Engine.Find(name) is not null, $"'{name}' to show", timeoutFrames);
+        WaitUntil(() => Find(name) is not null, $"'{name}' to show", timeoutFrames);
 
     /// <summary>Presses and releases on the named object, waiting for it to show first.</summary>
     public IEnumerable<bool> Tap(string name)

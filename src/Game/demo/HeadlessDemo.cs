@@ -36,14 +36,15 @@ public static class HeadlessDemo
         var engine = host.Engine;
         using var services = install?.Invoke(engine);
         GameSetup.Install(engine, settings);
-        pointer.Run(DemoWalkthrough.FromSplash(new Gestures(engine, pointer), level, patient));
+        var gestures = new Gestures(engine, pointer);
+        pointer.Run(DemoWalkthrough.FromSplash(gestures, level, patient));
         var clock = Stopwatch.StartNew();
         GameSetup.Open(engine, GameSetup.SplashScene);
         var won = false;
         while (engine.Time.FrameCount < MaxFrames)
         {
             host.Step();
-            if (DemoWalkthrough.Won(engine))
+            if (DemoWalkthrough.Won(gestures))
             {
                 won = true;
                 break;

@@ -42,7 +42,7 @@ public static class LevelSteps
     /// <summary>Waits for the tool to come to rest in the tray, then carries it onto its place and lets go.</summary>
     public static IEnumerable<bool> Carry(Gestures g, string tool, string place)
     {
-        foreach (var f in g.WaitUntil(() => AtRest(g.Engine, tool), $"'{tool}' to rest in the tray"))
+        foreach (var f in g.WaitUntil(() => AtRest(g, tool), $"'{tool}' to rest in the tray"))
             yield return f;
         // A person looks at the new tool for a moment before taking it.
         foreach (var f in g.WaitSeconds(0.5f))
@@ -51,8 +51,8 @@ public static class LevelSteps
             yield return f;
     }
 
-    private static bool AtRest(Engine e, string tool) =>
-        e.Find(tool) is { } go && MathF.Abs(go.Transform.Position.X - RoomLayout.TrayRestX) < 0.01f;
+    private static bool AtRest(Gestures g, string tool) =>
+        g.Find(tool) is { } go && MathF.Abs(go.Transform.Position.X - RoomLayout.TrayRestX) < 0.01f;
 
     private static IEnumerable<bool> NotYetPlayable(Gestures g, int level)
     {
