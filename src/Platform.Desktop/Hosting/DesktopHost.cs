@@ -51,7 +51,7 @@ public sealed class DesktopHost : IDisposable
             return;
         // The library's own messages would repeat what this host logs in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
@@ -114,6 +114,8 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            if (stats is not null)
+                log.Info($"the last frame drew {engine.Rendering.LastSpriteCount} pictures");
             engine.Shutdown();
         }
         if (options.ScreenshotPath is not null && frames == limit && renderer.LastCapture is null)

@@ -22,6 +22,13 @@ public sealed class DesktopHostOptions
     /// <summary>Where rasterised pictures are kept between runs, or null for no disk cache.</summary>
     public string? SpriteCacheFolder { get; init; }
 
+    /// <summary>
+    /// Multisampled edges. Off by default: every picture is rasterised with anti-aliased edges and
+    /// drawn with bilinear filtering, so multisampling only smooths what is already smooth, and on a
+    /// software renderer it is the largest cost of a frame.
+    /// </summary>
+    public bool Multisample { get; init; }
+
     /// <summary>Every frame advances the game by exactly this much, however long it took to draw (repeatable screenshots).</summary>
     public float? FixedStep { get; init; }
 }
