@@ -15,6 +15,7 @@ public static partial class OperatingRoomScene
     public const string CancelLabel = "No thanks";
     public const string HomeLabel = "Home";
     public const string ResumeLabel = "Resume";
+    public const string WarningLine = "Slowly! Wait a moment.";
     private static readonly Color Ink = Color.FromHex("#1B2A35");
 
     /// <summary>The room's user interface: controls, time bar, doctor, and the panels that come and go.</summary>
@@ -35,13 +36,17 @@ public static partial class OperatingRoomScene
         SceneKit.Button(e, "ContinueButton", gm.WATECH_vIdeo, "room/video-button", new Vector2(-170, -185), gm.ContinueAfterVideo);
         MenuScene.Labelled(e, gm.WATECH_vIdeo, CancelLabel, "ui/button_amber", new Vector2(190, -185), gm.VIDEO_CANCLE_BTN, "CancelVideoButton");
 
-        gm.Panel_Warning = Panel(e, canvas, "Panel_Warning", "room/warning-panel", new Vector2(0, 40));
-        var warningText = SceneKit.Text(e, "WarningText", gm.Panel_Warning, "", new Vector2(100, 10), new Vector2(500, 200), 52f, Ink);
+        // The rules address the warning's text as child 0 and the time-out part as child 1, so the
+        // panel's picture sits on the panel object itself, under both.
+        var warning = SceneKit.Image(e, "Panel_Warning", canvas, "room/warning-panel", new Vector2(0, 40));
+        gm.Panel_Warning = warning.GameObject;
+        var warningText = SceneKit.Text(e, "WarningText", gm.Panel_Warning, WarningLine, new Vector2(100, 10), new Vector2(500, 200), 52f, Ink);
         warningText.Align = TextAlign.MiddleCenter;
         var timeOut = e.CreateObject("TimeOut", gm.Panel_Warning);
-        SceneKit.Image(e, "Stopwatch", timeOut, "room/time-out-icon", new Vector2(0, 330));
+        SceneKit.Image(e, "Stopwatch", timeOut, "room/time-out-icon", new Vector2(-250, 10), new Vector2(150, 167));
         MenuScene.Labelled(e, timeOut, HomeLabel, "ui/button_amber", new Vector2(0, -250), gm.Home_BTN, "TimeOutHomeButton");
         timeOut.SetActive(false);
+        gm.Panel_Warning.SetActive(false);
 
         gm.Great_Job = Panel(e, canvas, "Great_Job", "room/win-panel", new Vector2(0, 20));
         MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, "WinHomeButton");

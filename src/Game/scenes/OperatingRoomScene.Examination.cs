@@ -50,18 +50,23 @@ public static partial class OperatingRoomScene
             gm.patientDetails[p].GetComponent<Image>()!.RaycastTarget = false;
             gm.patientDetails[p].SetActive(false);
         }
-        gm.BLACK = [gm.patientDetails[2]];
+        // The dark patient's pictures are drawn in their own colours; the grey tint goes to a picture never shown.
+        var tinted = SceneKit.Image(e, "GreyTinted", cards, null, Vector2.Zero, new Vector2(1, 1));
+        tinted.GameObject.SetActive(false);
+        gm.BLACK = [tinted.GameObject];
 
         var thermo = Place(e, places, "ThermometerPlace", Tags.Thermometer, ThermometerPlace, new Vector2(1.0f, 0.8f));
         thermo.ECG_Tv = readout;
-        var gluco = Place(e, places, "GlucometerPlace", Tags.Glucometer, GlucometerPlace, new Vector2(0.9f, 0.8f));
+        // The meter's reading fills in as a drop of blood on the fingertip, drawn small (the place is
+        // scaled down, so its area and ring are given larger to come out the same size as the others).
+        const float dropScale = 0.35f;
+        var gluco = Place(e, places, "GlucometerPlace", Tags.Glucometer, GlucometerPlace, new Vector2(0.9f, 0.8f) / dropScale, 1.3f / dropScale);
         gluco.ECG_Tv = readout;
-        // The meter's reading fills in as a drop of blood on the fingertip.
         var drop = gluco.GameObject.AddComponent<SpriteRenderer>();
         drop.Sprite = e.Assets.GetSprite("room/blood-spot");
         drop.Color = Color.White.WithAlpha(0f);
-        drop.SortingOrder = -60;
-        gluco.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
+        drop.SortingOrder = ToolOrder + 3;
+        gluco.Transform.LocalScale = new Vector3(dropScale, dropScale, 1f);
         var ecg = Place(e, places, "EcgPlace", Tags.Ecg, EcgPlace, new Vector2(1.1f, 1.0f));
         ecg.ECG_Tv = trace;
         ecg.BAR = ProgressBar(e, places, "EcgProgress", EcgPlace + new Vector2(0, 0.9f));
@@ -76,13 +81,13 @@ public static partial class OperatingRoomScene
     }
 
     /// <summary>A place on the patient: a box area with the contact rules and a target ring as child 0.</summary>
-    private static ColliedScript Place(Engine e, GameObject parent, string name, string tag, Vector2 at, Vector2 size)
+    private static ColliedScript Place(Engine e, GameObject parent, string name, string tag, Vector2 at, Vector2 size, float ring = 1.3f)
     {
         var go = e.CreateObject(name, parent);
         go.Tag = tag;
         go.Transform.Position = new Vector3(at, 0);
         go.AddComponent<BoxCollider2D>().Size = size;
-        var mark = SceneKit.Image(e, "Mark", go, "room/target-marker", Vector2.Zero, new Vector2(1.3f, 1.3f));
+        var mark = SceneKit.Image(e, "Mark", go, "room/target-marker", Vector2.Zero, new Vector2(ring, ring));
         mark.RaycastTarget = false;
         Pulse.On(mark.GameObject, 1.12f, 0.5f);
         return go.AddComponent<ColliedScript>();
@@ -107,7 +112,9 @@ public static partial class OperatingRoomScene
         readout.Transform.Position = new Vector3(MonitorScreen, 0);
         var screen = e.CreateObject("Screen", readout);
         var number = SceneKit.Text(e, "Number", screen, "", new Vector2(0, 0.1f), new Vector2(3.2f, 1.4f), 1.2f, Color.FromHex("#7DF0A8"));
-        number.GameObject.AddComponent<TXTScript>();
+        var counter = number.GameObject.AddComponent<TXTScript>();
+        var unit = SceneKit.Text(e, "Unit", screen, "", new Vector2(0, -0.75f), new Vector2(3.2f, 0.5f), 0.38f, Color.FromHex("#7DF0A8"));
+        unit.GameObject.AddComponent<ReadoutUnit>().Counter = counter;
         readout.SetActive(false);
 
         trace = e.CreateObject("Trace", places);

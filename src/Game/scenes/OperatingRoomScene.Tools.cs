@@ -13,7 +13,7 @@ namespace Game.scenes;
 
 public static partial class OperatingRoomScene
 {
-    public const int ToolOrder = 5;
+    public const int ToolOrder = 25;
 
     /// <summary>Pictures and tags of the tools that the surgery levels use; their own behaviour comes with those levels.</summary>
     private static readonly (int Index, string Name, string Sprite, string Tag)[] SurgeryTools =
@@ -84,16 +84,16 @@ public static partial class OperatingRoomScene
         var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[19], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
         picked.GetComponent<SpriteRenderer>()!.Enabled = false;
 
+        // One watcher for all six places, on an object that outlives them (places remove themselves).
+        var watch = places[0].GameObject.Parent!.AddComponent<CurrentToolOnly>();
+        watch.Level = gm;
         for (var i = 0; i < 6; i++)
         {
-            var watch = places[i].GameObject.AddComponent<CurrentToolOnly>();
-            watch.Level = gm;
-            watch.Tool = gm.OBJECTS[i < 5 ? i : 13];
-            watch.Mark = places[i].GameObject.GetChild(0);
-            watch.Mark.SetActive(false);
-            var tool = watch.Tool;
-            var drag = tool.GetComponent<DragingScriptLine>() ?? (tool.ChildCount > 0 ? tool.GetChild(0).GetComponent<DragingScriptLine>() : null);
-            watch.Ring = drag?.OxygenPOS;
+            var tool = gm.OBJECTS[i < 5 ? i : 13];
+            var drag = tool.GetComponent<DragingScriptLine>() ?? tool.GetChild(0).GetComponent<DragingScriptLine>()!;
+            var mark = places[i].GameObject.GetChild(0);
+            mark.SetActive(false);
+            watch.Add(tool, drag, mark);
         }
         foreach (var t in gm.OBJECTS)
             t.SetActive(false);
@@ -171,6 +171,7 @@ public static partial class OperatingRoomScene
         bulb.Tag = Tags.PumpBulb;
         SceneKit.Circle(bulb, 0.8f);
         var pump = bulb.AddComponent<SpriteBTNScript>();
+        bulb.AddComponent<PutAwayWhenDone>();
         var gauge = SceneKit.Sprite(e, "Gauge", "room/pressure-gauge", bulb, new Vector2(0.2f, 2.3f), order: ToolOrder + 3);
         var needle = SceneKit.Sprite(e, "Needle", "room/pressure-gauge-needle", gauge, Vector2.Zero, order: ToolOrder + 4);
         gauge.AddComponent<ClipPlayer>().AddClip(new AnimationClip(Clips.Pressure01, 1f,
@@ -186,8 +187,13 @@ public static partial class OperatingRoomScene
         pump.cLOCK = gauge;
         pump.warning = warning;
         pump.pumptap = gm.pumptap;
+        // The cuff stops wherever it first touches the arm, so the tap hint keeps to the bulb itself.
         if (gm.pumptap is not null)
-            gm.pumptap.Transform.Position = new Vector3(place.Transform.Position.X + bulbAt.X + 0.2f, place.Transform.Position.Y + bulbAt.Y - 0.55f, 0f);
+        {
+            var follow = gm.pumptap.AddComponent<FollowObject>();
+            follow.Target = bulb;
+            follow.Offset = new Vector2(0.2f, -0.55f);
+        }
         bulb.SetActive(false);
         place.ECG_Tv = bulb;
         return holder;
