@@ -101,8 +101,6 @@ public sealed partial class GAMEMANAGERScript : Behaviour
 
     public bool SprayFlag => SPARYEND;
 
-    public bool Growing => ScaleBool;
-
     public float PulseTop => SIZE_X;
 
     /// <summary>The level start: a control of the scene calls it.</summary>
