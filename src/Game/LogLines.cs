@@ -15,4 +15,5 @@ public static class LogLines
     public const string W80 = "W8 0";
     public const string HeartActivated = "Heart Activated";
     public const string EcgReadingStarted = "Played";
+    public const string LungClosing = "here 3";
 }

@@ -5,9 +5,10 @@ namespace Game.contact;
 public sealed partial class ColliedScript
 {
     // ------------------------------------------------------------------------------------------------
-    // To be built: the cleaning, cutting, retractor, heart and closing families. Their rules already
-    // hold their places in the tables below with ToBeBuilt, so a contact that answers them still ends
-    // the dispatch there (and does nothing yet); each family replaces its ToBeBuilt entries in place.
+    // Still to be built: the rules of the level 2-4 middles (swellings, scissors, tweezers, heart,
+    // ventilator, shock). Their rules already hold their places in the tables below with ToBeBuilt, so
+    // a contact that answers them still ends the dispatch there (and does nothing yet); each family
+    // replaces its ToBeBuilt entries in place.
     // ------------------------------------------------------------------------------------------------
     private static void ToBeBuilt(ColliedScript area, Platform.Physics.Collider2D other)
     {
@@ -26,42 +27,42 @@ public sealed partial class ColliedScript
     internal static readonly ContactRule[] ContactStartRules =
     [
         new("E1", Pair(Tags.Injection, Tags.Injection), (s, o) => s.TakeSyringeIntoSite(o)),
-        new("E2", Pair(Tags.Stitch, Tags.StitchPin), ToBeBuilt),
-        new("E3", Pair(Tags.Joints, Tags.Pin), ToBeBuilt),
-        new("E4", Pair(Tags.HandWithPlates, Tags.Rib), ToBeBuilt),
+        new("E2", Pair(Tags.Stitch, Tags.StitchPin), (s, _) => s.SewStitch()),
+        new("E3", Pair(Tags.Joints, Tags.Pin), (s, _) => s.PinJoint()),
+        new("E4", Pair(Tags.HandWithPlates, Tags.Rib), (s, o) => s.PutRibsOnHand(o)),
         new("E5", Pair(Tags.Pimple, Tags.Injection01), ToBeBuilt),
-        new("E6", Pair(Tags.RibHand, Tags.Rib), ToBeBuilt),
+        new("E6", Pair(Tags.RibHand, Tags.Rib), (s, _) => s.BringRibsBack()),
         new("E7", Pair(Tags.VentilatorPipeEnd, Tags.VentilatorPipeEnd), ToBeBuilt),
         new("E8", Pair(Tags.VentilatorPlace, Tags.VentilatorPipe), ToBeBuilt),
         new("E9", Pair(Tags.StitchPin, Tags.StitchPin), ToBeBuilt),
-        new("E10", AnyOf([Tags.DropGerms00, Tags.DropGerms01], Tags.Droper), ToBeBuilt),
-        new("E11", AnyOf([Tags.DropGerms00, Tags.DropGerms01], Tags.Blue), ToBeBuilt),
+        new("E10", AnyOf([Tags.DropGerms00, Tags.DropGerms01], Tags.Droper), (s, o) => s.HoverDropper(o)),
+        new("E11", AnyOf([Tags.DropGerms00, Tags.DropGerms01], Tags.Blue), (s, _) => s.DissolveDropSpot()),
         new("E12", Pair(Tags.ArteryBandage, Tags.ArteryBandage), ToBeBuilt),
         new("E13", Pair(Tags.ArteryBandage, Tags.Droper), ToBeBuilt),
         new("E14", AnyOf([Tags.Scissor, Tags.Player], Tags.Scissor), ToBeBuilt),
         new("E15", Pair(Tags.Pill, Tags.Pill), (s, o) => s.GivePill(o)),
         new("E16", Pair(Tags.Stand, Tags.Stand), (s, o) => s.PlaceStandOnBoard(o)),
         new("E17", Pair(Tags.Glucometer, Tags.Glucometer), (s, o) => s.PlaceGlucometer(o)),
-        new("E18", Pair(Tags.Marker, Tags.Marker), ToBeBuilt),
-        new("E19", Pair(Tags.Injury, Tags.Injury), ToBeBuilt),
-        new("E20", Pair(Tags.Tissue, Tags.Tissue), ToBeBuilt),
+        new("E18", Pair(Tags.Marker, Tags.Marker), (s, o) => s.TakeMarkerIntoLine(o)),
+        new("E19", Pair(Tags.Injury, Tags.Injury), (s, o) => s.TakeBladeIntoLine(o)),
+        new("E20", Pair(Tags.Tissue, Tags.Tissue), (s, o) => s.StartWiping(o)),
         new("E21", Pair(Tags.HeartHand, Tags.Heart), ToBeBuilt),
-        new("E22", Pair(Tags.Laser, Tags.Laser), ToBeBuilt),
+        new("E22", Pair(Tags.Laser, Tags.Laser), (s, _) => s.StartBurning()),
         new("E23", SameTag(Tags.Oxygen, Tags.Ecg), (s, o) => s.PlaceOxygenOrEcgTool(o)),
         new("E24", Pair(Tags.Thermometer, Tags.Thermometer), (s, o) => s.PlaceThermometer(o)),
         new("E25", Pair(Tags.Pressure, Tags.Pressure), (s, o) => s.PlacePressureCuff(o)),
-        new("E26", Pair(Tags.Plas, Tags.Plas), ToBeBuilt),
-        new("E27", AnyOf([Tags.ToolSkin, Tags.LungRetractorPlace], Tags.ToolSkin), ToBeBuilt),
+        new("E26", Pair(Tags.Plas, Tags.Plas), (s, o) => s.FixPlate(o)),
+        new("E27", AnyOf([Tags.ToolSkin, Tags.LungRetractorPlace], Tags.ToolSkin), (s, o) => s.PlaceRetractor(o)),
         new("E28", Pair(Tags.Sew, Tags.Sew), ToBeBuilt),
         new("E29", Pair(Tags.ArteryBandage, Tags.Spray), ToBeBuilt),
-        new("E30", Pair(Tags.Sewn, Tags.Spray), ToBeBuilt),
-        new("E31", Pair(Tags.Sewn, Tags.Gauze), ToBeBuilt),
+        new("E30", Pair(Tags.Sewn, Tags.Spray), (s, o) => s.SpraySewnStitch(o)),
+        new("E31", Pair(Tags.Sewn, Tags.Gauze), (s, _) => s.CoverStitch()),
         new("E32", Pair(Tags.Heart, Tags.HeartPiker), ToBeBuilt),
         new("E33", Pair(Tags.HandWithPlates, Tags.Heart), ToBeBuilt),
         new("E34", Pair(Tags.SprayPlace00, Tags.Spray), ToBeBuilt),
         new("E35", Pair(Tags.SprayPlace01, Tags.Spray), ToBeBuilt),
         new("E36", Pair(Tags.Twizer, Tags.Twizer), ToBeBuilt),
-        new("E37", Pair(Tags.Sucking, Tags.Sucking), ToBeBuilt),
+        new("E37", Pair(Tags.Sucking, Tags.Sucking), (s, o) => s.StartSucking(o)),
         new("E38", Pair(Tags.Twizer00, Tags.Twizer00), ToBeBuilt),
         new("E39", AnyOf([Tags.ShockSpot1, Tags.ShockSpot2], Tags.Shock), ToBeBuilt),
     ];
@@ -69,13 +70,13 @@ public sealed partial class ColliedScript
     /// <summary>Contact end: tried in this order, the first match runs and ends the dispatch.</summary>
     internal static readonly ContactRule[] ContactEndRules =
     [
-        new("X1", Pair(Tags.Tissue, Tags.Tissue), ToBeBuilt),
-        new("X2", Pair(Tags.Sewn, Tags.Spray), ToBeBuilt),
+        new("X1", Pair(Tags.Tissue, Tags.Tissue), (s, _) => s.StopWiping()),
+        new("X2", Pair(Tags.Sewn, Tags.Spray), (s, o) => s.StopSprayMist(o)),
         new("X3", Pair(Tags.DrainedSwelling, Tags.DrainedSwelling), ToBeBuilt),
         new("X4", Pair(Tags.Scissor, Tags.StitchPin), ToBeBuilt),
-        new("X5", Pair(Tags.Sucking, Tags.Sucking), ToBeBuilt),
+        new("X5", Pair(Tags.Sucking, Tags.Sucking), (s, _) => s.StopSucking()),
         new("X6", SameTag(Tags.Oxygen, Tags.Ecg), (s, o) => s.LiftOxygenOrEcgTool(o)),
-        new("X7", Pair(Tags.Laser, Tags.Laser), ToBeBuilt),
+        new("X7", Pair(Tags.Laser, Tags.Laser), (s, _) => s.StopBurning()),
         new("X8", Pair(Tags.Scissor, Tags.Scissor), ToBeBuilt),
         new("X9", Pair(Tags.Player, Tags.Scissor), ToBeBuilt),
     ];
@@ -83,20 +84,20 @@ public sealed partial class ColliedScript
     /// <summary>Per-frame work, each block in this order when its own condition holds.</summary>
     internal static readonly AreaBlock[] FrameBlocks =
     [
-        new("F1", s => s.tissueCHK && s.Tag == Tags.Tissue, ToBeBuilt),
-        new("F2", s => s.tissueCHK && s.Tag == Tags.Laser, ToBeBuilt),
+        new("F1", s => s.tissueCHK && s.Tag == Tags.Tissue, s => s.Wipe()),
+        new("F2", s => s.tissueCHK && s.Tag == Tags.Laser, s => s.Burn()),
         new("F3", s => s.tissueCHK && s.Tag == Tags.Glucometer, s => s.FillGlucoseReading()),
-        new("F4", s => s.Tag == Tags.ToolSkin, ToBeBuilt),
-        new("F5", s => s.Tag == Tags.LungRetractorPlace, ToBeBuilt),
+        new("F4", s => s.Tag == Tags.ToolSkin, s => s.MoveSkin()),
+        new("F5", s => s.Tag == Tags.LungRetractorPlace, s => s.MoveLung()),
         new("F6", _ => true, s => s.RunOxygenAndEcgReadings()),
     ];
 
     /// <summary>Tap work, each block in this order when its own condition holds.</summary>
     internal static readonly AreaBlock[] TapBlocks =
     [
-        new("T1", s => s.Tag == Tags.ToolSkin && s.CHECKTOOLSKIN && !s.scissorCHk, ToBeBuilt),
-        new("T2", s => s.Tag == Tags.LungRetractorPlace && s.CHECKTOOLSKIN && !s.scissorCHk, ToBeBuilt),
-        new("T3", s => s.Tag == Tags.Heart && s.Level == 1, ToBeBuilt),
+        new("T1", s => s.Tag == Tags.ToolSkin && s.CHECKTOOLSKIN && !s.scissorCHk, s => s.TapSkin()),
+        new("T2", s => s.Tag == Tags.LungRetractorPlace && s.CHECKTOOLSKIN && !s.scissorCHk, s => s.TapLung()),
+        new("T3", s => s.Tag == Tags.Heart && s.Level == 1, s => s.TapHeart()),
         new("T4", s => s.Tag == Tags.VentilatorPipe, ToBeBuilt),
     ];
 }

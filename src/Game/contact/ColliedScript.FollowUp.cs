@@ -14,15 +14,15 @@ public sealed partial class ColliedScript
         new(1f, null, (s, tool) => s.EcgReadingDone(tool)),
         new(1f, null, (s, tool) => s.ShowReadout(tool)),
         new(1f, null, (s, _) => s.ShowPressureMonitor()),
-        new(1f, null, ToBeBuilt),
-        new(1.3f, null, ToBeBuilt),
+        new(1f, null, (s, tool) => s.PlateFixed(tool)),
+        new(1.3f, null, (s, tool) => s.ChestMoved(tool)),
         new(4.5f, _ => SoundManager.instance?.Timer(), (s, _) => s.PillTaken()),
         new(0.5f, null, ToBeBuilt),
         new(1.5f, null, ToBeBuilt),
-        new(2f, null, ToBeBuilt),
+        new(2f, null, (s, tool) => s.PoolSucked(tool)),
         new(0.5f, s => s.sound?.shockeletric_fun(), ToBeBuilt),
-        new(1f, s => s.ResetCount(Keys.ToolSkin), ToBeBuilt),
-        new(0.5f, null, ToBeBuilt),
+        new(1f, s => s.ResetCount(Keys.ToolSkin), (s, _) => s.RibsTakenAway()),
+        new(0.5f, null, (s, _) => s.BlockageOpened()),
     ];
 
     /// <summary>

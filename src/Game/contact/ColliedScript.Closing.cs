@@ -1,0 +1,76 @@
+using Platform.Core;
+using Platform.Particles;
+using Platform.Physics;
+
+namespace Game.contact;
+
+/// <summary>
+/// Closing the wound: the needle sews the stitch points down the line in order, then the spray and
+/// the gauze go over the sewn points.
+/// </summary>
+public sealed partial class ColliedScript
+{
+    public const string StitchName = "Stitch";
+    public const int StitchCount = 13;
+
+    /// <summary>
+    /// The needle sews this point and arms the next one down the line. A sewn point's script is off,
+    /// but its contacts still come, for the spray and the gauze.
+    /// </summary>
+    private void SewStitch()
+    {
+        sound?.winningSOUND_fun();
+        Tag = Tags.Sewn;
+        Enabled = false;
+        Show(GameObject, true);
+        var line = GameObject.Parent;
+        if (line?.GetComponent<Platform.Rendering.SpriteRenderer>() is { } lineLook && scissorSS.Length > 0)
+            lineLook.Sprite = scissorSS[0];
+        var number = StitchNumber(GameObject.Name);
+        if (number is >= 1 and < StitchCount)
+        {
+            if (line is not null && number < line.ChildCount && line.GetChild(number).GetComponent<BoxCollider2D>() is { } next)
+                next.Enabled = true;
+        }
+        else if (number == StitchCount)
+        {
+            Show(line, false);
+            if (!bloodCHK && MAINSCRIPT is { } gm)
+            {
+                bloodCHK = true;
+                StartSequence(gm.DOCTOR(8));
+            }
+        }
+    }
+
+    /// <summary>The number of "Stitch1".."Stitch13"; 0 for any other name.</summary>
+    public static int StitchNumber(string name) =>
+        name.StartsWith(StitchName, StringComparison.Ordinal) && int.TryParse(name.AsSpan(StitchName.Length), System.Globalization.NumberStyles.None, null, out var n)
+            && n is >= 1 and <= StitchCount && name == StitchName + n
+            ? n
+            : 0;
+
+    private void SpraySewnStitch(Collider2D other)
+    {
+        sound?.spray_my_fun();
+        SprayMist(other.GameObject)?.Play();
+        if (MAINSCRIPT is { } gm)
+            StartSequence(gm.DOCTOR(9));
+    }
+
+    private void StopSprayMist(Collider2D other) => SprayMist(other.GameObject)?.Stop();
+
+    private static ParticleEffect? SprayMist(GameObject spray) =>
+        spray.ChildCount > 1 ? spray.GetChild(1).GetComponent<ParticleEffect>() : null;
+
+    private void CoverStitch()
+    {
+        sound?.COllied_fun();
+        if (GetComponent<BoxCollider2D>() is { } area)
+            area.Enabled = false;
+        Child(0)?.SetActive(true);
+        if (GameObject.Name is "Stitch13" or "Stitch12" && MAINSCRIPT is { } gm)
+            StartSequence(gm.DOCTOR(10));
+        Enabled = false;
+    }
+}

@@ -1,0 +1,111 @@
+using Game.levelflow;
+using Game.tools;
+using Platform.Core;
+using Platform.Physics;
+using Platform.UI;
+
+namespace Game.contact;
+
+/// <summary>
+/// Marking and cutting: the marker and the scalpel go into their line, and the player draws the line
+/// or cuts along it by dragging the line's grip; the line fills with the grip and never shrinks.
+/// </summary>
+public sealed partial class ColliedScript
+{
+    /// <summary>The blade sounds each time the cut has grown by this much, not at every move of the grip.</summary>
+    public const float BladeSoundEvery = 0.2f;
+
+    private float nextBladeSound;
+
+    private void TakeMarkerIntoLine(Collider2D other)
+    {
+        sound?.COllied_fun();
+        GO = other.GameObject;
+        Show(GO, false);
+        SetDragLock(GO, true);
+        scrollbar = GetComponent<Scrollbar>();
+        SetImage(Grip(1), true);
+        if (Level is 3 or 4 or 2 && MAINSCRIPT is { } level)
+            StartSequence(level.W8(3));
+    }
+
+    private void TakeBladeIntoLine(Collider2D other)
+    {
+        sound?.winningSOUND_fun();
+        GO = other.GameObject;
+        Show(GO, false);
+        SetDragLock(GO, true);
+        scrollbar = GetComponent<Scrollbar>();
+        if (scrollbar is not null)
+            scrollbar.Interactable = true;
+        SetImage(Grip(2), true);
+    }
+
+    /// <summary>The marker's line follows its grip; at the bottom the marker comes back out and the step ends once.</summary>
+    public void marker()
+    {
+        if (scrollbar is not { } bar)
+            return;
+        if (barVALUE < bar.Value)
+        {
+            barVALUE = bar.Value;
+            if (Child(0)?.GetComponent<Image>() is { } ink)
+                ink.FillAmount = barVALUE;
+        }
+        if (barVALUE < 1f)
+            return;
+        Show(GO, true);
+        SetDragLock(GO, true);
+        GO?.GetComponent<DragingScriptLine>()?.bACK();
+        bar.Interactable = false;
+        SetImage(Grip(1), false);
+        GameObject.Parent?.GetChild(1).SetActive(true);
+        barVALUE = 0f;
+        if (!bloodCHK)
+        {
+            bloodCHK = true;
+            StepDone();
+        }
+    }
+
+    /// <summary>The cut and its blood follow the blade's grip; at the bottom the scalpel comes back out and the step ends once.</summary>
+    public void Injury()
+    {
+        if (scrollbar is not { } bar)
+            return;
+        if (barVALUE < bar.Value)
+        {
+            if (bar.Value >= nextBladeSound)
+            {
+                sound?.Surgical_blade_fun();
+                nextBladeSound = bar.Value + BladeSoundEvery;
+            }
+            barVALUE = bar.Value;
+            if (Child(0)?.GetComponent<Image>() is { } cut)
+                cut.FillAmount = barVALUE;
+            if (Child(1)?.GetComponent<Image>() is { } blood)
+                blood.FillAmount = barVALUE;
+        }
+        if (barVALUE < 1f)
+            return;
+        Show(GO, true);
+        SetDragLock(GO, true);
+        GO?.GetComponent<DragingScriptLine>()?.bACK();
+        bar.Interactable = false;
+        SetImage(Grip(2), false);
+        if (!bloodCHK)
+        {
+            bloodCHK = true;
+            StepDone();
+        }
+    }
+
+    /// <summary>The grip on the line's handle: child 0 of child 0 of child <paramref name="handle"/>.</summary>
+    private GameObject? Grip(int handle) => FirstChild(FirstChild(Child(handle)));
+
+    private static void SetImage(GameObject? go, bool enabled)
+    {
+        if (go?.GetComponent<Image>() is { } image)
+            image.Enabled = enabled;
+    }
+}
