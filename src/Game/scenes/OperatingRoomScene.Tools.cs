@@ -15,37 +15,21 @@ public static partial class OperatingRoomScene
 {
     public const int ToolOrder = 25;
 
-    /// <summary>Pictures and tags of the tools that the surgery levels use; their own behaviour comes with those levels.</summary>
-    private static readonly (int Index, string Name, string Sprite, string Tag)[] SurgeryTools =
+    /// <summary>Pictures and tags of the tools of the level 2-4 middles, still plain stand-ins.</summary>
+    private static readonly (int Index, string Name, string Sprite, string Tag)[] StandInTools =
     [
-        (5, "Stand", "tools/exam-stand", Tags.Stand),
-        (6, "Syringe", "tools/syringe-full", Tags.Injection),
-        (7, "Marker", "tools/marker", Tags.Marker),
-        (8, "Blade", "tools/scalpel", Tags.Injury),
-        (9, "Tissue", "tools/tissue", Tags.Tissue),
-        (10, "Plates", "tools/plates", Tags.Plas),
-        (11, "Retractor", "tools/skin-retractor", Tags.ToolSkin),
-        (12, "SewingTool", "tools/sewing-tool", Tags.Sew),
-        (14, "Suction", "tools/suction-tip", Tags.Sucking),
-        (15, "HeartPicker", "tools/heart-lifter", Tags.HeartPiker),
-        (16, "Scissors", "tools/scissors", Tags.Scissor),
-        (17, "Spray", "tools/spray-can", Tags.Spray),
-        (18, "Tweezers", "tools/tweezers", Tags.Twizer),
-        (19, "FineTweezers", "tools/tweezers-fine", Tags.Twizer00),
-        (20, "ArteryBandage", "tools/artery-bandage", Tags.ArteryBandage),
-        (21, "Dropper", "tools/dropper", Tags.Droper),
-        (22, "Laser", "tools/laser-pen", Tags.LaserHand),
-        (23, "Container", "tools/blood-container", Tags.Container),
-        (24, "Needle", "tools/needle-holder", Tags.StitchPinTool),
-        (25, "PipeSet", "tools/pipe-set", Tags.VentilatorPipe),
-        (26, "SyringeRack", "tools/syringe-rack", Tags.Injection01),
-        (27, "DrainTube", "tools/drain-tube", Tags.Tube),
-        (28, "Defibrillator", "tools/defibrillator-paddles", Tags.Finish),
-        (29, "Pins", "tools/pins", Tags.Pin),
-        (30, "Gauze", "tools/gauze", Tags.Gauze),
+        (ToolSlot.HeartLifter, "HeartPicker", "tools/heart-lifter", Tags.HeartPiker),
+        (ToolSlot.Scissors, "Scissors", "tools/scissors", Tags.Scissor),
+        (ToolSlot.Tweezers, "Tweezers", "tools/tweezers", Tags.Twizer),
+        (ToolSlot.FineTweezers, "FineTweezers", "tools/tweezers-fine", Tags.Twizer00),
+        (ToolSlot.Bandage, "ArteryBandage", "tools/artery-bandage", Tags.ArteryBandage),
+        (ToolSlot.PipeSet, "PipeSet", "tools/pipe-set", Tags.VentilatorPipe),
+        (ToolSlot.DrainSyringes, "SyringeRack", "tools/syringe-rack", Tags.Injection01),
+        (ToolSlot.DrainTube, "DrainTube", "tools/drain-tube", Tags.Tube),
+        (ToolSlot.Defibrillator, "Defibrillator", "tools/defibrillator-paddles", Tags.Finish),
     ];
 
-    private static void BuildTools(Engine e, GAMEMANAGERScript gm, ColliedScript[] places)
+    private static void BuildTools(Engine e, GAMEMANAGERScript gm, ColliedScript[] places, SurgeryParts surgery)
     {
         var tools = e.CreateObject("Tools");
         var hints = e.CreateObject("Hints");
@@ -79,7 +63,8 @@ public static partial class OperatingRoomScene
         fx.SortingOrder = ToolOrder + 2;
         gm.OBJECTS[13] = Loose(e, tools, "Pill", "tools/pill", Tags.Pill, places[5], out _);
 
-        foreach (var (index, name, sprite, tag) in SurgeryTools)
+        BuildSurgeryTools(e, tools, gm, surgery);
+        foreach (var (index, name, sprite, tag) in StandInTools)
             gm.OBJECTS[index] = Loose(e, tools, name, sprite, tag, null, out _);
         var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[19], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
         picked.GetComponent<SpriteRenderer>()!.Enabled = false;
@@ -103,32 +88,32 @@ public static partial class OperatingRoomScene
     /// A tool that lies in the tray as a picture, with the tool itself as its see-through child 0: the
     /// picture stays in the tray while the child is carried to the patient.
     /// </summary>
-    private static GameObject HeldInHolder(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript place, out GameObject tool, string? draggedSprite = null)
+    private static GameObject HeldInHolder(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out GameObject tool, string? draggedSprite = null, float? radius = null)
     {
         var holder = SceneKit.Sprite(e, name + "Holder", sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         tool = SceneKit.Sprite(e, name, draggedSprite ?? sprite, holder, Vector2.Zero, order: ToolOrder + 1);
         tool.Tag = tag;
         var sr = tool.GetComponent<SpriteRenderer>()!;
         sr.Color = Color.White.WithAlpha(0f);
-        var drag = Draggable(e, tool, holder.GetComponent<SpriteRenderer>()!.Sprite!, place);
+        var drag = Draggable(e, tool, holder.GetComponent<SpriteRenderer>()!.Sprite!, place, radius);
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         return holder;
     }
 
     /// <summary>A tool that is carried as it lies in the tray.</summary>
-    private static GameObject Loose(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out DragingScriptLine drag)
+    private static GameObject Loose(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out DragingScriptLine drag, float? radius = null)
     {
         var tool = SceneKit.Sprite(e, name, sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         tool.Tag = tag;
-        drag = Draggable(e, tool, tool.GetComponent<SpriteRenderer>()!.Sprite!, place);
+        drag = Draggable(e, tool, tool.GetComponent<SpriteRenderer>()!.Sprite!, place, radius);
         return tool;
     }
 
-    private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ColliedScript? place)
+    private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ColliedScript? place, float? radius = null)
     {
         var size = look.WorldSize;
         // Small enough that a tool lying in the tray never reaches a place on the patient.
-        SceneKit.Circle(tool, Math.Clamp(MathF.Min(size.X, size.Y) * 0.4f, 0.45f, 0.6f));
+        SceneKit.Circle(tool, radius ?? Math.Clamp(MathF.Min(size.X, size.Y) * 0.4f, 0.45f, 0.6f));
         var drag = tool.AddComponent<DragingScriptLine>();
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         if (place is not null)
@@ -210,30 +195,38 @@ public static partial class OperatingRoomScene
             go.SetActive(false);
             return go;
         }
-        gm.UpDownHand = Hand("UpDownHand");
-        gm.UpDownHand2 = Hand("UpDownHand2");
-        gm.UpDownHand3 = Hand("UpDownHand3");
-        gm.DownHand = Hand("DownHand");
-        gm.UpHand = Hand("UpHand");
-        gm.RightLeftHand = Hand("RightLeftHand");
-        gm.LeftRightHand = Hand("LeftRightHand");
-        gm.LungsRightLeftHand = Hand("LungsRightLeftHand");
-        gm.LungsLeftRightHand = Hand("LungsLeftRightHand");
+        gm.UpDownHand ??= Hand("UpDownHand");
+        gm.UpDownHand2 ??= Hand("UpDownHand2");
+        gm.UpDownHand3 ??= Hand("UpDownHand3");
+        gm.DownHand ??= Hand("DownHand");
+        gm.UpHand ??= Hand("UpHand");
+        gm.RightLeftHand ??= Hand("RightLeftHand");
+        gm.LeftRightHand ??= Hand("LeftRightHand");
+        gm.LungsRightLeftHand ??= Hand("LungsRightLeftHand");
+        gm.LungsLeftRightHand ??= Hand("LungsLeftRightHand");
         gm.pumptap = Hand("pumptap", "room/hint-hand-tap");
         gm.pumptap.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         gm.Level3HeartCircle = Hand("Level3HeartCircle", "room/pulse-circle");
         gm.Level3ArteryCircle = Hand("Level3ArteryCircle", "room/pulse-circle");
         gm.Level3ArteryCircle2 = Hand("Level3ArteryCircle2", "room/pulse-circle");
-        gm.UnwantedTap = Hand("UnwantedTap", "room/hint-hand-tap");
+        gm.UnwantedTap ??= Hand("UnwantedTap", "room/hint-hand-tap");
         var markers = SceneKit.Canvas(e, "MarkerCanvas");
         markers.GetComponent<Canvas>()!.WorldSpace = true;
         markers.Transform.SetParent(hints.Transform);
-        gm.Level2Blade2 = e.CreateObject("Level2Blade2", markers);
-        gm.Level2Blade2.AddComponent<Image>().Enabled = false;
-        gm.Level2Marker2 = e.CreateObject("Level2Marker2", markers);
-        gm.Level2Marker2.AddComponent<Image>().Enabled = false;
-        gm.JointClip = Hand("JointClip");
-        gm.Veins_Blockage = Hand("Veins_Blockage", "room/vein-blockage");
+        if (gm.Level2Blade2 is null)
+        {
+            gm.Level2Blade2 = e.CreateObject("Level2Blade2", markers);
+            gm.Level2Blade2.AddComponent<Image>().Enabled = false;
+        }
+        if (gm.Level2Marker2 is null)
+        {
+            gm.Level2Marker2 = e.CreateObject("Level2Marker2", markers);
+            gm.Level2Marker2.AddComponent<Image>().Enabled = false;
+        }
+        // Never handed out and never shown: it only stands in the tool array's spare slot.
+        gm.JointClip = e.CreateObject("JointClip", hints);
+        gm.JointClip.SetActive(false);
+        gm.Veins_Blockage ??= Hand("Veins_Blockage", "room/vein-blockage");
         gm.Heart_AortaPanel = Hand("Heart_AortaPanel", "room/aorta-closeup");
     }
 }

@@ -30,9 +30,13 @@ public static partial class OperatingRoomScene
         ];
 
         var places = BuildExamination(e, gm);
-        BuildSurgery(e, gm);
+        var level = e.Prefs.GetInt(Keys.SelectedLevel);
+        var surgeryLevel = level is >= 1 and <= 4;
+        var board = surgeryLevel ? BuildBoard(e, ChosenPatient(e)) : null;
+        var surgery = BuildSurgery(e, gm, board);
         BuildCanvas(e, gm);
-        BuildTools(e, gm, places);
+        gm.UnwantedTap = BuildExitLaneGuard(e, surgeryLevel);
+        BuildTools(e, gm, places, surgery);
     }
 
     /// <summary>The patient the pictures are drawn for; the level manager reports a bad choice.</summary>
@@ -45,21 +49,16 @@ public static partial class OperatingRoomScene
         return go;
     }
 
-    /// <summary>The surgery view, off until the examination is over; later levels fill it in.</summary>
-    private static void BuildSurgery(Engine e, GAMEMANAGERScript gm)
+    /// <summary>
+    /// A see-through strip over the tray's way out: a finished tool gliding away can't be taken again
+    /// (and replay its rules). The surgery levels need it; it goes when the last tool comes.
+    /// </summary>
+    private static GameObject BuildExitLaneGuard(Engine e, bool on)
     {
-        var surgery = e.CreateObject("Surgery");
-        for (var i = 0; i < 12; i++)
-            e.CreateObject("SurgeryPart" + i, surgery).SetActive(i is not (10 or 11));
-        var frames = surgery.GetChild(0);
-        var patient = ChosenPatient(e);
-        for (var p = 0; p < 3; p++)
-        {
-            var frame = SceneKit.Sprite(e, "SurgeryFrame" + p, "room/surgery-frame-" + Skins[p], frames, Vector2.Zero, order: -95);
-            frame.SetActive(p == patient);
-        }
-        e.CreateObject("SurgeryLayer", surgery);
-        surgery.SetActive(false);
-        gm.Surgery = surgery;
+        var guard = SceneKit.Sprite(e, "ExitLaneGuard", "room/tool-tray", null, new Vector2(-2.045f, -4.03f), order: 90);
+        guard.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
+        SceneKit.Box(guard, new Vector2(13.69f, 1.94f));
+        guard.SetActive(on);
+        return guard;
     }
 }

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Game.levelflow;
+using Game.tools;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Particles;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.scenes;
+
+public static partial class OperatingRoomScene
+{
+    /// <summary>The tools of the opening, the closing and level 1, each with the parts its rules reach.</summary>
+    private static void BuildSurgeryTools(Engine e, GameObject tools, GAMEMANAGERScript gm, SurgeryParts surgery)
+    {
+        var o = gm.OBJECTS;
+        o[ToolSlot.Stand] = Loose(e, tools, "Stand", "tools/exam-stand", Tags.Stand, null, out _, radius: 0.5f);
+
+        o[ToolSlot.Syringe] = Loose(e, tools, "Syringe", "tools/syringe-full", Tags.Injection, null, out var syringe, radius: 0.4f);
+        syringe.OxygenPOS = surgery.SiteRing;
+        var empty = e.Assets.GetSprite("tools/syringe-empty");
+        var back = o[ToolSlot.Syringe].AddComponent<ClipPlayer>();
+        back.DefaultClip = new AnimationClip("SyringeBack", 0.6f,
+            new AnimationTrack("", AnimatedProperty.Sprite, new Keyframe(0f, 0f)) { Sprites = [empty] },
+            new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0f, InjectionSitePlace.X), new Keyframe(0.6f, RoomLayout.TrayRestX)),
+            new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0f, InjectionSitePlace.Y), new Keyframe(0.6f, RoomLayout.TrayY)));
+
+        o[ToolSlot.Marker] = Loose(e, tools, "Marker", "tools/marker", Tags.Marker, null, out _, radius: 0.4f);
+        o[ToolSlot.Scalpel] = Loose(e, tools, "Blade", "tools/scalpel", Tags.Injury, null, out _, radius: 0.4f);
+        o[ToolSlot.Tissue] = HeldInHolder(e, tools, "Tissue", "tools/tissue-box", Tags.Tissue, null, out var tissue, draggedSprite: "tools/tissue", radius: 0.5f);
+        tissue.GetComponent<SpriteRenderer>()!.SortingOrder = ToolOrder + 1;
+
+        o[ToolSlot.Plates] = Loose(e, tools, "Plates", "tools/plates", Tags.Plas, null, out var plates, radius: 0.35f);
+        plates._POS = surgery.Plates;
+        Click(o[ToolSlot.Plates], "PlateClick", 0.3f, 1.12f);
+
+        // The retractor carries two identical boxes: the first is taken by the first place it meets,
+        // the second still reaches the other place in the same moment, so both sides open together.
+        o[ToolSlot.Retractor] = SceneKit.Sprite(e, "Retractor", "tools/skin-retractor", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        var retractor = o[ToolSlot.Retractor];
+        retractor.Tag = Tags.ToolSkin;
+        retractor.Transform.LocalEulerAngles = new Vector3(0f, 0f, -100f);
+        SceneKit.Box(retractor, new Vector2(0.8f, 0.8f));
+        SceneKit.Box(retractor, new Vector2(0.8f, 0.8f));
+        retractor.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+
+        o[ToolSlot.JointClip] = gm.JointClip!;
+
+        o[ToolSlot.Suction] = Loose(e, tools, "Suction", "tools/suction-tip", Tags.Sucking, null, out _, radius: 0.35f);
+        Click(o[ToolSlot.Suction], "SuctionPull", 0.5f, 0.9f);
+
+        o[ToolSlot.Spray] = Loose(e, tools, "Spray", "tools/spray-can", Tags.Spray, null, out var spray, radius: 0.45f);
+        spray.OxygenPOS = surgery.StitchGlow;
+        var sprayTool = o[ToolSlot.Spray];
+        var nozzle = e.CreateObject("Nozzle", sprayTool);
+        nozzle.Transform.LocalPosition = new Vector3(-0.2f, 0.9f, 0f);
+        var mist = e.CreateObject("SprayMist", sprayTool);
+        mist.Transform.LocalPosition = new Vector3(-0.3f, 0.9f, 0f);
+        var fx = mist.AddComponent<ParticleEffect>();
+        fx.Sprite = e.Assets.GetSprite("room/mist-puff");
+        fx.StartColor = Color.FromHex("#E6F4FB");
+        fx.EndColor = Color.FromHex("#8EC5E8").WithAlpha(0f);
+        fx.Loop = true;
+        fx.RatePerSecond = 40f;
+        fx.Lifetime = 0.7f;
+        fx.Direction = 200f;
+        fx.Spread = 35f;
+        fx.SpeedMin = 1.2f;
+        fx.SpeedMax = 2.2f;
+        fx.StartSize = 0.2f;
+        fx.EndSize = 0.7f;
+        fx.SortingOrder = ToolOrder + 2;
+        SceneKit.Sprite(e, "SprayCap", "tools/spray-can-cap", sprayTool, Vector2.Zero, order: ToolOrder + 1);
+        Click(sprayTool, "SprayPuff", 0.5f, 1.06f);
+
+        o[ToolSlot.Dropper] = BuildDropper(e, tools);
+
+        o[ToolSlot.Laser] = SceneKit.Sprite(e, "Laser", "tools/laser-pen", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        var laser = o[ToolSlot.Laser];
+        laser.Tag = Tags.LaserHand;
+        SceneKit.Box(laser, new Vector2(1.2f, 1.2f));
+        laser.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        var beam = SceneKit.Sprite(e, "LaserBeam", "tools/laser-beam", laser, Vector2.Zero, order: ToolOrder + 1);
+        beam.Tag = Tags.Laser;
+        beam.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        SceneKit.Circle(beam, 0.2f / 0.6f);
+        beam.SetActive(false);
+
+        o[ToolSlot.Container] = BuildContainer(e, tools);
+
+        o[ToolSlot.Needle] = SceneKit.Sprite(e, "NeedleHolder", "tools/needle-holder", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        var needleHolder = o[ToolSlot.Needle];
+        needleHolder.Tag = Tags.StitchPinTool;
+        SceneKit.Box(needleHolder, new Vector2(1.2f, 1.2f));
+        needleHolder.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        var needle = e.CreateObject("NeedleTip", needleHolder);
+        needle.Tag = Tags.StitchPin;
+        SceneKit.Circle(needle, 0.2f);
+        var stitchClip = needleHolder.AddComponent<ClipPlayer>();
+        stitchClip.DefaultClip = new AnimationClip("NeedleStitch", 0.3f,
+            new AnimationTrack(needle.Name, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.15f, 40f), new Keyframe(0.3f, 0f)));
+
+        o[ToolSlot.Pins] = Loose(e, tools, "Pins", "tools/pins", Tags.Pin, null, out var pins, radius: 0.3f);
+        pins._POS = surgery.JointMarkers;
+
+        o[ToolSlot.Gauze] = Loose(e, tools, "Gauze", "tools/gauze", Tags.Gauze, null, out var gauze, radius: 0.4f);
+        gauze.OxygenPOS = surgery.GauzeGlow;
+    }
+
+    /// <summary>The dropper: hovering over a spot, a press lets its drop fall onto it.</summary>
+    private static GameObject BuildDropper(Engine e, GameObject tools)
+    {
+        var dropper = Loose(e, tools, "Dropper", "tools/dropper", Tags.Droper, null, out _, radius: 0.35f);
+        var squeezed = SceneKit.Sprite(e, "DropperSqueezed", "tools/dropper-drop", dropper, Vector2.Zero, order: ToolOrder);
+        squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;
+        // The tip of the picture is at its bottom left; the drop falls from there.
+        var tip = new Vector2(-0.62f, -0.62f);
+        var drop = SceneKit.Sprite(e, "Drop", "tools/drop", dropper, tip, order: ToolOrder + 1);
+        drop.Tag = Tags.Blue;
+        SceneKit.Circle(drop, 0.15f);
+        drop.SetActive(false);
+        var player = dropper.AddComponent<ClipPlayer>();
+        var hoverOffset = new Vector2(0f, DropperHover) - tip;
+        foreach (var (name, spot) in new[] { (Clips.DroperGerms00Pos, DropSpotAPlace), (Clips.DroperGerms01Pos, DropSpotBPlace) })
+        {
+            var hover = spot + hoverOffset;
+            player.AddClip(new AnimationClip(name, 0.3f,
+                new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0f, hover.X), new Keyframe(0.3f, hover.X)),
+                new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0f, hover.Y - 0.4f), new Keyframe(0.3f, hover.Y))));
+        }
+        foreach (var name in new[] { Clips.DroperWorf, Clips.DroperWorf01 })
+        {
+            player.AddClip(new AnimationClip(name, 0.8f,
+                new AnimationTrack(drop.Name, AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(0.8f, 0f)),
+                new AnimationTrack(drop.Name, AnimatedProperty.PositionY, new Keyframe(0f, tip.Y), new Keyframe(0.7f, tip.Y - DropperHover), new Keyframe(0.8f, tip.Y - DropperHover)),
+                new AnimationTrack(drop.Name, AnimatedProperty.PositionX, new Keyframe(0f, tip.X), new Keyframe(0.8f, tip.X))));
+        }
+        return dropper;
+    }
+
+    /// <summary>The blood container: seven presses in the tray fill it and clear the vein it shows.</summary>
+    private static GameObject BuildContainer(Engine e, GameObject tools)
+    {
+        var container = SceneKit.Sprite(e, "Container", "tools/blood-container", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        container.Tag = Tags.Container;
+        SceneKit.Box(container, new Vector2(1.4f, 1.8f));
+        var drag = container.AddComponent<DragingScriptLine>();
+        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        drag.Veins =
+        [
+            e.Assets.GetSprite("tools/blood-container-vein-clogged"),
+            e.Assets.GetSprite("tools/blood-container-vein-clearing"),
+            e.Assets.GetSprite("tools/blood-container-vein-clear"),
+        ];
+        var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.35f), order: ToolOrder + 1);
+        vein.GetComponent<SpriteRenderer>()!.Sprite = null;
+        var inner = e.CreateObject("InnerFill", container);
+        var barBottom = new Vector2(0f, -0.62f);
+        var second = SceneKit.Sprite(e, "FillBar2", "tools/blood-container-fill", inner, barBottom, order: ToolOrder + 1);
+        second.Transform.LocalScale = new Vector3(1f, 0.4f, 1f);
+        var first = SceneKit.Sprite(e, "FillBar1", "tools/blood-container-fill", container, barBottom + new Vector2(0f, 0.1f), order: ToolOrder + 2);
+        first.Transform.LocalScale = new Vector3(1f, 0.4f, 1f);
+        first.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.55f);
+        var lid = container.AddComponent<ClipPlayer>();
+        lid.AddClip(new AnimationClip(Clips.Container01, 0.6f,
+            new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.2f, 6f), new Keyframe(0.4f, -4f), new Keyframe(0.6f, 0f))));
+        return container;
+    }
+
+    /// <summary>A short squeeze of the tool as it does its work: its default clip.</summary>
+    private static void Click(GameObject tool, string name, float seconds, float scale)
+    {
+        var player = tool.GetComponent<ClipPlayer>() ?? tool.AddComponent<ClipPlayer>();
+        player.DefaultClip = new AnimationClip(name, seconds,
+            new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(seconds / 2, scale), new Keyframe(seconds, 1f)),
+            new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(seconds / 2, scale), new Keyframe(seconds, 1f)));
+    }
+}
