@@ -29,6 +29,10 @@ public sealed partial class ColliedScript
 
     private void PlaceRetractor(Collider2D other)
     {
+        // The two places of a pair carry the retractor's own tag and lie over each other: a place
+        // takes only the retractor, never its partner.
+        if (other.GameObject.GetComponent<DragingScriptLine>() is null)
+            return;
         sound?.COllied_fun();
         GO = other.GameObject;
         if (GO.GetComponent<BoxCollider2D>() is { } first)

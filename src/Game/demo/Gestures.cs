@@ -15,6 +15,9 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
 
     public Engine Engine { get; } = engine;
 
+    /// <summary>The walkthrough of a level whose middle is not built yet got to that middle's first tool.</summary>
+    public bool MiddleReached { get; set; }
+
     private readonly Dictionary<string, GameObject> seen = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> lastMiss = new(StringComparer.Ordinal);
 
@@ -177,6 +180,64 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             yield break;
         pointer.Down = false;
         yield return true;
+    }
+
+    /// <summary>One leg of a drag: move to a world point over some frames, then stay there a while.</summary>
+    public readonly record struct Leg(Vector2 World, int Frames, int HoldFrames = 0);
+
+    /// <summary>
+    /// Presses on the named object and drags it along the legs (world points, as a player follows a
+    /// line on the patient), letting go at the end unless told not to.
+    /// </summary>
+    public IEnumerable<bool> DragAlong(string from, IReadOnlyList<Leg> legs, bool release = true, Func<bool>? until = null)
+    {
+        foreach (var f in WaitFor(from))
+            yield return f;
+        foreach (var f in ClearWay())
+            yield return f;
+        if (ScreenOf(from) is not { } start)
+            yield break;
+        pointer.Screen = start;
+        yield return true;
+        pointer.Down = true;
+        yield return true;
+        var at = start;
+        foreach (var leg in legs)
+        {
+            var end = Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(leg.World, 0f));
+            for (var i = 1; i <= leg.Frames; i++)
+            {
+                pointer.Screen = Vector2.Lerp(at, end, (float)i / leg.Frames);
+                yield return true;
+            }
+            at = end;
+            for (var i = 0; i < leg.HoldFrames && !(until?.Invoke() ?? false); i++)
+                yield return true;
+        }
+        if (until is not null)
+        {
+            foreach (var f in WaitUntil(until, $"'{from}' to finish its work"))
+                yield return f;
+        }
+        if (!release)
+            yield break;
+        pointer.Down = false;
+        yield return true;
+    }
+
+    /// <summary>Presses and releases on a point of the world.</summary>
+    public IEnumerable<bool> TapWorld(Vector2 world) => TapAt(Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(world, 0f)));
+
+    /// <summary>Taps the named object <paramref name="times"/> times, a little apart, as a person would.</summary>
+    public IEnumerable<bool> TapTimes(string name, int times, float apartSeconds)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            foreach (var f in Tap(name))
+                yield return f;
+            foreach (var f in WaitSeconds(apartSeconds))
+                yield return f;
+        }
     }
 
     public IEnumerable<bool> PressBack()

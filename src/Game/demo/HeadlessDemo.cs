@@ -44,7 +44,7 @@ public static class HeadlessDemo
         while (engine.Time.FrameCount < MaxFrames)
         {
             host.Step();
-            if (DemoWalkthrough.Won(gestures))
+            if (DemoWalkthrough.Done(gestures))
             {
                 won = true;
                 break;
@@ -54,7 +54,7 @@ public static class HeadlessDemo
         }
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
-        var result = new DemoResult(level, patient, won, engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure);
+        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure);
         engine.Teardown();
         return result;
     }

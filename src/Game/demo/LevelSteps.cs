@@ -1,19 +1,53 @@
+using System.Numerics;
 using Game.scenes;
-using Platform.Core;
+using static Game.demo.Gestures;
 
 namespace Game.demo;
 
 /// <summary>The gestures of each level's steps, in queue order, as the level design describes them.</summary>
 public static class LevelSteps
 {
+    /// <summary>Frames a person takes to move a tool over a short stretch of the patient.</summary>
+    private const int Reach = 40;
+
+    /// <summary>The tool each unfinished level's middle starts with: the walkthrough of that level ends when it rests in the tray.</summary>
+    public static string? FirstMiddleTool(int level) => level switch
+    {
+        2 => "Tweezers",
+        3 or 4 => "Scissors",
+        _ => null,
+    };
+
     public static IEnumerable<bool> For(Gestures g, int level) => level switch
     {
         0 => Level0(g),
-        _ => NotYetPlayable(g, level),
+        1 => Concat(Examination(g), Opening(g, level), Level1Middle(g), Closing(g)),
+        2 or 3 or 4 => Concat(Examination(g), Opening(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
+        _ => NotPlayable(g, level),
     };
+
+    private static IEnumerable<bool> Concat(params IEnumerable<bool>[] parts)
+    {
+        foreach (var part in parts)
+        {
+            foreach (var f in part)
+                yield return f;
+        }
+    }
 
     /// <summary>The examination: six tools, each carried from the tray to its place on the patient.</summary>
     private static IEnumerable<bool> Level0(Gestures g)
+    {
+        foreach (var f in Examination(g))
+            yield return f;
+        foreach (var f in Carry(g, "OxygenMask", "OxygenPlace"))
+            yield return f;
+        foreach (var f in Carry(g, "Pill", "PillPlace"))
+            yield return f;
+    }
+
+    /// <summary>The four examination steps every level starts with.</summary>
+    private static IEnumerable<bool> Examination(Gestures g)
     {
         foreach (var f in g.Tap("StartButton"))
             yield return f;
@@ -33,30 +67,221 @@ public static class LevelSteps
             foreach (var f in g.WaitSeconds(0.65f))
                 yield return f;
         }
-        foreach (var f in Carry(g, "OxygenMask", "OxygenPlace"))
+    }
+
+    /// <summary>From the diagnosis board to the open chest (the same in levels 1 to 4).</summary>
+    private static IEnumerable<bool> Opening(Gestures g, int level)
+    {
+        // The stand goes onto the board; then five taps step through the films.
+        foreach (var f in Carry(g, "Stand", "Board"))
             yield return f;
-        foreach (var f in Carry(g, "Pill", "PillPlace"))
+        foreach (var f in g.WaitSeconds(0.8f))
+            yield return f;
+        foreach (var f in g.TapTimes("Board", 5, 0.6f))
+            yield return f;
+
+        // The anaesthetic: into the site, then the plunger in three presses.
+        foreach (var f in Carry(g, "Syringe", "InjectionSite"))
+            yield return f;
+        foreach (var f in g.WaitFor("PressButton"))
+            yield return f;
+        foreach (var f in g.TapTimes("PressButton", 3, 0.8f))
+            yield return f;
+
+        // The marker and the scalpel each go into the line, then their grip comes down the chest.
+        foreach (var f in Carry(g, "Marker", "MarkerLine"))
+            yield return f;
+        foreach (var f in DownTheLine(g, "MarkerGrip"))
+            yield return f;
+        foreach (var f in Carry(g, "Blade", "CutLine"))
+            yield return f;
+        foreach (var f in DownTheLine(g, "BladeGrip"))
+            yield return f;
+
+        // The tissue is held on the cut until the blood is gone.
+        foreach (var f in WaitToRest(g, "Tissue"))
+            yield return f;
+        foreach (var f in g.DragAlong("Tissue", [new Leg(new Vector2(0f, 1.2f), Reach)], until: () => g.Find("CutGroup") is null || ToolBack(g, "Tissue")))
+            yield return f;
+
+        // The suction tip, two seconds on each pool.
+        foreach (var f in WaitToRest(g, "Suction"))
+            yield return f;
+        foreach (var f in g.DragAlong("Suction", [
+            new Leg(OperatingRoomScene.BloodPoolUpperPlace, Reach, 150),
+            new Leg(OperatingRoomScene.BloodPoolLowerPlace, 20, 150),
+        ]))
+            yield return f;
+
+        // The retractor on the chest opens both flaps; the plates go onto every seam point.
+        foreach (var f in DropAt(g, "Retractor", OperatingRoomScene.ChestCentre))
+            yield return f;
+        foreach (var f in OverSeamPoints(g, "Plates"))
+            yield return f;
+        // The hand comes for the ribs: the block goes onto its tray.
+        foreach (var f in g.WaitFor("DownHand"))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
+        foreach (var f in g.DragAlong("CuttedRibs", [new Leg(OperatingRoomScene.PalmPlace, Reach, 6)]))
+            yield return f;
+
+        // The retractor again, on the lungs.
+        foreach (var f in DropAt(g, "Retractor", OperatingRoomScene.ChestCentre + new Vector2(0f, 0.15f)))
+            yield return f;
+        if (level == 1)
+        {
+            foreach (var f in g.WaitFor("HeartTapHint"))
+                yield return f;
+            foreach (var f in g.Tap("Heart"))
+                yield return f;
+        }
+    }
+
+    /// <summary>Level 1: the container filled, the germs burnt, the drop spots dissolved.</summary>
+    private static IEnumerable<bool> Level1Middle(Gestures g)
+    {
+        foreach (var f in WaitToRest(g, "Container"))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
+        foreach (var f in g.TapTimes("Container", 7, 0.35f))
+            yield return f;
+
+        foreach (var f in WaitToRest(g, "Laser"))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
+        var offA = OperatingRoomScene.GermAPlace + new Vector2(-1.2f, 0f);
+        var offB = OperatingRoomScene.GermBPlace + new Vector2(1.2f, -0.6f);
+        foreach (var f in g.DragAlong("Laser", [
+            new Leg(OperatingRoomScene.GermAPlace, Reach, 75),
+            new Leg(offA, 15, 4),
+            new Leg(OperatingRoomScene.GermBPlace, 30, 75),
+            new Leg(offB, 15, 4),
+        ]))
+            yield return f;
+
+        foreach (var spot in new[] { "DropSpotA", "DropSpotB" })
+        {
+            foreach (var f in Carry(g, "Dropper", spot))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.5f))
+                yield return f;
+            foreach (var f in g.Tap("Dropper"))
+                yield return f;
+            foreach (var f in g.WaitSeconds(1.2f))
+                yield return f;
+        }
+    }
+
+    /// <summary>The closing run of every surgery level: ribs back, pins, skin closed, the board, stitches, spray, gauze.</summary>
+    private static IEnumerable<bool> Closing(Gestures g)
+    {
+        // The lungs close by themselves; the hand brings the ribs, which go back onto the chest.
+        foreach (var f in g.WaitFor("RibHand"))
+            yield return f;
+        foreach (var f in g.WaitSeconds(1.6f))
+            yield return f;
+        foreach (var f in g.DragAlong("RibHand", [new Leg(OperatingRoomScene.ChestCentre, Reach, 6)]))
+            yield return f;
+
+        foreach (var f in OverSeamPoints(g, "Pins"))
+            yield return f;
+
+        // The skin closes by itself; the board asks for its five taps back to the healed picture.
+        foreach (var f in g.WaitFor("arow"))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
+        foreach (var f in g.TapTimes("Board", 5, 0.6f))
+            yield return f;
+
+        // One stroke of the needle down the line sews every stitch.
+        foreach (var f in WaitToRest(g, "NeedleHolder"))
+            yield return f;
+        foreach (var f in g.DragAlong("NeedleHolder", [
+            new Leg(new Vector2(0f, OperatingRoomScene.LineTop + 0.1f), Reach, 10),
+            new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6),
+        ]))
+            yield return f;
+
+        foreach (var f in WaitToRest(g, "Spray"))
+            yield return f;
+        foreach (var f in g.DragAlong("Spray", [new Leg(new Vector2(0f, 0.5f), Reach, 40)]))
+            yield return f;
+
+        foreach (var f in WaitToRest(g, "Gauze"))
+            yield return f;
+        foreach (var f in g.DragAlong("Gauze", [
+            new Leg(new Vector2(0f, OperatingRoomScene.LineTop), Reach, 6),
+            new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6),
+        ]))
             yield return f;
     }
 
     /// <summary>Waits for the tool to come to rest in the tray, then carries it onto its place and lets go.</summary>
     public static IEnumerable<bool> Carry(Gestures g, string tool, string place)
     {
-        foreach (var f in g.WaitUntil(() => AtRest(g, tool), $"'{tool}' to rest in the tray"))
+        foreach (var f in WaitToRest(g, tool))
             yield return f;
-        // A person looks at the new tool for a moment before taking it.
-        foreach (var f in g.WaitSeconds(0.5f))
-            yield return f;
-        foreach (var f in g.Drag(tool, place, frames: 40, holdFrames: 6))
+        foreach (var f in g.Drag(tool, place, frames: Reach, holdFrames: 6))
             yield return f;
     }
 
-    private static bool AtRest(Gestures g, string tool) =>
-        g.Find(tool) is { } go && MathF.Abs(go.Transform.Position.X - RoomLayout.TrayRestX) < 0.01f;
-
-    private static IEnumerable<bool> NotYetPlayable(Gestures g, int level)
+    /// <summary>Carries the tool to a point of the patient and lets go.</summary>
+    private static IEnumerable<bool> DropAt(Gestures g, string tool, Vector2 at)
     {
-        g.Engine.Log.Error($"the walkthrough of level {level} is not written yet");
+        foreach (var f in WaitToRest(g, tool))
+            yield return f;
+        foreach (var f in g.DragAlong(tool, [new Leg(at, Reach, 6)]))
+            yield return f;
+    }
+
+    /// <summary>Drags a line's grip from the top of the chest down past its bottom.</summary>
+    private static IEnumerable<bool> DownTheLine(Gestures g, string grip)
+    {
+        foreach (var f in g.WaitFor(grip))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.3f))
+            yield return f;
+        foreach (var f in g.DragAlong(grip, [new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.2f), 80, 6)]))
+            yield return f;
+    }
+
+    /// <summary>Down the left rib side, over the top, and down the right side, touching every seam point.</summary>
+    private static IEnumerable<bool> OverSeamPoints(Gestures g, string tool)
+    {
+        foreach (var f in WaitToRest(g, tool))
+            yield return f;
+        var points = OperatingRoomScene.SeamPoints;
+        var left = points.Where(p => p.X < 0f).OrderByDescending(p => p.Y);
+        var top = points.Where(p => p.X == 0f);
+        var right = points.Where(p => p.X > 0f).OrderByDescending(p => p.Y);
+        var route = left.Reverse().Concat(top).Concat(right).Select((p, i) => new Leg(p, i == 0 ? Reach : 10, 2)).ToList();
+        foreach (var f in g.DragAlong(tool, route))
+            yield return f;
+    }
+
+    /// <summary>Waits until the tool rests in the tray, then a moment more, as a person looks before taking it.</summary>
+    public static IEnumerable<bool> WaitToRest(Gestures g, string tool)
+    {
+        foreach (var f in g.WaitUntil(() => AtRest(g, tool), $"'{tool}' to rest in the tray"))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
+    }
+
+    public static bool AtRest(Gestures g, string tool) =>
+        g.Find(tool) is { } go && MathF.Abs(go.Transform.Position.X - RoomLayout.TrayRestX) < 0.01f
+            && MathF.Abs(go.Transform.Position.Y - RoomLayout.TrayY) < 0.01f;
+
+    /// <summary>The tool has gone back to the tray by itself (its work is done).</summary>
+    private static bool ToolBack(Gestures g, string tool) => AtRest(g, tool);
+
+    private static IEnumerable<bool> NotPlayable(Gestures g, int level)
+    {
+        g.Engine.Log.Error($"there is no level {level} to play");
         yield break;
     }
 }

@@ -60,6 +60,8 @@ public static partial class OperatingRoomScene
         gm.loadingpanel.SetActive(false);
 
         var fade = SceneKit.Image(e, "FADESCREEN", canvas, "room/fade-screen", Vector2.Zero, new Vector2(1920, 1080));
+        // A flash over a change of view; the player can already reach the new view through it.
+        fade.RaycastTarget = false;
         var flash = fade.GameObject.AddComponent<Tween>();
         flash.Kind = TweenKind.Fade;
         flash.From = new Vector3(0.9f, 0, 0);
