@@ -156,6 +156,7 @@ public static class GameLauncher
         {
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
+            ScreenshotEvery = options.ScreenshotEvery,
             Stats = options.Stats,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
             // A walkthrough that stops at a given frame shows the same moment on every machine.

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
 
     public string? Screenshot { get; init; }
 
+    public int? ScreenshotEvery { get; init; }
+
     public bool Stats { get; init; }
 
     /// <summary>The level (0 to 4) a walkthrough plays, or the room opens with.</summary>

@@ -43,6 +43,12 @@ public static class Program
             if (r.GetValueOrDefault<string?>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError("--screenshot must name a .png file");
         });
+        var every = new Option<int?>("--screenshot-every") { Description = "With --screenshot: also save every N frames, numbered (shot-000600.png)" };
+        every.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+                r.AddError("--screenshot-every must be at least 1");
+        });
         var stats = new Option<bool>("--stats") { Description = "Print frame time and memory figures at exit (window frames then run uncapped, as the drawing baseline does)" };
 
         var level = new Option<int?>("--level") { Description = "The level (0 to 4) the room opens with, or the walkthrough plays" };
@@ -64,10 +70,12 @@ public static class Program
 
         var root = new RootCommand("Operating Room")
         {
-            scene, dataDir, platform, seed, headless, frames, screenshot, stats, level, patient, demo, remoteConfig, tour,
+            scene, dataDir, platform, seed, headless, frames, screenshot, every, stats, level, patient, demo, remoteConfig, tour,
         };
         root.Validators.Add(r =>
         {
+            if (r.GetResult(every) is not null && r.GetResult(screenshot) is null)
+                r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");
             if (r.GetResult(screenshot) is null)
                 return;
             if (r.GetResult(frames) is null)
@@ -84,6 +92,7 @@ public static class Program
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
+            ScreenshotEvery = result.GetValue(every),
             Stats = result.GetValue(stats),
             Level = result.GetValue(level),
             Patient = result.GetValue(patient),

@@ -153,19 +153,30 @@ public static partial class OperatingRoomScene
             e.Assets.GetSprite("tools/blood-container-vein-clearing"),
             e.Assets.GetSprite("tools/blood-container-vein-clear"),
         ];
-        var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.35f), order: ToolOrder + 1);
+        var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.45f), order: ToolOrder + 1);
+        vein.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         vein.GetComponent<SpriteRenderer>()!.Sprite = null;
+        // The bars grow from the bottom of the glass: each is a pivot there with its picture above it.
         var inner = e.CreateObject("InnerFill", container);
-        var barBottom = new Vector2(0f, -0.62f);
-        var second = SceneKit.Sprite(e, "FillBar2", "tools/blood-container-fill", inner, barBottom, order: ToolOrder + 1);
-        second.Transform.LocalScale = new Vector3(1f, 0.4f, 1f);
-        var first = SceneKit.Sprite(e, "FillBar1", "tools/blood-container-fill", container, barBottom + new Vector2(0f, 0.1f), order: ToolOrder + 2);
-        first.Transform.LocalScale = new Vector3(1f, 0.4f, 1f);
-        first.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.55f);
+        var bottom = new Vector2(0f, -0.8f);
+        FillBar(e, inner, "FillBar2", bottom, ToolOrder + 1, Color.White);
+        FillBar(e, container, "FillBar1", bottom + new Vector2(0f, 0.1f), ToolOrder + 2, Color.White.WithAlpha(0.55f));
         var lid = container.AddComponent<ClipPlayer>();
         lid.AddClip(new AnimationClip(Clips.Container01, 0.6f,
             new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.2f, 6f), new Keyframe(0.4f, -4f), new Keyframe(0.6f, 0f))));
         return container;
+    }
+
+    private static GameObject FillBar(Engine e, GameObject parent, string name, Vector2 bottom, int order, Color color)
+    {
+        const float fullHeight = 1.14f;
+        var bar = e.CreateObject(name, parent);
+        bar.Transform.LocalPosition = new Vector3(bottom, 0f);
+        bar.Transform.LocalScale = new Vector3(1f, 0.4f, 1f);
+        var look = SceneKit.Sprite(e, "Blood", "tools/blood-container-fill", bar, new Vector2(0f, fullHeight / 2), order: order);
+        look.Transform.LocalScale = new Vector3(1f, fullHeight / 1.24f, 1f);
+        look.GetComponent<SpriteRenderer>()!.Color = color;
+        return bar;
     }
 
     /// <summary>A short squeeze of the tool as it does its work: its default clip.</summary>

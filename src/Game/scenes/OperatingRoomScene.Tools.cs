@@ -206,9 +206,18 @@ public static partial class OperatingRoomScene
         gm.LungsLeftRightHand ??= Hand("LungsLeftRightHand");
         gm.pumptap = Hand("pumptap", "room/hint-hand-tap");
         gm.pumptap.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
-        gm.Level3HeartCircle = Hand("Level3HeartCircle", "room/pulse-circle");
-        gm.Level3ArteryCircle = Hand("Level3ArteryCircle", "room/pulse-circle");
-        gm.Level3ArteryCircle2 = Hand("Level3ArteryCircle2", "room/pulse-circle");
+        // The heart and aorta close-up's circles belong to it, so they never show in another view.
+        gm.Heart_AortaPanel = Hand("Heart_AortaPanel", "room/aorta-closeup");
+        GameObject CloseUpCircle(string name)
+        {
+            var circle = SceneKit.Sprite(e, name, "room/pulse-circle", gm.Heart_AortaPanel, new Vector2(0f, 0.55f), order: 46);
+            Pulse.On(circle, 1.15f, 0.45f);
+            circle.SetActive(false);
+            return circle;
+        }
+        gm.Level3HeartCircle = CloseUpCircle("Level3HeartCircle");
+        gm.Level3ArteryCircle = CloseUpCircle("Level3ArteryCircle");
+        gm.Level3ArteryCircle2 = CloseUpCircle("Level3ArteryCircle2");
         gm.UnwantedTap ??= Hand("UnwantedTap", "room/hint-hand-tap");
         var markers = SceneKit.Canvas(e, "MarkerCanvas");
         markers.GetComponent<Canvas>()!.WorldSpace = true;
@@ -227,6 +236,5 @@ public static partial class OperatingRoomScene
         gm.JointClip = e.CreateObject("JointClip", hints);
         gm.JointClip.SetActive(false);
         gm.Veins_Blockage ??= Hand("Veins_Blockage", "room/vein-blockage");
-        gm.Heart_AortaPanel = Hand("Heart_AortaPanel", "room/aorta-closeup");
     }
 }

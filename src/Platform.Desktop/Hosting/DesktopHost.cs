@@ -104,6 +104,8 @@ public sealed class DesktopHost : IDisposable
                 frames++;
                 if (frames == limit && options.ScreenshotPath is not null)
                     renderer.CapturePath = options.ScreenshotPath;
+                else if (options is { ScreenshotPath: { } series, ScreenshotEvery: > 0 and var every } && frames % every == 0)
+                    renderer.CapturePath = NumberedPath(series, frames);
                 renderer.Render(list);
 
                 var work = clock.Elapsed.TotalSeconds - start;
@@ -122,6 +124,10 @@ public sealed class DesktopHost : IDisposable
             return 1;
         return 0;
     }
+
+    /// <summary>"shot.png" at frame 600 is "shot-000600.png", so a series sorts in frame order.</summary>
+    public static string NumberedPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D6}{Path.GetExtension(path)}");
 
     public void Dispose()
     {

@@ -16,6 +16,9 @@ public sealed class DesktopHostOptions
     /// <summary>With <see cref="FrameLimit"/>: the last frame is saved there as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>With <see cref="ScreenshotPath"/>: also save every this many frames, numbered (a series of one run).</summary>
+    public int? ScreenshotEvery { get; init; }
+
     /// <summary>Collect frame times for the summary line; frames then run back to back instead of at <see cref="TargetFps"/>.</summary>
     public bool Stats { get; init; }
 
