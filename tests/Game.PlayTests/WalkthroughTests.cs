@@ -10,7 +10,27 @@ public sealed class WalkthroughTests
     [InlineData(0, 0)]
     [InlineData(0, 1)]
     [InlineData(0, 2)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
     public void The_walkthrough_wins_the_level(int level, int patient)
+    {
+        var result = Play(level, patient, out var errors);
+        Assert.True(result.Won && !result.OnlyToMiddle, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
+    }
+
+    /// <summary>Levels whose middle is still to come play their whole opening, to the middle's first tool in the tray.</summary>
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    public void The_walkthrough_plays_the_opening_to_the_first_middle_tool(int level, int patient)
+    {
+        var result = Play(level, patient, out var errors);
+        Assert.True(result.Won && result.OnlyToMiddle, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
+    }
+
+    private static DemoResult Play(int level, int patient, out List<string> errors)
     {
         var log = new Log();
         var lines = new MemoryLogSink();
@@ -21,7 +41,7 @@ public sealed class WalkthroughTests
         var result = HeadlessDemo.Run(level, patient, log, settings: settings,
             install: e => Platform.Desktop.Services.DesktopServices.Install(e, settings.HouseAdOptions(), data, null));
         Directory.Delete(data, recursive: true);
-        var errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
-        Assert.True(result.Won, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
+        errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        return result;
     }
 }
