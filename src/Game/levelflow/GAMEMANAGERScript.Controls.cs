@@ -35,7 +35,7 @@ public sealed partial class GAMEMANAGERScript
         Prefs.Save();
         Time.TimeScale = 1f;
         Prefs.SetInt(Keys.ComingFromComplete, 1);
-        StartSequence(W8(4));
+        StartSequence(W8(SmallSequenceCode.LeaveLevel));
     }
 
     public void Settings_BTN()
