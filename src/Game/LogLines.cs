@@ -15,4 +15,6 @@ public static class LogLines
     public const string W80 = "W8 0";
     public const string HeartActivated = "Heart Activated";
     public const string EcgReadingStarted = "Played";
+    public const string LevelWaitsForTimeOut = "time is up: the level waits until the player goes on or leaves";
+    public const string ContinueAfterRefusal = "time is up and the video was refused: the level does not go on";
 }

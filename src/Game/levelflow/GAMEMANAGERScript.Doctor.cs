@@ -339,7 +339,9 @@ public sealed partial class GAMEMANAGERScript
     private IEnumerator CloseWarning()
     {
         yield return new WaitForSeconds(1f);
-        Off(Panel_Warning);
+        // After a refused video the warning panel carries the time-out and its way home; it stays.
+        if (!TimeOutRefused)
+            Off(Panel_Warning);
     }
 
     /// <summary>The heart goes back to being a contact area on the hand with plates.</summary>

@@ -47,13 +47,20 @@ public sealed partial class GAMEMANAGERScript
         (SmallSequenceCode.LeaveLevel, s => s.LeaveLevel()),
         (SmallSequenceCode.CloseWarning, s => s.CloseWarning()));
 
-    /// <summary>The step advance: the previous tool leaves the tray and the next one of the queue comes in.</summary>
+    /// <summary>
+    /// The step advance: the previous tool leaves the tray and the next one of the queue comes in. While
+    /// the time is out it waits for the player to go on.
+    /// </summary>
     public IEnumerator W8()
     {
         yield return new WaitForSeconds(0.1f);
         if (POSINT >= 0)
-        {
             yield return new WaitForSeconds(0.6f);
+        // Tested after the waits, so a step finished just before the time ran out waits too.
+        if (HeldWhileTimedOut(() => W8()))
+            yield break;
+        if (POSINT >= 0)
+        {
             GO2 = GO;
             check2 = true;
         }
@@ -120,10 +127,13 @@ public sealed partial class GAMEMANAGERScript
         GO.SetActive(true);
     }
 
-    /// <summary>The scripted scene change of code <paramref name="a"/> (see <see cref="DoctorCode"/>); an unknown code ends at once.</summary>
+    /// <summary>
+    /// The scripted scene change of code <paramref name="a"/> (see <see cref="DoctorCode"/>); an unknown
+    /// code ends at once. While the time is out it waits for the player to go on.
+    /// </summary>
     public IEnumerator DOCTOR(int a)
     {
-        if (SequenceOf(DoctorSequences, a) is not { } sequence)
+        if (SequenceOf(DoctorSequences, a) is not { } sequence || HeldWhileTimedOut(() => DOCTOR(a)))
             yield break;
         var steps = sequence(this);
         while (steps.MoveNext())
