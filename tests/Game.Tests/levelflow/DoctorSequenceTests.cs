@@ -78,11 +78,11 @@ public sealed class DoctorSequenceTests
     {
         using var room = new SurgeryRoom();
         room.HandOutFirstTool();
-        var before = ActiveFlags(room);
+        var before = room.ActiveFlags();
         var left = room.Manager.Q123.Count;
         room.Start(code);
         room.Host.RunSeconds(8f);
-        Assert.Equal(before, ActiveFlags(room));
+        Assert.Equal(before, room.ActiveFlags());
         Assert.Equal(left, room.Manager.Q123.Count);
         Assert.DoesNotContain(room.Level.Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
@@ -219,7 +219,7 @@ public sealed class DoctorSequenceTests
         room.Start(DoctorCode.ArmSurgeryLayer);
         room.Level.Game.Engine.CreateObject("LateChild", room.Manager.Surgery);
         room.Host.RunSeconds(0.25f);
-        Assert.All(SurgeryRoomChildren(layer), c => Assert.True(c.GetComponent<BoxCollider2D>()!.Enabled));
+        Assert.All(Children(layer), c => Assert.True(c.GetComponent<BoxCollider2D>()!.Enabled));
     }
 
     [Fact]
@@ -375,22 +375,5 @@ public sealed class DoctorSequenceTests
 
     private const string WinSound = nameof(Game.audio.SoundManager.WinSound);
 
-    private static IEnumerable<GameObject> SurgeryRoomChildren(GameObject go) => Enumerable.Range(0, go.ChildCount).Select(go.GetChild);
-
-    /// <summary>The active flag of every scene object the level manager holds, by field.</summary>
-    internal static Dictionary<string, bool> ActiveFlags(SurgeryRoom room)
-    {
-        var flags = new Dictionary<string, bool>();
-        foreach (var field in typeof(GAMEMANAGERScript).GetFields())
-        {
-            if (field.GetValue(room.Manager) is GameObject go)
-                flags[field.Name] = go.ActiveSelf;
-            else if (field.GetValue(room.Manager) is GameObject[] list)
-            {
-                for (var i = 0; i < list.Length; i++)
-                    flags[$"{field.Name}[{i}]"] = list[i].ActiveSelf;
-            }
-        }
-        return flags;
-    }
+    private static IEnumerable<GameObject> Children(GameObject go) => Enumerable.Range(0, go.ChildCount).Select(go.GetChild);
 }

@@ -41,11 +41,11 @@ public sealed class SmallSequenceTests
     {
         using var room = new SurgeryRoom();
         room.HandOutFirstTool();
-        var before = DoctorSequenceTests.ActiveFlags(room);
+        var before = room.ActiveFlags();
         var left = room.Manager.Q123.Count;
         room.StartSmall(code);
         room.Host.RunSeconds(8f);
-        Assert.Equal(before, DoctorSequenceTests.ActiveFlags(room));
+        Assert.Equal(before, room.ActiveFlags());
         Assert.Equal(left, room.Manager.Q123.Count);
         Assert.DoesNotContain(room.Level.Game.Log.Lines, l => l.Level == LogLevel.Error);
     }

@@ -81,6 +81,23 @@ public sealed class SurgeryRoom : IDisposable
 
     public void StartSmall(int code) => Manager.StartSequence(Manager.W8(code));
 
+    /// <summary>The active flag of every scene object the level manager holds, by field.</summary>
+    public Dictionary<string, bool> ActiveFlags()
+    {
+        var flags = new Dictionary<string, bool>();
+        foreach (var field in typeof(GAMEMANAGERScript).GetFields())
+        {
+            if (field.GetValue(Manager) is GameObject go)
+                flags[field.Name] = go.ActiveSelf;
+            else if (field.GetValue(Manager) is GameObject[] list)
+            {
+                for (var i = 0; i < list.Length; i++)
+                    flags[$"{field.Name}[{i}]"] = list[i].ActiveSelf;
+            }
+        }
+        return flags;
+    }
+
     public void Dispose() => Level.Dispose();
 
     private static IReadOnlyList<GameObject> Children(GameObject go) => [.. Enumerable.Range(0, go.ChildCount).Select(go.GetChild)];
