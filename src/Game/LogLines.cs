@@ -16,4 +16,6 @@ public static class LogLines
     public const string HeartActivated = "Heart Activated";
     public const string EcgReadingStarted = "Played";
     public const string LungClosing = "here 3";
+    public const string LevelWaitsForTimeOut = "time is up: the level waits until the player goes on or leaves";
+    public const string ContinueAfterRefusal = "time is up and the video was refused: the level does not go on";
 }

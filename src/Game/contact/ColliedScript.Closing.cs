@@ -1,3 +1,4 @@
+using Game.levelflow;
 using Platform.Core;
 using Platform.Particles;
 using Platform.Physics;
@@ -38,7 +39,7 @@ public sealed partial class ColliedScript
             if (!bloodCHK && MAINSCRIPT is { } gm)
             {
                 bloodCHK = true;
-                StartSequence(gm.DOCTOR(8));
+                StartSequence(gm.DOCTOR(DoctorCode.ArmSurgeryLayer));
             }
         }
     }
@@ -55,7 +56,7 @@ public sealed partial class ColliedScript
         sound?.spray_my_fun();
         SprayMist(other.GameObject)?.Play();
         if (MAINSCRIPT is { } gm)
-            StartSequence(gm.DOCTOR(9));
+            StartSequence(gm.DOCTOR(DoctorCode.SprayStarted));
     }
 
     private void StopSprayMist(Collider2D other) => SprayMist(other.GameObject)?.Stop();
@@ -70,7 +71,7 @@ public sealed partial class ColliedScript
             area.Enabled = false;
         Child(0)?.SetActive(true);
         if (GameObject.Name is "Stitch13" or "Stitch12" && MAINSCRIPT is { } gm)
-            StartSequence(gm.DOCTOR(10));
+            StartSequence(gm.DOCTOR(DoctorCode.SprayDone));
         Enabled = false;
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class ColliedScript
         scrollbar = GetComponent<Scrollbar>();
         SetImage(Grip(1), true);
         if (Level is 3 or 4 or 2 && MAINSCRIPT is { } level)
-            StartSequence(level.W8(3));
+            StartSequence(level.W8(SmallSequenceCode.ShowTimeBar));
     }
 
     private void TakeBladeIntoLine(Collider2D other)

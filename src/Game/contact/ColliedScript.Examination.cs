@@ -275,7 +275,7 @@ public sealed partial class ColliedScript
         else if (!check)
         {
             if (MAINSCRIPT is { } level)
-                StartSequence(level.DOCTOR(12));
+                StartSequence(level.DOCTOR(levelflow.DoctorCode.Warning));
         }
     }
 

@@ -236,7 +236,7 @@ public sealed partial class ColliedScript
             if (level == 2)
             {
                 if (gm is not null)
-                    StartSequence(gm.DOCTOR(13));
+                    StartSequence(gm.DOCTOR(DoctorCode.OpenHeartCloseUp));
             }
             else if (level is 3 or 4)
             {
@@ -270,7 +270,7 @@ public sealed partial class ColliedScript
             }
         }
         if (gm is not null)
-            StartSequence(gm.DOCTOR(7));
+            StartSequence(gm.DOCTOR(DoctorCode.ArmRibs));
     }
 
     private static void DisarmPlaces(GameObject[]? pair)
@@ -325,7 +325,7 @@ public sealed partial class ColliedScript
         Prefs.Save();
         if (Prefs.GetInt(Keys.Joints) == JointsToFix && !bloodCHK && MAINSCRIPT is { } gm)
         {
-            StartSequence(gm.DOCTOR(4));
+            StartSequence(gm.DOCTOR(DoctorCode.LiftRibs));
             bloodCHK = true;
             foreach (var holder in gm.Skin_layer)
             {
@@ -390,6 +390,6 @@ public sealed partial class ColliedScript
         GetComponent<ClipPlayer>()?.Play(Clips.ChestPlatesBack);
         SetDragLock(GameObject, true);
         if (MAINSCRIPT is { } gm)
-            StartSequence(gm.DOCTOR(6));
+            StartSequence(gm.DOCTOR(DoctorCode.LayRibsBack));
     }
 }

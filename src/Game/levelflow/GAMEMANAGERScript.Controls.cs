@@ -35,7 +35,7 @@ public sealed partial class GAMEMANAGERScript
         Prefs.Save();
         Time.TimeScale = 1f;
         Prefs.SetInt(Keys.ComingFromComplete, 1);
-        StartSequence(W8(4));
+        StartSequence(W8(SmallSequenceCode.LeaveLevel));
     }
 
     public void Settings_BTN()
@@ -84,15 +84,21 @@ public sealed partial class GAMEMANAGERScript
 
     public void user_compleated_rewarded_video()
     {
+        if (TimeOutRefused)
+        {
+            Log.Info(LogLines.ContinueAfterRefusal);
+            return;
+        }
         sound?.buttonplay_fun();
         Off(WATECH_vIdeo);
-        SetDragLock(GO, false);
         dill?.GetComponent<LIFETIMEScript>()?.FULl_BAR();
+        EndTimeOut();
     }
 
     public void VIDEO_CANCLE_BTN()
     {
         sound?.smallBTNS_fun();
+        RefuseTimeOut();
         Off(WATECH_vIdeo);
         SetDragLock(GO, true);
         On(Panel_Warning);
@@ -107,6 +113,7 @@ public sealed partial class GAMEMANAGERScript
     /// <summary>The time bar ran out: the current tool stops and the player is offered a video to go on.</summary>
     public void OfferToContinue()
     {
+        BeginTimeOut();
         SetDragLock(GO, true);
         On(WATECH_vIdeo);
     }
@@ -115,7 +122,7 @@ public sealed partial class GAMEMANAGERScript
     public void ContinueAfterVideo()
     {
         sound?.smallBTNS_fun();
-        if (AdsInappManager.instance is not { } ads)
+        if (TimeOutRefused || AdsInappManager.instance is not { } ads)
             return;
         WaitingForReward = true;
         ads.FetchAndCheckRewardedAd(RewardName, 0);

@@ -16,7 +16,7 @@ public sealed partial class GAMEMANAGERScript
     /// </summary>
     protected override void Update()
     {
-        if (ToolActive(11) && Prefs.GetInt(Keys.LeftRight) >= 2)
+        if (ToolActive(ToolSlot.Retractor) && Prefs.GetInt(Keys.LeftRight) >= 2)
         {
             counter += Time.DeltaTime;
             if (counter >= LungsHintDelay)
@@ -26,20 +26,20 @@ public sealed partial class GAMEMANAGERScript
                 counter = 0f;
             }
         }
-        if (ToolActive(30))
+        if (ToolActive(ToolSlot.Gauze))
             Off(UnwantedTap);
-        if (ToolActive(14))
+        if (ToolActive(ToolSlot.Suction))
             Off(UpDownHand);
         if (Great_Job is { ActiveInHierarchy: true })
             Off(UpDownHand);
-        if (ToolActive(10))
+        if (ToolActive(ToolSlot.Plates))
         {
             Off(LeftRightHand);
             Off(RightLeftHand);
             Off(LungsLeftRightHand);
             Off(LungsRightLeftHand);
         }
-        if (ToolActive(11) && allow)
+        if (ToolActive(ToolSlot.Retractor) && allow)
         {
             On(LeftRightHand);
             On(RightLeftHand);
@@ -51,33 +51,33 @@ public sealed partial class GAMEMANAGERScript
             Prefs.SetInt(Keys.VeinsBlock, 1);
             Prefs.Save();
         }
-        if (!veinsOnScreen && Prefs.GetInt(Keys.VeinsBlock) == 1 && ToolActive(11))
+        if (!veinsOnScreen && Prefs.GetInt(Keys.VeinsBlock) == 1 && ToolActive(ToolSlot.Retractor))
         {
             On(LungsLeftRightHand);
             On(LungsRightLeftHand);
             Prefs.SetInt(Keys.VeinsBlock, 0);
             Prefs.Save();
         }
-        if (JointClip is { ActiveInHierarchy: true } && Prefs.GetInt(Keys.JointClip) == 0 && ToolActive(11))
+        if (JointClip is { ActiveInHierarchy: true } && Prefs.GetInt(Keys.JointClip) == 0 && ToolActive(ToolSlot.Retractor))
         {
             Prefs.SetInt(Keys.JointClip, 1);
             Prefs.Save();
             On(LeftRightHand);
             On(RightLeftHand);
         }
-        if (ToolActive(19))
+        if (ToolActive(ToolSlot.FineTweezers))
         {
-            if (!SpriteOf19Drawn())
+            if (!PickedClotDrawn())
                 On(Level3HeartCircle);
             else
                 Off(Level3HeartCircle);
         }
-        if (ToolActive(20))
+        if (ToolActive(ToolSlot.Bandage))
             On(Level3ArteryCircle);
         else
             Off(Level3ArteryCircle);
         var aortaOpen = Heart_AortaPanel is { ActiveInHierarchy: true };
-        if (ToolActive(17))
+        if (ToolActive(ToolSlot.Spray))
         {
             On(Level3ArteryCircle2);
         }
@@ -86,7 +86,7 @@ public sealed partial class GAMEMANAGERScript
             Off(Level3ArteryCircle2);
             allowLevel3LeftRight = false;
         }
-        if (!ToolActive(17) && SpriteOf19Drawn() && Prefs.GetInt(Keys.SelectedLevel) == 2 && !aortaOpen && !allowLevel3LeftRight)
+        if (!ToolActive(ToolSlot.Spray) && PickedClotDrawn() && Prefs.GetInt(Keys.SelectedLevel) == 2 && !aortaOpen && !allowLevel3LeftRight)
         {
             On(LungsLeftRightHand);
             On(LungsRightLeftHand);
@@ -131,7 +131,7 @@ public sealed partial class GAMEMANAGERScript
             GO.Transform.LocalScale = MathUtil.MoveTowards(scale, new Vector3(GOScale.X, GOScale.Y, 0f), PulseStep);
         }
         // The ventilator pipe set is a group of several tools; it must not swell with the pulse.
-        if (Tool(25) is { } pipes)
+        if (Tool(ToolSlot.PipeSet) is { } pipes)
             pipes.Transform.LocalScale = Vector3.One;
     }
 
@@ -154,8 +154,8 @@ public sealed partial class GAMEMANAGERScript
         check2 = false;
     }
 
-    private bool SpriteOf19Drawn() =>
-        Tool(19) is { ChildCount: > 0 } t && t.GetChild(0).GetComponent<SpriteRenderer>() is { Enabled: true };
+    private bool PickedClotDrawn() =>
+        Tool(ToolSlot.FineTweezers) is { ChildCount: > 0 } t && t.GetChild(0).GetComponent<SpriteRenderer>() is { Enabled: true };
 
     private static void On(GameObject? go) => go?.SetActive(true);
 

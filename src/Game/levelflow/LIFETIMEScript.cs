@@ -39,7 +39,7 @@ public sealed class LIFETIMEScript : Behaviour
             check = true;
             timeOutPending = true;
             if (MAINSCRIPT is not null)
-                StartSequence(MAINSCRIPT.W8(2));
+                StartSequence(MAINSCRIPT.W8(SmallSequenceCode.TimeRanOut));
             return;
         }
         bar.FillAmount -= Decrement;

@@ -1,14 +1,16 @@
+using Game.levelflow;
+
 namespace Game.tools;
 
 public sealed partial class DragingScriptLine
 {
     protected override void OnPointerDrag()
     {
-        if (ToolShown(7) || ToolShown(8) || ToolShown(9) || ToolShown(30))
+        if (ToolShown(ToolSlot.Marker) || ToolShown(ToolSlot.Scalpel) || ToolShown(ToolSlot.Tissue) || ToolShown(ToolSlot.Gauze))
             On(MAINSCRIPT?.UpDownHand);
-        if (ToolShown(24) && !HeartPanelOpen)
+        if (ToolShown(ToolSlot.Needle) && !HeartPanelOpen)
             On(MAINSCRIPT?.UpDownHand);
-        if (ToolShown(17) && !HeartPanelOpen)
+        if (ToolShown(ToolSlot.Spray) && !HeartPanelOpen)
             On(MAINSCRIPT?.UpDownHand);
         if (NOTmoVE)
             return;

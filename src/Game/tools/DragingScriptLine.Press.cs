@@ -1,3 +1,4 @@
+using Game.levelflow;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -43,7 +44,7 @@ public sealed partial class DragingScriptLine
     private void PressHints()
     {
         var upDown = MAINSCRIPT?.UpDownHand;
-        var cuttingToolShown = ToolShown(7) || ToolShown(8) || ToolShown(9) || ToolShown(30);
+        var cuttingToolShown = ToolShown(ToolSlot.Marker) || ToolShown(ToolSlot.Scalpel) || ToolShown(ToolSlot.Tissue) || ToolShown(ToolSlot.Gauze);
         var secondBlade = ImageEnabled(MAINSCRIPT?.Level2Blade2);
         if (cuttingToolShown && !secondBlade)
             On(upDown);
@@ -52,9 +53,9 @@ public sealed partial class DragingScriptLine
             On(MAINSCRIPT?.UpDownHand2);
             Off(upDown);
         }
-        if (ToolShown(24) && !HeartPanelOpen)
+        if (ToolShown(ToolSlot.Needle) && !HeartPanelOpen)
             On(upDown);
-        if (ToolShown(17) && !HeartPanelOpen)
+        if (ToolShown(ToolSlot.Spray) && !HeartPanelOpen)
             On(upDown);
     }
 
@@ -76,7 +77,7 @@ public sealed partial class DragingScriptLine
         if (Sucking == 3)
         {
             if (MAINSCRIPT is { } level)
-                StartSequence(level.DOCTOR(20));
+                StartSequence(level.DOCTOR(DoctorCode.CloseVentilatorCloseUp));
             Sucking = 0;
         }
     }

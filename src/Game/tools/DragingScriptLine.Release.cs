@@ -1,3 +1,5 @@
+using Game.levelflow;
+
 namespace Game.tools;
 
 public sealed partial class DragingScriptLine
@@ -38,7 +40,7 @@ public sealed partial class DragingScriptLine
 
     protected override void OnPointerUp()
     {
-        if (ToolShown(7) || ToolShown(8) || ToolShown(9) || ToolShown(17) || ToolShown(24) || ToolShown(30)
+        if (ToolShown(ToolSlot.Marker) || ToolShown(ToolSlot.Scalpel) || ToolShown(ToolSlot.Tissue) || ToolShown(ToolSlot.Spray) || ToolShown(ToolSlot.Needle) || ToolShown(ToolSlot.Gauze)
             || ImageEnabled(MAINSCRIPT?.Level2Blade2))
             Off(MAINSCRIPT?.UpDownHand);
         if (!checkONIT)
@@ -124,7 +126,7 @@ public sealed partial class DragingScriptLine
                 Droper = true;
                 Sucking = 0;
                 if (MAINSCRIPT is { } manager)
-                    StartSequence(manager.DOCTOR(16));
+                    StartSequence(manager.DOCTOR(DoctorCode.ArmHeart));
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.levelflow;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Sequences;
@@ -40,7 +41,7 @@ public sealed partial class DragingScriptLine
             {
                 scissorCHk = true;
                 if (MAINSCRIPT is { } level)
-                    StartSequence(level.DOCTOR(5));
+                    StartSequence(level.DOCTOR(DoctorCode.ClearBlockage));
                 Sucking = 0;
             }
             Droper2 = false;

@@ -12,7 +12,8 @@ namespace Game.tools;
 
 /// <summary>
 /// The pressure pump's bulb. Each squeeze turns the gauge needle; a squeeze within half a second of
-/// the last shows a warning instead. The seventh press, squeezed or not, ends the measurement.
+/// the last shows a warning instead. The seventh press, squeezed or not, ends the measurement: the
+/// cuff goes back to the tray while the gauge stays where it was and runs its needle down.
 /// Its parent is the pressure cuff tool, whose child 1 is the squeezed-bulb picture.
 /// </summary>
 public sealed class SpriteBTNScript : Behaviour
@@ -59,7 +60,12 @@ public sealed class SpriteBTNScript : Behaviour
                 pumptap?.SetActive(false);
                 if (GetComponent<CircleCollider2D>() is { } area)
                     area.Enabled = false;
+                // The gauge hangs on the bulb, which rides back to the tray with the cuff; the last
+                // reading runs down where the player was looking, not half off the edge of the screen.
+                var gaugeAt = cLOCK?.Transform.Position;
                 GameObject.Parent?.GetComponent<DragingScriptLine>()?.bACK();
+                if (cLOCK is not null && gaugeAt is { } at)
+                    StartSequence(HoldInPlace(cLOCK, at));
                 if (level is not null)
                     level.StartSequence(level.W8());
                 cLOCK?.GetComponent<ClipPlayer>()?.Play(Clips.Pressure01);
@@ -93,6 +99,16 @@ public sealed class SpriteBTNScript : Behaviour
             yield return new WaitForSeconds(SqueezeGuard);
             ShowSqueezed(false);
             overSprite = true;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="go"/> at a world place every frame, whatever its parents do, until it goes.</summary>
+    private static IEnumerator HoldInPlace(GameObject go, Vector3 at)
+    {
+        while (go.ActiveInHierarchy)
+        {
+            go.Transform.Position = at;
+            yield return null;
         }
     }
 

@@ -53,6 +53,6 @@ public sealed class TypewriterText : Behaviour
             Log.Error($"typewriter '{GameObject.Name}' found no level manager to start");
             return;
         }
-        StartSequence(level.DOCTOR(0));
+        StartSequence(level.DOCTOR(DoctorCode.StartLevel));
     }
 }

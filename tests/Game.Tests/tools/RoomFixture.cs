@@ -150,7 +150,8 @@ public sealed class RoomFixture : IDisposable
         nameof(SoundManager.timer), nameof(SoundManager.microwave), nameof(SoundManager.WinSound),
     ];
 
-    private static void BuildSound(Engine e)
+    /// <summary>The sound player with a short silent clip for each of its effects.</summary>
+    public static void BuildSound(Engine e)
     {
         var go = e.CreateObject(Names.SoundManager);
         go.AddComponent<AudioSource>();

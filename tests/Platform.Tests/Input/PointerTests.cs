@@ -140,6 +140,30 @@ public sealed class PointerTests
         Assert.Empty(PointerCalls(w, "Elsewhere"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_object_keeps_its_drags_and_release_after_its_own_area_is_switched_off_or_removed(bool remove)
+    {
+        var w = new TestWorld();
+        GameObject tool = null!;
+        w.Open(_ => tool = w.Pressable("Tool", 0, 0));
+
+        w.Host.PressWorld(Vector2.Zero);
+        var area = tool.GetComponent<Collider2D>()!;
+        if (remove)
+            w.Engine.Destroy(area);
+        else
+            area.Enabled = false;
+        w.Host.DragToWorld(new Vector2(3, 0), frames: 2);
+        w.Host.Release();
+
+        Assert.Equal(["PointerDown", "PointerDrag", "PointerDrag", "PointerUp"], PointerCalls(w, "Tool"));
+        // Once let go, an object without a live area takes no new press.
+        w.Host.PressWorld(Vector2.Zero);
+        Assert.Null(w.Engine.Input.PressedObject);
+    }
+
     [Fact]
     public void Dragging_over_another_area_never_hands_the_press_over()
     {

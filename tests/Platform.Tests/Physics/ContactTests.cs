@@ -213,4 +213,32 @@ public sealed class ContactTests
         Assert.Equal(["ContactStart(A)"], w.Calls.Of("C").Where(x => x.StartsWith("Contact")));
         Assert.Contains(2L, w.Calls.FramesOf("C", "ContactStart(A)"));
     }
+
+    [Fact]
+    public void Asking_an_object_with_two_boxes_for_its_box_gives_the_first_and_the_second_touches_on_alone()
+    {
+        var w = new TestWorld();
+        BoxCollider2D first = null!, second = null!;
+        w.Open(_ =>
+        {
+            var tool = w.Object("Tool");
+            first = TestWorld.Box(tool);
+            second = TestWorld.Box(tool);
+            w.Record(tool);
+            var patch = w.Object("Patch", 0.5f);
+            TestWorld.Box(patch);
+            w.Record(patch);
+        });
+        w.Step();
+        Assert.Equal(2, w.Engine.Contacts.ContactCount);
+
+        var asked = first.GameObject.GetComponent<BoxCollider2D>();
+        Assert.Same(first, asked);
+        asked!.Enabled = false;
+        w.Step();
+
+        Assert.Same(first, first.GameObject.GetComponent<BoxCollider2D>());
+        Assert.True(second.Enabled);
+        Assert.Equal(1, w.Engine.Contacts.ContactCount);
+    }
 }

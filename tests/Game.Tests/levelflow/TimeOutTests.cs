@@ -1,0 +1,191 @@
+using Game.contact;
+using Game.levelflow;
+using Game.services;
+using Game.Tests.tools;
+using Game.tools;
+using Platform.Core;
+using Platform.Physics;
+using Platform.UI;
+
+namespace Game.Tests.levelflow;
+
+/// <summary>
+/// A surgery step that ends by itself: the injection site takes three presses of its control and hands
+/// out the next step 1.5 s after the third. The time runs out in between.
+/// </summary>
+public sealed class TimeOutTests : IDisposable
+{
+    private readonly RoomFixture room;
+    private readonly ColliedScript site;
+    private readonly DragingScriptLine tool;
+
+    public TimeOutTests()
+    {
+        ColliedScript? s = null;
+        DragingScriptLine? t = null;
+        room = new RoomFixture((e, gm) =>
+        {
+            e.Prefs.SetInt(Keys.SelectedLevel, TimedLevel);
+            e.CreateObject(Names.AdsInappManager).AddComponent<AdsInappManager>();
+            gm.dill = e.CreateObject("dill");
+            var bar = e.CreateObject("Bar", gm.dill);
+            bar.AddComponent<Image>().FillAmount = 1f;
+            gm.dill.AddComponent<LIFETIMEScript>().BAR = bar;
+            gm.WATECH_vIdeo = RoomFixture.Off(e, "WatchVideo");
+            gm.Panel_Warning = RoomFixture.Off(e, "Warning");
+            e.CreateObject("WarningText", gm.Panel_Warning).AddComponent<Text>();
+            RoomFixture.Off(e, "TimeOutPart", gm.Panel_Warning);
+            s = RoomFixture.Area(e, Tags.Injection, new(0f, 3f), "InjectionSite", mark: false);
+            // The current tool: the level manager hands it out from slot 0.
+            t = RoomFixture.Tool(e, Tags.Marker, new(5f, -3f), name: "CurrentTool");
+            t.GameObject.SetActive(false);
+            gm.OBJECTS[ToolSlot.Thermometer] = t.GameObject;
+        });
+        site = s!;
+        tool = t!;
+        room.Manager.MOVEOBJECT();
+        room.Host.RunSeconds(0.2f);
+    }
+
+    // The time bar runs in levels 2 to 4.
+    private const int TimedLevel = 2;
+
+    public void Dispose() => room.Dispose();
+
+    private GAMEMANAGERScript Level => room.Manager;
+
+    private Image Bar => Level.dill!.GetComponent<LIFETIMEScript>()!.BAR!.GetComponent<Image>()!;
+
+    private int Handed => Level.StepsHandedOut;
+
+    private void FinishInjection()
+    {
+        for (var press = 0; press < 3; press++)
+        {
+            site.InjectionBTN();
+            room.Host.RunSeconds(0.6f);
+        }
+    }
+
+    private void RunOutOfTime()
+    {
+        Bar.FillAmount = 0f;
+        room.Host.Step(2);
+        Assert.True(Level.WATECH_vIdeo!.ActiveSelf);
+        Assert.True(Level.TimedOut);
+    }
+
+    /// <summary>What the ad network does when the player has watched the video to its end.</summary>
+    private static void ConfirmReward()
+    {
+        var ads = AdsInappManager.instance!;
+        ads.sName = GAMEMANAGERScript.RewardName;
+        ads.GetrewardConfirm();
+    }
+
+    private int LogCount(string line) => room.Game.Log.Messages.Count(m => m == line);
+
+    [Fact]
+    public void A_step_finished_while_the_time_is_out_waits_and_comes_after_a_confirmed_reward_with_a_full_bar()
+    {
+        var before = Handed;
+        FinishInjection();
+        RunOutOfTime();
+        room.Host.RunSeconds(5f);
+        Assert.Equal(before, Handed);
+        Assert.Same(tool.GameObject, Level.CurrentTool);
+
+        Level.ContinueAfterVideo();
+        room.Host.RunSeconds(1f);
+        Assert.Equal(before, Handed);
+        ConfirmReward();
+        Assert.False(Level.TimedOut);
+        Assert.False(Level.WATECH_vIdeo!.ActiveSelf);
+        Assert.Equal(1f, Bar.FillAmount);
+        room.Host.RunSeconds(0.75f);
+        Assert.Equal(before + 1, Handed);
+        Assert.Same(Level.Tool(ToolSlot.GlucoseMeter), Level.CurrentTool);
+        Assert.Equal(1, LogCount(LogLines.LevelWaitsForTimeOut));
+    }
+
+    [Fact]
+    public void After_the_video_is_refused_nothing_advances_the_level_not_even_a_late_reward()
+    {
+        var before = Handed;
+        RunOutOfTime();
+        Level.ContinueAfterVideo();
+        Level.VIDEO_CANCLE_BTN();
+        FinishInjection();
+        Level.MOVEOBJECT();
+        Level.StartSequence(Level.DOCTOR(DoctorCode.NextToolAfterASecond));
+        room.Host.RunSeconds(3f);
+        ConfirmReward();
+        Level.user_compleated_rewarded_video();
+        room.Host.RunSeconds(3f);
+
+        Assert.Equal(before, Handed);
+        Assert.True(Level.TimedOut);
+        Assert.Equal(0f, Bar.FillAmount);
+        Assert.True(tool.NOTmoVE);
+        Assert.True(Level.Panel_Warning!.GetChild(1).ActiveSelf);
+        Assert.Equal(1, LogCount(LogLines.LevelWaitsForTimeOut));
+        Assert.Contains(LogLines.ContinueAfterRefusal, room.Game.Log.Messages);
+    }
+
+    [Fact]
+    public void A_doctor_sequence_asked_for_while_the_time_is_out_runs_only_after_the_player_goes_on()
+    {
+        var lung = room.Engine.CreateObject("LungPlace", room.Engine.CreateObject("Lung"));
+        lung.AddComponent<BoxCollider2D>().Enabled = false;
+        lung.AddComponent<ColliedScript>().Enabled = false;
+        Level.Lungs = [lung.Parent!];
+        RunOutOfTime();
+        Level.StartSequence(Level.DOCTOR(DoctorCode.ArmLungs));
+        room.Host.RunSeconds(2f);
+        Assert.False(lung.GetComponent<BoxCollider2D>()!.Enabled);
+        Level.ContinueAfterVideo();
+        ConfirmReward();
+        room.Host.Step();
+        Assert.True(lung.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_step_under_way_when_the_time_runs_out_hands_out_nothing_until_the_player_goes_on()
+    {
+        var before = Handed;
+        Level.MOVEOBJECT();
+        room.Host.RunSeconds(0.3f);
+        RunOutOfTime();
+        room.Host.RunSeconds(2f);
+        Assert.Equal(before, Handed);
+        Assert.Same(tool.GameObject, Level.CurrentTool);
+        Level.ContinueAfterVideo();
+        ConfirmReward();
+        room.Host.RunSeconds(0.75f);
+        Assert.Equal(before + 1, Handed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Going_on_gives_the_tool_back_the_lock_it_had_when_the_time_ran_out(bool heldByARule)
+    {
+        tool.NOTmoVE = heldByARule;
+        RunOutOfTime();
+        Assert.True(tool.NOTmoVE);
+        Level.ContinueAfterVideo();
+        ConfirmReward();
+        Assert.Equal(heldByARule, tool.NOTmoVE);
+    }
+
+    [Fact]
+    public void A_warning_that_was_showing_does_not_take_the_time_out_panel_away()
+    {
+        Level.StartSequence(Level.DOCTOR(DoctorCode.Warning));
+        RunOutOfTime();
+        Level.VIDEO_CANCLE_BTN();
+        room.Host.RunSeconds(1.5f);
+        Assert.True(Level.Panel_Warning!.ActiveSelf);
+        Assert.Equal(Texts.TimeOut, Level.Panel_Warning.GetChild(0).GetComponent<Text>()!.Value);
+    }
+}
