@@ -43,6 +43,10 @@ public static partial class OperatingRoomScene
         var warningText = SceneKit.Text(e, "WarningText", gm.Panel_Warning, WarningLine, new Vector2(100, 10), new Vector2(500, 200), 52f, Ink);
         warningText.Align = TextAlign.MiddleCenter;
         var timeOut = e.CreateObject("TimeOut", gm.Panel_Warning);
+        // Once time is up and the video refused, the room stays still: a see-through cover takes
+        // every press except the panel's own Home button, drawn above it.
+        var still = SceneKit.Image(e, "Cover", timeOut, null, new Vector2(0, -40), new Vector2(1920, 1080));
+        still.Color = Color.Clear;
         SceneKit.Image(e, "Stopwatch", timeOut, "room/time-out-icon", new Vector2(-250, 10), new Vector2(150, 167));
         MenuScene.Labelled(e, timeOut, HomeLabel, "ui/button_amber", new Vector2(0, -250), gm.Home_BTN, "TimeOutHomeButton");
         timeOut.SetActive(false);
