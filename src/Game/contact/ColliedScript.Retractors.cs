@@ -18,10 +18,10 @@ public sealed partial class ColliedScript
     public const float ChestMoveSettle = 0.3f;
     public const int JointsToFix = 15;
 
-    public const string SkinLeft = "tool 1";
-    public const string SkinRight = "tool 1 (1)";
-    public const string LungLeft = "tool 1 11";
-    public const string LungRight = "tool 1 22";
+    private const string SkinLeft = RoomNames.SkinLeft;
+    private const string SkinRight = RoomNames.SkinRight;
+    private const string LungLeft = RoomNames.LungLeft;
+    private const string LungRight = RoomNames.LungRight;
 
     private string Name => GameObject.Name;
 

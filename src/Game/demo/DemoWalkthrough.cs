@@ -8,7 +8,7 @@ namespace Game.demo;
 /// </summary>
 public static class DemoWalkthrough
 {
-    public const string WinPanel = "Great_Job";
+    public const string WinPanel = RoomNames.WinPanel;
 
     public static IEnumerable<bool> FromSplash(Gestures g, int level, int patient)
     {

@@ -31,13 +31,14 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         if (!seen.TryGetValue(name, out var go) || go.IsDestroyed)
         {
             seen.Remove(name);
-            var frame = Engine.Time.FrameCount;
-            if (lastMiss.TryGetValue(name, out var missed) && frame - missed < 5)
+            // Nothing new has been made since the last search found nothing: it would find nothing again.
+            var made = Engine.ObjectsCreated;
+            if (lastMiss.TryGetValue(name, out var missed) && missed == made)
                 return null;
             go = Engine.FindIncludingInactive(name);
             if (go is null)
             {
-                lastMiss[name] = frame;
+                lastMiss[name] = made;
                 return null;
             }
             seen[name] = go;

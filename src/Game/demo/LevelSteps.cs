@@ -13,8 +13,8 @@ public static class LevelSteps
     /// <summary>The tool each unfinished level's middle starts with: the walkthrough of that level ends when it rests in the tray.</summary>
     public static string? FirstMiddleTool(int level) => level switch
     {
-        2 => "Tweezers",
-        3 or 4 => "Scissors",
+        2 => RoomNames.Tweezers,
+        3 or 4 => RoomNames.Scissors,
         _ => null,
     };
 
@@ -40,29 +40,29 @@ public static class LevelSteps
     {
         foreach (var f in Examination(g))
             yield return f;
-        foreach (var f in Carry(g, "OxygenMask", "OxygenPlace"))
+        foreach (var f in Carry(g, RoomNames.OxygenMask, RoomNames.OxygenPlace))
             yield return f;
-        foreach (var f in Carry(g, "Pill", "PillPlace"))
+        foreach (var f in Carry(g, RoomNames.Pill, RoomNames.PillPlace))
             yield return f;
     }
 
     /// <summary>The four examination steps every level starts with.</summary>
     private static IEnumerable<bool> Examination(Gestures g)
     {
-        foreach (var f in g.Tap("StartButton"))
+        foreach (var f in g.Tap(RoomNames.StartButton))
             yield return f;
-        foreach (var f in Carry(g, "Thermometer", "ThermometerPlace"))
+        foreach (var f in Carry(g, RoomNames.Thermometer, RoomNames.ThermometerPlace))
             yield return f;
-        foreach (var f in Carry(g, "GlucoseMeter", "GlucometerPlace"))
+        foreach (var f in Carry(g, RoomNames.GlucoseMeter, RoomNames.GlucometerPlace))
             yield return f;
-        foreach (var f in Carry(g, "Electrode", "EcgPlace"))
+        foreach (var f in Carry(g, RoomNames.Electrode, RoomNames.EcgPlace))
             yield return f;
-        foreach (var f in Carry(g, "Cuff", "PressurePlace"))
+        foreach (var f in Carry(g, RoomNames.Cuff, RoomNames.PressurePlace))
             yield return f;
         // Seven squeezes of the bulb, each after the last one has let go.
         for (var i = 0; i < 7; i++)
         {
-            foreach (var f in g.Tap("Bulb"))
+            foreach (var f in g.Tap(RoomNames.Bulb))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.65f))
                 yield return f;
@@ -73,67 +73,67 @@ public static class LevelSteps
     private static IEnumerable<bool> Opening(Gestures g, int level)
     {
         // The stand goes onto the board; then five taps step through the films.
-        foreach (var f in Carry(g, "Stand", "Board"))
+        foreach (var f in Carry(g, RoomNames.Stand, RoomNames.Board))
             yield return f;
         foreach (var f in g.WaitSeconds(0.8f))
             yield return f;
-        foreach (var f in g.TapTimes("Board", 5, 0.6f))
+        foreach (var f in g.TapTimes(RoomNames.Board, 5, 0.6f))
             yield return f;
 
         // The anaesthetic: into the site, then the plunger in three presses.
-        foreach (var f in Carry(g, "Syringe", "InjectionSite"))
+        foreach (var f in Carry(g, RoomNames.Syringe, RoomNames.InjectionSite))
             yield return f;
-        foreach (var f in g.WaitFor("PressButton"))
+        foreach (var f in g.WaitFor(RoomNames.PressButton))
             yield return f;
-        foreach (var f in g.TapTimes("PressButton", 3, 0.8f))
+        foreach (var f in g.TapTimes(RoomNames.PressButton, 3, 0.8f))
             yield return f;
 
         // The marker and the scalpel each go into the line, then their grip comes down the chest.
-        foreach (var f in Carry(g, "Marker", "MarkerLine"))
+        foreach (var f in Carry(g, RoomNames.Marker, RoomNames.MarkerLine))
             yield return f;
-        foreach (var f in DownTheLine(g, "MarkerGrip"))
+        foreach (var f in DownTheLine(g, RoomNames.MarkerGrip))
             yield return f;
-        foreach (var f in Carry(g, "Blade", "CutLine"))
+        foreach (var f in Carry(g, RoomNames.Blade, RoomNames.CutLine))
             yield return f;
-        foreach (var f in DownTheLine(g, "BladeGrip"))
+        foreach (var f in DownTheLine(g, RoomNames.BladeGrip))
             yield return f;
 
         // The tissue is held on the cut until the blood is gone.
-        foreach (var f in WaitToRest(g, "Tissue"))
+        foreach (var f in WaitToRest(g, RoomNames.Tissue))
             yield return f;
-        foreach (var f in g.DragAlong("Tissue", [new Leg(new Vector2(0f, 1.2f), Reach)], until: () => g.Find("CutGroup") is null || ToolBack(g, "Tissue")))
+        foreach (var f in g.DragAlong(RoomNames.Tissue, [new Leg(new Vector2(0f, 1.2f), Reach)], until: () => g.Find(RoomNames.CutGroup) is null || ToolBack(g, RoomNames.Tissue)))
             yield return f;
 
         // The suction tip, two seconds on each pool.
-        foreach (var f in WaitToRest(g, "Suction"))
+        foreach (var f in WaitToRest(g, RoomNames.Suction))
             yield return f;
-        foreach (var f in g.DragAlong("Suction", [
+        foreach (var f in g.DragAlong(RoomNames.Suction, [
             new Leg(OperatingRoomScene.BloodPoolUpperPlace, Reach, 150),
             new Leg(OperatingRoomScene.BloodPoolLowerPlace, 20, 150),
         ]))
             yield return f;
 
         // The retractor on the chest opens both flaps; the plates go onto every seam point.
-        foreach (var f in DropAt(g, "Retractor", OperatingRoomScene.ChestCentre))
+        foreach (var f in DropAt(g, RoomNames.Retractor, OperatingRoomScene.ChestCentre))
             yield return f;
-        foreach (var f in OverSeamPoints(g, "Plates"))
+        foreach (var f in OverSeamPoints(g, RoomNames.Plates))
             yield return f;
         // The hand comes for the ribs: the block goes onto its tray.
-        foreach (var f in g.WaitFor("DownHand"))
+        foreach (var f in g.WaitFor(RoomNames.DownHand))
             yield return f;
         foreach (var f in g.WaitSeconds(0.5f))
             yield return f;
-        foreach (var f in g.DragAlong("CuttedRibs", [new Leg(OperatingRoomScene.PalmPlace, Reach, 6)]))
+        foreach (var f in g.DragAlong(RoomNames.CuttedRibs, [new Leg(OperatingRoomScene.PalmPlace, Reach, 6)]))
             yield return f;
 
         // The retractor again, on the lungs.
-        foreach (var f in DropAt(g, "Retractor", OperatingRoomScene.ChestCentre + new Vector2(0f, 0.15f)))
+        foreach (var f in DropAt(g, RoomNames.Retractor, OperatingRoomScene.ChestCentre + new Vector2(0f, 0.15f)))
             yield return f;
         if (level == 1)
         {
-            foreach (var f in g.WaitFor("HeartTapHint"))
+            foreach (var f in g.WaitFor(RoomNames.HeartTapHint))
                 yield return f;
-            foreach (var f in g.Tap("Heart"))
+            foreach (var f in g.Tap(RoomNames.Heart))
                 yield return f;
         }
     }
@@ -141,20 +141,20 @@ public static class LevelSteps
     /// <summary>Level 1: the container filled, the germs burnt, the drop spots dissolved.</summary>
     private static IEnumerable<bool> Level1Middle(Gestures g)
     {
-        foreach (var f in WaitToRest(g, "Container"))
+        foreach (var f in WaitToRest(g, RoomNames.Container))
             yield return f;
         foreach (var f in g.WaitSeconds(0.5f))
             yield return f;
-        foreach (var f in g.TapTimes("Container", 7, 0.35f))
+        foreach (var f in g.TapTimes(RoomNames.Container, 7, 0.35f))
             yield return f;
 
-        foreach (var f in WaitToRest(g, "Laser"))
+        foreach (var f in WaitToRest(g, RoomNames.Laser))
             yield return f;
         foreach (var f in g.WaitSeconds(0.5f))
             yield return f;
         var offA = OperatingRoomScene.GermAPlace + new Vector2(-1.2f, 0f);
         var offB = OperatingRoomScene.GermBPlace + new Vector2(1.2f, -0.6f);
-        foreach (var f in g.DragAlong("Laser", [
+        foreach (var f in g.DragAlong(RoomNames.Laser, [
             new Leg(OperatingRoomScene.GermAPlace, Reach, 75),
             new Leg(offA, 15, 4),
             new Leg(OperatingRoomScene.GermBPlace, 30, 75),
@@ -162,13 +162,13 @@ public static class LevelSteps
         ]))
             yield return f;
 
-        foreach (var spot in new[] { "DropSpotA", "DropSpotB" })
+        foreach (var spot in new[] { RoomNames.DropSpotA, RoomNames.DropSpotB })
         {
-            foreach (var f in Carry(g, "Dropper", spot))
+            foreach (var f in Carry(g, RoomNames.Dropper, spot))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.5f))
                 yield return f;
-            foreach (var f in g.Tap("Dropper"))
+            foreach (var f in g.Tap(RoomNames.Dropper))
                 yield return f;
             foreach (var f in g.WaitSeconds(1.2f))
                 yield return f;
@@ -179,41 +179,41 @@ public static class LevelSteps
     private static IEnumerable<bool> Closing(Gestures g)
     {
         // The lungs close by themselves; the hand brings the ribs, which go back onto the chest.
-        foreach (var f in g.WaitFor("RibHand"))
+        foreach (var f in g.WaitFor(RoomNames.RibHand))
             yield return f;
         foreach (var f in g.WaitSeconds(1.6f))
             yield return f;
-        foreach (var f in g.DragAlong("RibHand", [new Leg(OperatingRoomScene.ChestCentre, Reach, 6)]))
+        foreach (var f in g.DragAlong(RoomNames.RibHand, [new Leg(OperatingRoomScene.ChestCentre, Reach, 6)]))
             yield return f;
 
-        foreach (var f in OverSeamPoints(g, "Pins"))
+        foreach (var f in OverSeamPoints(g, RoomNames.Pins))
             yield return f;
 
         // The skin closes by itself; the board asks for its five taps back to the healed picture.
-        foreach (var f in g.WaitFor("arow"))
+        foreach (var f in g.WaitFor(RoomNames.BoardArrow))
             yield return f;
         foreach (var f in g.WaitSeconds(0.5f))
             yield return f;
-        foreach (var f in g.TapTimes("Board", 5, 0.6f))
+        foreach (var f in g.TapTimes(RoomNames.Board, 5, 0.6f))
             yield return f;
 
         // One stroke of the needle down the line sews every stitch.
-        foreach (var f in WaitToRest(g, "NeedleHolder"))
+        foreach (var f in WaitToRest(g, RoomNames.NeedleHolder))
             yield return f;
-        foreach (var f in g.DragAlong("NeedleHolder", [
+        foreach (var f in g.DragAlong(RoomNames.NeedleHolder, [
             new Leg(new Vector2(0f, OperatingRoomScene.LineTop + 0.1f), Reach, 10),
             new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6),
         ]))
             yield return f;
 
-        foreach (var f in WaitToRest(g, "Spray"))
+        foreach (var f in WaitToRest(g, RoomNames.Spray))
             yield return f;
-        foreach (var f in g.DragAlong("Spray", [new Leg(new Vector2(0f, 0.5f), Reach, 40)]))
+        foreach (var f in g.DragAlong(RoomNames.Spray, [new Leg(new Vector2(0f, 0.5f), Reach, 40)]))
             yield return f;
 
-        foreach (var f in WaitToRest(g, "Gauze"))
+        foreach (var f in WaitToRest(g, RoomNames.Gauze))
             yield return f;
-        foreach (var f in g.DragAlong("Gauze", [
+        foreach (var f in g.DragAlong(RoomNames.Gauze, [
             new Leg(new Vector2(0f, OperatingRoomScene.LineTop), Reach, 6),
             new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6),
         ]))

@@ -23,7 +23,7 @@ public static partial class OperatingRoomScene
     /// </summary>
     private static GameObject BuildBoard(Engine e, int patient)
     {
-        var board = SceneKit.Sprite(e, "Board", "room/diagnosis-board", null, BoardPlace, order: 15);
+        var board = SceneKit.Sprite(e, RoomNames.Board, "room/diagnosis-board", null, BoardPlace, order: 15);
         board.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1f);
         board.Tag = Tags.Stand;
         var boardSize = new Vector2(2.4f, 2.1f) / BoardScale;
@@ -49,7 +49,7 @@ public static partial class OperatingRoomScene
         var injury = SceneKit.Sprite(e, "Injury", "room/diagnosis-injury", film0, Vector2.Zero, order: 15);
         injury.Transform.Position = Vector3.Zero;
         injury.GetComponent<SpriteRenderer>()!.Sprite = null;
-        var arrow = SceneKit.Sprite(e, "arow", "room/diagnosis-arrow", film0, Vector2.Zero, order: 18);
+        var arrow = SceneKit.Sprite(e, RoomNames.BoardArrow, "room/diagnosis-arrow", film0, Vector2.Zero, order: 18);
         arrow.Transform.Position = new Vector3(BoardPlace + new Vector2(0f, 1.55f), 0f);
         Pulse.On(arrow, 1.15f, 0.4f);
         arrow.SetActive(false);

@@ -52,7 +52,7 @@ public static partial class OperatingRoomScene
         timeOut.SetActive(false);
         gm.Panel_Warning.SetActive(false);
 
-        gm.Great_Job = Panel(e, canvas, "Great_Job", "room/win-panel", new Vector2(0, 20));
+        gm.Great_Job = Panel(e, canvas, RoomNames.WinPanel, "room/win-panel", new Vector2(0, 20));
         MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, "WinHomeButton");
 
         BuildDoctor(e, canvas, gm);
@@ -138,7 +138,7 @@ public static partial class OperatingRoomScene
         var line = SceneKit.Text(e, "TutorialLine", bubble.GameObject, "", new Vector2(0, 20), new Vector2(540, 190), 44f, Ink);
         var typer = line.GameObject.AddComponent<TypewriterText>();
         Button? start = null;
-        start = SceneKit.Button(e, "StartButton", doctor, "room/start-button", new Vector2(140, -120), () =>
+        start = SceneKit.Button(e, RoomNames.StartButton, doctor, "room/start-button", new Vector2(140, -120), () =>
         {
             // One start only: a second press would hand out a tool twice.
             start!.GameObject.SetActive(false);

@@ -55,25 +55,25 @@ public static partial class OperatingRoomScene
         tinted.GameObject.SetActive(false);
         gm.BLACK = [tinted.GameObject];
 
-        var thermo = Place(e, places, "ThermometerPlace", Tags.Thermometer, ThermometerPlace, new Vector2(1.0f, 0.8f));
+        var thermo = Place(e, places, RoomNames.ThermometerPlace, Tags.Thermometer, ThermometerPlace, new Vector2(1.0f, 0.8f));
         thermo.ECG_Tv = readout;
         // The meter's reading fills in as a drop of blood on the fingertip, drawn small (the place is
         // scaled down, so its area and ring are given larger to come out the same size as the others).
         const float dropScale = 0.35f;
-        var gluco = Place(e, places, "GlucometerPlace", Tags.Glucometer, GlucometerPlace, new Vector2(0.9f, 0.8f) / dropScale, 1.3f / dropScale);
+        var gluco = Place(e, places, RoomNames.GlucometerPlace, Tags.Glucometer, GlucometerPlace, new Vector2(0.9f, 0.8f) / dropScale, 1.3f / dropScale);
         gluco.ECG_Tv = readout;
         var drop = gluco.GameObject.AddComponent<SpriteRenderer>();
         drop.Sprite = e.Assets.GetSprite("room/blood-spot");
         drop.Color = Color.White.WithAlpha(0f);
         drop.SortingOrder = ToolOrder + 3;
         gluco.Transform.LocalScale = new Vector3(dropScale, dropScale, 1f);
-        var ecg = Place(e, places, "EcgPlace", Tags.Ecg, EcgPlace, new Vector2(1.1f, 1.0f));
+        var ecg = Place(e, places, RoomNames.EcgPlace, Tags.Ecg, EcgPlace, new Vector2(1.1f, 1.0f));
         ecg.ECG_Tv = trace;
         ecg.BAR = ProgressBar(e, places, "EcgProgress", EcgPlace + new Vector2(0, 0.9f));
-        var pressure = Place(e, places, "PressurePlace", Tags.Pressure, PressurePlace, new Vector2(1.2f, 0.8f));
-        var oxygen = Place(e, places, "OxygenPlace", Tags.Oxygen, OxygenPlace, new Vector2(1.0f, 1.0f));
+        var pressure = Place(e, places, RoomNames.PressurePlace, Tags.Pressure, PressurePlace, new Vector2(1.2f, 0.8f));
+        var oxygen = Place(e, places, RoomNames.OxygenPlace, Tags.Oxygen, OxygenPlace, new Vector2(1.0f, 1.0f));
         oxygen.BAR = ProgressBar(e, places, "OxygenProgress", OxygenPlace + new Vector2(0, 1.0f));
-        var pill = Place(e, places, "PillPlace", Tags.Pill, PillPlace, new Vector2(0.6f, 0.6f));
+        var pill = Place(e, places, RoomNames.PillPlace, Tags.Pill, PillPlace, new Vector2(0.6f, 0.6f));
         pill.ECG_Tv = pillClock;
         gm.Content = content;
         // In the order of level 0's tools: thermometer, glucose meter, electrode, cuff, mask, pill.

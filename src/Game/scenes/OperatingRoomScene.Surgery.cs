@@ -100,7 +100,7 @@ public static partial class OperatingRoomScene
         }
 
         // 4: the heart. It beats a little left of its rest, so a hand coming for the ribs passes it by.
-        var heart = SceneKit.Sprite(e, "Heart", "room/heart", surgery, HeartPlace, order: -45);
+        var heart = SceneKit.Sprite(e, RoomNames.Heart, "room/heart", surgery, HeartPlace, order: -45);
         heart.Tag = Tags.Heart;
         SceneKit.Circle(heart, 0.8f).Enabled = false;
         var heartRules = heart.AddComponent<ColliedScript>();
@@ -115,7 +115,7 @@ public static partial class OperatingRoomScene
         beat.PlayAutomatically = true;
         var grip = SceneKit.Sprite(e, "HeartGrip", "tools/heart-lifter", heart, new Vector2(0f, 0.9f), order: -44);
         grip.SetActive(false);
-        var tapHint = SceneKit.Sprite(e, "HeartTapHint", "room/hint-hand-tap", heart, Vector2.Zero, order: 45);
+        var tapHint = SceneKit.Sprite(e, RoomNames.HeartTapHint, "room/hint-hand-tap", heart, Vector2.Zero, order: 45);
         HintClips.Tap(tapHint, Vector2.Zero, loop: true);
         tapHint.SetActive(false);
         gm.Heart = [heart, vessels];
@@ -126,7 +126,7 @@ public static partial class OperatingRoomScene
 
         // 6, 7: the rib ends that stay, and the cut block of ribs the hand lifts away.
         SceneKit.Sprite(e, "RibSides", "room/ribs-sides", surgery, ChestCentre, order: -40);
-        var ribs = SceneKit.Sprite(e, "CuttedRibs", "room/ribs-cut", surgery, ChestCentre, order: 5);
+        var ribs = SceneKit.Sprite(e, RoomNames.CuttedRibs, "room/ribs-cut", surgery, ChestCentre, order: 5);
         ribs.Tag = Tags.Rib;
         SceneKit.Box(ribs, new Vector2(3.6f, 4.2f)).Enabled = false;
         ribs.AddComponent<DragingScriptLine>().Enabled = false;
@@ -228,7 +228,7 @@ public static partial class OperatingRoomScene
     {
         var side = left ? -1f : 1f;
         var holder = e.CreateObject(left ? "LungLeft" : "LungRight", surgery);
-        var place = SceneKit.Sprite(e, left ? ColliedScript.LungLeft : ColliedScript.LungRight, "tools/lung-retractor", holder, new Vector2(1.1f * side, 0.8f), order: 9);
+        var place = SceneKit.Sprite(e, left ? RoomNames.LungLeft : RoomNames.LungRight, "tools/lung-retractor", holder, new Vector2(1.1f * side, 0.8f), order: 9);
         place.Tag = Tags.LungRetractorPlace;
         place.GetComponent<SpriteRenderer>()!.Enabled = false;
         place.GetComponent<SpriteRenderer>()!.FlipX = !left;
@@ -264,7 +264,7 @@ public static partial class OperatingRoomScene
     {
         var side = left ? -1f : 1f;
         var holder = e.CreateObject(left ? "SkinLeft" : "SkinRight", flaps);
-        var place = SceneKit.Sprite(e, left ? ColliedScript.SkinLeft : ColliedScript.SkinRight, "tools/skin-retractor", holder, new Vector2(0.8f * side, ChestCentre.Y), order: 9);
+        var place = SceneKit.Sprite(e, left ? RoomNames.SkinLeft : RoomNames.SkinRight, "tools/skin-retractor", holder, new Vector2(0.8f * side, ChestCentre.Y), order: 9);
         place.Tag = Tags.ToolSkin;
         place.GetComponent<SpriteRenderer>()!.Enabled = false;
         place.GetComponent<SpriteRenderer>()!.FlipX = !left;

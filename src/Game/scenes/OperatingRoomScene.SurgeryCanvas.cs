@@ -29,9 +29,9 @@ public static partial class OperatingRoomScene
 
         // The marker: put it into the line, then draw the line by dragging its grip down.
         var markerGroup = e.CreateObject("MarkerGroup", canvas);
-        var markerLine = LineArea(e, markerGroup, "MarkerLine", Tags.Marker, out var markerBar);
+        var markerLine = LineArea(e, markerGroup, RoomNames.MarkerLine, Tags.Marker, out var markerBar);
         LineImage(e, markerLine, "InkLine", "room/marker-line");
-        gm.Level2Marker2 = LineGrip(e, markerLine, markerBar, "MarkerGrip", "room/marker-grip");
+        gm.Level2Marker2 = LineGrip(e, markerLine, markerBar, RoomNames.MarkerGrip, "room/marker-grip");
         var markerRules = markerLine.AddComponent<ColliedScript>();
         markerBar.OnValueChanged.AddListener(_ => markerRules.marker());
         var drawn = SceneKit.Image(e, "DrawnLine", markerGroup, "room/drawn-cut-line", new Vector2(0f, LineCentreY), new Vector2(0.5f, LineLength));
@@ -43,22 +43,22 @@ public static partial class OperatingRoomScene
         gm.Scrollbarmarker = markerGroup;
 
         // The scalpel: the same, and the cut bleeds as it opens; the blood is the tissue's place.
-        var cutGroup = e.CreateObject("CutGroup", canvas);
-        var cutLine = LineArea(e, cutGroup, "CutLine", Tags.Injury, out var cutBar);
+        var cutGroup = e.CreateObject(RoomNames.CutGroup, canvas);
+        var cutLine = LineArea(e, cutGroup, RoomNames.CutLine, Tags.Injury, out var cutBar);
         cutBar.Interactable = false;
         LineImage(e, cutLine, "CutOpen", "room/cut-line");
         var blood = LineImage(e, cutLine, "CutBlood", "room/blood-spot", width: 0.9f);
         blood.GameObject.Tag = Tags.Tissue;
         SceneKit.Box(blood.GameObject, new Vector2(0.8f, LineLength));
         blood.GameObject.AddComponent<ColliedScript>();
-        gm.Level2Blade2 = LineGrip(e, cutLine, cutBar, "BladeGrip", "room/blade-grip");
+        gm.Level2Blade2 = LineGrip(e, cutLine, cutBar, RoomNames.BladeGrip, "room/blade-grip");
         var cutRules = cutLine.AddComponent<ColliedScript>();
         cutBar.OnValueChanged.AddListener(_ => cutRules.Injury());
         cutGroup.SetActive(false);
         gm.ScrollbarBLADE = cutGroup;
 
         // The injection: the syringe goes into the site, then three presses of its button.
-        var site = SceneKit.Image(e, "InjectionSite", canvas, "room/injection-site", InjectionSitePlace, new Vector2(1.2f, 1.2f));
+        var site = SceneKit.Image(e, RoomNames.InjectionSite, canvas, "room/injection-site", InjectionSitePlace, new Vector2(1.2f, 1.2f));
         site.RaycastTarget = false;
         site.GameObject.Tag = Tags.Injection;
         SceneKit.Box(site.GameObject, new Vector2(0.8f, 0.8f));
@@ -66,7 +66,7 @@ public static partial class OperatingRoomScene
         var stuck = SceneKit.Image(e, "StuckSyringe", site.GameObject, "tools/syringe-full", new Vector2(0.55f, 0.55f), new Vector2(1.5f, 1.5f));
         stuck.RaycastTarget = false;
         stuck.GameObject.SetActive(false);
-        var press = SceneKit.Button(e, "PressButton", site.GameObject, "room/injection-button", InjectionButtonPlace - InjectionSitePlace, siteRules.InjectionBTN, new Vector2(1.1f, 1.1f));
+        var press = SceneKit.Button(e, RoomNames.PressButton, site.GameObject, "room/injection-button", InjectionButtonPlace - InjectionSitePlace, siteRules.InjectionBTN, new Vector2(1.1f, 1.1f));
         Pulse.On(press.GameObject, 1.08f, 0.5f);
         press.GameObject.SetActive(false);
         siteRing = SceneKit.Image(e, "SiteRing", site.GameObject, "room/target-marker", Vector2.Zero, new Vector2(1.3f, 1.3f)).GameObject;

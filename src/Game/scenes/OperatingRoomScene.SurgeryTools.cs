@@ -15,9 +15,9 @@ public static partial class OperatingRoomScene
     private static void BuildSurgeryTools(Engine e, GameObject tools, GAMEMANAGERScript gm, SurgeryParts surgery)
     {
         var o = gm.OBJECTS;
-        o[ToolSlot.Stand] = Loose(e, tools, "Stand", "tools/exam-stand", Tags.Stand, null, out _, radius: 0.5f);
+        o[ToolSlot.Stand] = Loose(e, tools, RoomNames.Stand, "tools/exam-stand", Tags.Stand, null, out _, radius: 0.5f);
 
-        o[ToolSlot.Syringe] = Loose(e, tools, "Syringe", "tools/syringe-full", Tags.Injection, null, out var syringe, radius: 0.4f);
+        o[ToolSlot.Syringe] = Loose(e, tools, RoomNames.Syringe, "tools/syringe-full", Tags.Injection, null, out var syringe, radius: 0.4f);
         syringe.OxygenPOS = surgery.SiteRing;
         var empty = e.Assets.GetSprite("tools/syringe-empty");
         var back = o[ToolSlot.Syringe].AddComponent<ClipPlayer>();
@@ -26,18 +26,18 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0f, InjectionSitePlace.X), new Keyframe(0.6f, RoomLayout.TrayRestX)),
             new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0f, InjectionSitePlace.Y), new Keyframe(0.6f, RoomLayout.TrayY)));
 
-        o[ToolSlot.Marker] = Loose(e, tools, "Marker", "tools/marker", Tags.Marker, null, out _, radius: 0.4f);
-        o[ToolSlot.Scalpel] = Loose(e, tools, "Blade", "tools/scalpel", Tags.Injury, null, out _, radius: 0.4f);
-        o[ToolSlot.Tissue] = HeldInHolder(e, tools, "Tissue", "tools/tissue-box", Tags.Tissue, null, out var tissue, draggedSprite: "tools/tissue", radius: 0.5f);
+        o[ToolSlot.Marker] = Loose(e, tools, RoomNames.Marker, "tools/marker", Tags.Marker, null, out _, radius: 0.4f);
+        o[ToolSlot.Scalpel] = Loose(e, tools, RoomNames.Blade, "tools/scalpel", Tags.Injury, null, out _, radius: 0.4f);
+        o[ToolSlot.Tissue] = HeldInHolder(e, tools, RoomNames.Tissue, "tools/tissue-box", Tags.Tissue, null, out var tissue, draggedSprite: "tools/tissue", radius: 0.5f);
         tissue.GetComponent<SpriteRenderer>()!.SortingOrder = ToolOrder + 1;
 
-        o[ToolSlot.Plates] = Loose(e, tools, "Plates", "tools/plates", Tags.Plas, null, out var plates, radius: 0.35f);
+        o[ToolSlot.Plates] = Loose(e, tools, RoomNames.Plates, "tools/plates", Tags.Plas, null, out var plates, radius: 0.35f);
         plates._POS = surgery.Plates;
         Click(o[ToolSlot.Plates], "PlateClick", 0.3f, 1.12f);
 
         // The retractor carries two identical boxes: the first is taken by the first place it meets,
         // the second still reaches the other place in the same moment, so both sides open together.
-        o[ToolSlot.Retractor] = SceneKit.Sprite(e, "Retractor", "tools/skin-retractor", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.Retractor] = SceneKit.Sprite(e, RoomNames.Retractor, "tools/skin-retractor", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         var retractor = o[ToolSlot.Retractor];
         retractor.Tag = Tags.ToolSkin;
         retractor.Transform.LocalEulerAngles = new Vector3(0f, 0f, -100f);
@@ -47,10 +47,10 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.JointClip] = gm.JointClip!;
 
-        o[ToolSlot.Suction] = Loose(e, tools, "Suction", "tools/suction-tip", Tags.Sucking, null, out _, radius: 0.35f);
+        o[ToolSlot.Suction] = Loose(e, tools, RoomNames.Suction, "tools/suction-tip", Tags.Sucking, null, out _, radius: 0.35f);
         Click(o[ToolSlot.Suction], "SuctionPull", 0.5f, 0.9f);
 
-        o[ToolSlot.Spray] = Loose(e, tools, "Spray", "tools/spray-can", Tags.Spray, null, out var spray, radius: 0.45f);
+        o[ToolSlot.Spray] = Loose(e, tools, RoomNames.Spray, "tools/spray-can", Tags.Spray, null, out var spray, radius: 0.45f);
         spray.OxygenPOS = surgery.StitchGlow;
         var sprayTool = o[ToolSlot.Spray];
         var nozzle = e.CreateObject("Nozzle", sprayTool);
@@ -76,7 +76,7 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.Dropper] = BuildDropper(e, tools);
 
-        o[ToolSlot.Laser] = SceneKit.Sprite(e, "Laser", "tools/laser-pen", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.Laser] = SceneKit.Sprite(e, RoomNames.Laser, "tools/laser-pen", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         var laser = o[ToolSlot.Laser];
         laser.Tag = Tags.LaserHand;
         SceneKit.Box(laser, new Vector2(1.2f, 1.2f));
@@ -89,7 +89,7 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.Container] = BuildContainer(e, tools);
 
-        o[ToolSlot.Needle] = SceneKit.Sprite(e, "NeedleHolder", "tools/needle-holder", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.Needle] = SceneKit.Sprite(e, RoomNames.NeedleHolder, "tools/needle-holder", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         var needleHolder = o[ToolSlot.Needle];
         needleHolder.Tag = Tags.StitchPinTool;
         SceneKit.Box(needleHolder, new Vector2(1.2f, 1.2f));
@@ -101,17 +101,17 @@ public static partial class OperatingRoomScene
         stitchClip.DefaultClip = new AnimationClip("NeedleStitch", 0.3f,
             new AnimationTrack(needle.Name, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.15f, 40f), new Keyframe(0.3f, 0f)));
 
-        o[ToolSlot.Pins] = Loose(e, tools, "Pins", "tools/pins", Tags.Pin, null, out var pins, radius: 0.3f);
+        o[ToolSlot.Pins] = Loose(e, tools, RoomNames.Pins, "tools/pins", Tags.Pin, null, out var pins, radius: 0.3f);
         pins._POS = surgery.JointMarkers;
 
-        o[ToolSlot.Gauze] = Loose(e, tools, "Gauze", "tools/gauze", Tags.Gauze, null, out var gauze, radius: 0.4f);
+        o[ToolSlot.Gauze] = Loose(e, tools, RoomNames.Gauze, "tools/gauze", Tags.Gauze, null, out var gauze, radius: 0.4f);
         gauze.OxygenPOS = surgery.GauzeGlow;
     }
 
     /// <summary>The dropper: hovering over a spot, a press lets its drop fall onto it.</summary>
     private static GameObject BuildDropper(Engine e, GameObject tools)
     {
-        var dropper = Loose(e, tools, "Dropper", "tools/dropper", Tags.Droper, null, out _, radius: 0.35f);
+        var dropper = Loose(e, tools, RoomNames.Dropper, "tools/dropper", Tags.Droper, null, out _, radius: 0.35f);
         var squeezed = SceneKit.Sprite(e, "DropperSqueezed", "tools/dropper-drop", dropper, Vector2.Zero, order: ToolOrder);
         squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;
         // The tip of the picture is at its bottom left; the drop falls from there.
@@ -142,7 +142,7 @@ public static partial class OperatingRoomScene
     /// <summary>The blood container: seven presses in the tray fill it and clear the vein it shows.</summary>
     private static GameObject BuildContainer(Engine e, GameObject tools)
     {
-        var container = SceneKit.Sprite(e, "Container", "tools/blood-container", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        var container = SceneKit.Sprite(e, RoomNames.Container, "tools/blood-container", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         container.Tag = Tags.Container;
         SceneKit.Box(container, new Vector2(1.4f, 1.8f));
         var drag = container.AddComponent<DragingScriptLine>();

@@ -36,16 +36,16 @@ public static partial class OperatingRoomScene
         BuildHints(e, hints, gm);
         gm.OBJECTS = new GameObject[ToolCount];
 
-        gm.OBJECTS[0] = HeldInHolder(e, tools, "Thermometer", "tools/thermometer", Tags.Thermometer, places[0], out var thermometer);
+        gm.OBJECTS[0] = HeldInHolder(e, tools, RoomNames.Thermometer, "tools/thermometer", Tags.Thermometer, places[0], out var thermometer);
         Wiggle(thermometer, 8f);
-        gm.OBJECTS[1] = Loose(e, tools, "GlucoseMeter", "tools/glucose-meter", Tags.Glucometer, places[1], out var meter);
+        gm.OBJECTS[1] = Loose(e, tools, RoomNames.GlucoseMeter, "tools/glucose-meter", Tags.Glucometer, places[1], out var meter);
         Wiggle(meter.GameObject, 4f);
         meter.OxygenPOS!.AddComponent<ClipPlayer>().AddClip(new AnimationClip(Clips.BloodTester01, 0.5f,
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f))));
-        gm.OBJECTS[2] = HeldInHolder(e, tools, "Electrode", "tools/ecg-pads", Tags.Ecg, places[2], out _, draggedSprite: "tools/ecg-pad");
+        gm.OBJECTS[2] = HeldInHolder(e, tools, RoomNames.Electrode, "tools/ecg-pads", Tags.Ecg, places[2], out _, draggedSprite: "tools/ecg-pad");
         gm.OBJECTS[3] = BuildCuff(e, tools, gm, places[3]);
-        gm.OBJECTS[4] = Loose(e, tools, "OxygenMask", "tools/oxygen-mask", Tags.Oxygen, places[4], out var mask);
+        gm.OBJECTS[4] = Loose(e, tools, RoomNames.OxygenMask, "tools/oxygen-mask", Tags.Oxygen, places[4], out var mask);
         Wiggle(mask.GameObject, 3f);
         var puff = e.CreateObject("Puff", mask.GameObject);
         puff.Transform.LocalPosition = new Vector3(-0.3f, 0.2f, 0f);
@@ -61,7 +61,7 @@ public static partial class OperatingRoomScene
         fx.StartSize = 0.25f;
         fx.EndSize = 0.6f;
         fx.SortingOrder = ToolOrder + 2;
-        gm.OBJECTS[13] = Loose(e, tools, "Pill", "tools/pill", Tags.Pill, places[5], out _);
+        gm.OBJECTS[13] = Loose(e, tools, RoomNames.Pill, "tools/pill", Tags.Pill, places[5], out _);
 
         BuildSurgeryTools(e, tools, gm, surgery);
         foreach (var (index, name, sprite, tag) in StandInTools)
@@ -144,7 +144,7 @@ public static partial class OperatingRoomScene
     /// </summary>
     private static GameObject BuildCuff(Engine e, GameObject tools, GAMEMANAGERScript gm, ColliedScript place)
     {
-        var holder = HeldInHolder(e, tools, "Cuff", "tools/bp-cuff", Tags.Pressure, place, out var cuff);
+        var holder = HeldInHolder(e, tools, RoomNames.Cuff, "tools/bp-cuff", Tags.Pressure, place, out var cuff);
         var look = cuff.GetComponent<SpriteRenderer>()!;
         look.Sprite = null;
         var wrapped = SceneKit.Sprite(e, "Wrapped", "tools/bp-cuff-wrapped", cuff, Vector2.Zero, order: ToolOrder + 1);
@@ -152,7 +152,7 @@ public static partial class OperatingRoomScene
         var bulbAt = new Vector2(1.7f, 0.35f);
         var squeezed = SceneKit.Sprite(e, "SqueezedBulb", "room/pump-bulb-squeezed", cuff, bulbAt, order: ToolOrder + 3);
         squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;
-        var bulb = SceneKit.Sprite(e, "Bulb", "room/pump-bulb", cuff, bulbAt, order: ToolOrder + 3);
+        var bulb = SceneKit.Sprite(e, RoomNames.Bulb, "room/pump-bulb", cuff, bulbAt, order: ToolOrder + 3);
         bulb.Tag = Tags.PumpBulb;
         SceneKit.Circle(bulb, 0.8f);
         var pump = bulb.AddComponent<SpriteBTNScript>();

@@ -88,9 +88,16 @@ public sealed partial class Engine
 
     internal IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>
+    /// How many objects have been made so far. A search by name that found nothing stays true until
+    /// this moves, so a caller can keep a miss instead of searching the whole scene again.
+    /// </summary>
+    public long ObjectsCreated { get; private set; }
+
     /// <summary>Creates a scene object, at the top level or under <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
+        ObjectsCreated++;
         var go = new GameObject(this, name) { Live = !building };
         if (parent is null)
             roots.Add(go);

@@ -1,0 +1,73 @@
+namespace Game;
+
+/// <summary>
+/// Names of the operating room's objects that are looked up by name: by the rules that tell places
+/// apart, and by the walkthrough, which finds on screen what a player would look for. The room is
+/// built with these same constants, so renaming one changes both sides at once.
+/// </summary>
+public static class RoomNames
+{
+    // The doctor, the panels and the pump
+    public const string StartButton = "StartButton";
+    public const string WinPanel = "Great_Job";
+    public const string Bulb = "Bulb";
+
+    // Examination tools and their places
+    public const string Thermometer = "Thermometer";
+    public const string GlucoseMeter = "GlucoseMeter";
+    public const string Electrode = "Electrode";
+    public const string Cuff = "Cuff";
+    public const string OxygenMask = "OxygenMask";
+    public const string Pill = "Pill";
+    public const string ThermometerPlace = "ThermometerPlace";
+    public const string GlucometerPlace = "GlucometerPlace";
+    public const string EcgPlace = "EcgPlace";
+    public const string PressurePlace = "PressurePlace";
+    public const string OxygenPlace = "OxygenPlace";
+    public const string PillPlace = "PillPlace";
+
+    // The diagnosis board
+    public const string Board = "Board";
+    public const string BoardArrow = "arow";
+
+    // Surgery tools
+    public const string Stand = "Stand";
+    public const string Syringe = "Syringe";
+    public const string Marker = "Marker";
+    public const string Blade = "Blade";
+    public const string Tissue = "Tissue";
+    public const string Plates = "Plates";
+    public const string Retractor = "Retractor";
+    public const string Suction = "Suction";
+    public const string Scissors = "Scissors";
+    public const string Spray = "Spray";
+    public const string Tweezers = "Tweezers";
+    public const string Dropper = "Dropper";
+    public const string Laser = "Laser";
+    public const string Container = "Container";
+    public const string NeedleHolder = "NeedleHolder";
+    public const string Pins = "Pins";
+    public const string Gauze = "Gauze";
+
+    // The surgery view
+    public const string InjectionSite = "InjectionSite";
+    public const string PressButton = "PressButton";
+    public const string MarkerLine = "MarkerLine";
+    public const string MarkerGrip = "MarkerGrip";
+    public const string CutGroup = "CutGroup";
+    public const string CutLine = "CutLine";
+    public const string BladeGrip = "BladeGrip";
+    public const string CuttedRibs = "CuttedRibs";
+    public const string RibHand = "RibHand";
+    public const string DownHand = "DownHand";
+    public const string Heart = "Heart";
+    public const string HeartTapHint = "HeartTapHint";
+    public const string DropSpotA = "DropSpotA";
+    public const string DropSpotB = "DropSpotB";
+
+    /// <summary>The skin and lung retractor places, told apart by name.</summary>
+    public const string SkinLeft = "tool 1";
+    public const string SkinRight = "tool 1 (1)";
+    public const string LungLeft = "tool 1 11";
+    public const string LungRight = "tool 1 22";
+}
