@@ -169,11 +169,13 @@ public sealed partial class GAMEMANAGERScript
     private IEnumerator CloseHeartCloseUp()
     {
         StartSequence(DOCTOR(DoctorCode.FadeFlash));
-        StartSequence(W8());
         yield return new WaitForSeconds(1f);
         Off(Heart_AortaPanel);
         On(Surgery);
         EnableLungAreas();
+        // The retractor of the closing is only handed out once the lungs have started to close by
+        // themselves, so the rules take it away before it glides into view.
+        StartSequence(W8());
     }
 
     private IEnumerator ArmHeart()

@@ -26,7 +26,7 @@ public sealed class DoctorSequenceTests
     [InlineData(DoctorCode.SprayStarted, 3.7f)]
     [InlineData(DoctorCode.OpenHeartCloseUp, 1.7f)]
     [InlineData(DoctorCode.NextToolAfterASecond, 1.7f)]
-    [InlineData(DoctorCode.CloseHeartCloseUp, 0.7f)]
+    [InlineData(DoctorCode.CloseHeartCloseUp, 1.7f)]
     [InlineData(DoctorCode.ArmHeart, 0.7f)]
     [InlineData(DoctorCode.ArmVessels, 1.7f)]
     [InlineData(DoctorCode.TakePipeAway, 0.7f)]
