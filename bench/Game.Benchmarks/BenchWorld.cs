@@ -12,7 +12,7 @@ internal static class BenchWorld
 
     public const float FrameTime = 1f / 60f;
 
-    public static HeadlessHost Open(int scene, int warmUpFrames = WarmUpFrames)
+    public static HeadlessHost Open(int scene, int warmUpFrames = WarmUpFrames, int level = 0)
     {
         var log = new Log();
         var host = new HeadlessHost(new HeadlessOptions
@@ -22,6 +22,7 @@ internal static class BenchWorld
             Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
         });
         GameSetup.Install(host.Engine);
+        host.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
         if (!GameSetup.Open(host.Engine, scene))
             throw new InvalidOperationException($"scene {scene} is not in the game's scene list");
         host.Step(warmUpFrames);
