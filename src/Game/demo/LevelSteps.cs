@@ -35,6 +35,9 @@ public static class LevelSteps
         }
     }
 
+    /// <summary>A surgery level from its start to the skin opened by the retractor (the plates come next).</summary>
+    public static IEnumerable<bool> ToOpenChest(Gestures g) => Concat(Examination(g), Opening(g, 1, untilOpen: true));
+
     /// <summary>The examination: six tools, each carried from the tray to its place on the patient.</summary>
     private static IEnumerable<bool> Level0(Gestures g)
     {
@@ -70,7 +73,7 @@ public static class LevelSteps
     }
 
     /// <summary>From the diagnosis board to the open chest (the same in levels 1 to 4).</summary>
-    private static IEnumerable<bool> Opening(Gestures g, int level)
+    private static IEnumerable<bool> Opening(Gestures g, int level, bool untilOpen = false)
     {
         // The stand goes onto the board; then five taps step through the films.
         foreach (var f in Carry(g, RoomNames.Stand, RoomNames.Board))
@@ -116,6 +119,8 @@ public static class LevelSteps
         // The retractor on the chest opens both flaps; the plates go onto every seam point.
         foreach (var f in DropAt(g, RoomNames.Retractor, OperatingRoomScene.ChestCentre))
             yield return f;
+        if (untilOpen)
+            yield break;
         foreach (var f in OverSeamPoints(g, RoomNames.Plates))
             yield return f;
         // The hand comes for the ribs: the block goes onto its tray.

@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery"];
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
     {
@@ -19,6 +19,8 @@ public static class Tours
         "ad" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient0")),
         // In the room: start the level and look at the first tool in the tray.
         "room" => Then(g.Tap("StartButton"), g.WatchAds(30f)),
+        // In the room of a surgery level: play up to the open chest and look at the plates in the tray.
+        "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.WatchAds(3f)),
         _ => null,
     };
 
