@@ -20,6 +20,10 @@ public sealed partial class ColliedScript
     public const float BurnPerFrame = 0.02f;
     public const float DropSpotDissolve = 0.4f;
     public const float BurntGermRemoval = 0.1f;
+    public const float SuctionHold = 2f;
+
+    /// <summary>When the suction tip last came onto this pool: each new contact waits its own full hold.</summary>
+    private double suckingSince;
 
     private void StartWiping(Collider2D other)
     {
@@ -97,6 +101,7 @@ public sealed partial class ColliedScript
         GO = other.GameObject;
         GetComponent<ClipPlayer>()?.Play();
         tissueCHK = true;
+        suckingSince = Time.GameTime;
         StartSequence(W8(9));
     }
 
@@ -109,7 +114,8 @@ public sealed partial class ColliedScript
     /// <summary>Two seconds on the pool suck it away; the second pool ends the step.</summary>
     private IEnumerator PoolSucked(GameObject? tool)
     {
-        if (!tissueCHK)
+        // Lifted meanwhile, or lifted and put back: a wait of an earlier contact does not count for the new one.
+        if (!tissueCHK || Time.GameTime - suckingSince < SuctionHold - 0.001)
             yield break;
         sound?.SUCKING_fun();
         tool?.GetComponent<ClipPlayer>()?.Play();

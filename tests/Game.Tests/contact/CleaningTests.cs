@@ -280,6 +280,25 @@ public sealed class CleaningTests
     }
 
     [Fact]
+    public void A_pool_touched_again_before_the_first_wait_ends_waits_two_seconds_from_the_new_touch()
+    {
+        using var kit = SuctionKit();
+        var pool = kit.Area;
+        kit.On(pool);
+        kit.Seconds(1f);
+        kit.Lift();
+        kit.Seconds(0.5f);
+        kit.On(pool);
+        // The first contact's wait ends here; it must not count the pool for the second.
+        kit.Seconds(1.0f);
+        Assert.True(pool.IsAlive);
+        Assert.Equal(0, kit.Room.Sucking);
+        kit.Seconds(1.1f);
+        Assert.True(pool.GameObject.IsDestroyed);
+        Assert.Equal(1, kit.Room.Sucking);
+    }
+
+    [Fact]
     public void The_second_pool_ends_the_step_and_clears_the_count()
     {
         using var kit = SuctionKit();

@@ -63,13 +63,13 @@ public sealed class RetractorTests
 
                 gm.Skin_layer =
                 [
-                    Holder(e, "SkinLeft", ColliedScript.SkinLeft, Tags.ToolSkin, -0.8f, skinArmed, Clips.ToolSkin, Clips.ToolSkinBack, board),
-                    Holder(e, "SkinRight", ColliedScript.SkinRight, Tags.ToolSkin, 0.8f, skinArmed, Clips.ToolSkin00, Clips.ToolSkin00Back, board),
+                    Holder(e, "SkinLeft", RoomNames.SkinLeft, Tags.ToolSkin, -0.8f, skinArmed, Clips.ToolSkin, Clips.ToolSkinBack, board),
+                    Holder(e, "SkinRight", RoomNames.SkinRight, Tags.ToolSkin, 0.8f, skinArmed, Clips.ToolSkin00, Clips.ToolSkin00Back, board),
                 ];
                 gm.Lungs =
                 [
-                    Holder(e, "LungLeft", ColliedScript.LungLeft, Tags.LungRetractorPlace, -1.1f, lungsArmed, Clips.Lungs1Open, Clips.Lungs1Close, palm, heart),
-                    Holder(e, "LungRight", ColliedScript.LungRight, Tags.LungRetractorPlace, 1.1f, lungsArmed, Clips.Lungs2Open, Clips.Lungs2Close, palm, heart),
+                    Holder(e, "LungLeft", RoomNames.LungLeft, Tags.LungRetractorPlace, -1.1f, lungsArmed, Clips.Lungs1Open, Clips.Lungs1Close, palm, heart),
+                    Holder(e, "LungRight", RoomNames.LungRight, Tags.LungRetractorPlace, 1.1f, lungsArmed, Clips.Lungs2Open, Clips.Lungs2Close, palm, heart),
                 ];
 
                 var retractor = RoomFixture.WithSprite(e, "Retractor", order: 10);

@@ -145,7 +145,7 @@ public sealed class SurgeryViewTests
         Assert.Equal(2, holders.Length);
         var boxes = holders.Select(h => h.GetChild(0).GetComponent<BoxCollider2D>()!).ToArray();
         Assert.All(boxes, b => Assert.False(b.Enabled));
-        string[] names = pair == "skin" ? [ColliedScript.SkinLeft, ColliedScript.SkinRight] : [ColliedScript.LungLeft, ColliedScript.LungRight];
+        string[] names = pair == "skin" ? [RoomNames.SkinLeft, RoomNames.SkinRight] : [RoomNames.LungLeft, RoomNames.LungRight];
         Assert.Equal(names, holders.Select(h => h.GetChild(0).Name));
         var covered = new List<Vector2>();
         for (var x = -4f; x <= 4f; x += 0.1f)
