@@ -8,6 +8,7 @@ namespace Game.PlayTests;
 /// Starts the real game program, as a player would, and checks what it shows and how it ends.
 /// The window tests need a display: ./test.sh runs them under a virtual one.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

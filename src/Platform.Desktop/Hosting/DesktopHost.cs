@@ -66,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         log.Info($"window {options.Width}x{options.Height}, font {renderer.Font.Source}");
         Audio.Open();
         letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Input.Open(log);
         Input.Active = true;
     }
 
@@ -128,6 +129,7 @@ public sealed class DesktopHost : IDisposable
         Input.Active = false;
         if (!windowOpen)
             return;
+        Input.Dispose();
         renderer.Dispose();
         Audio.Dispose();
         Raylib.CloseWindow();
