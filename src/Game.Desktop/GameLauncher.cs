@@ -158,6 +158,7 @@ public static class GameLauncher
             ScreenshotPath = options.Screenshot,
             Stats = options.Stats,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+            PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame shows the same moment on every machine.
             FixedStep = options.Scripted && options.Frames is not null ? 1f / 60f : null,
         }, log);
