@@ -83,7 +83,9 @@ public sealed class MainMENU : Behaviour
         }
         if (Prefs.GetInt(Keys.ComingFromComplete) == 1)
         {
+            // Saved at once: left at 1 on disk, the next start would run play by itself.
             Prefs.SetInt(Keys.ComingFromComplete, 0);
+            Prefs.Save();
             PLAY();
         }
         CheckDependencies();

@@ -35,6 +35,7 @@ public sealed partial class GAMEMANAGERScript
         Prefs.Save();
         Time.TimeScale = 1f;
         Prefs.SetInt(Keys.ComingFromComplete, 1);
+        Prefs.Save();
         StartSequence(W8(4));
     }
 

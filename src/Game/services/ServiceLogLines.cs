@@ -26,6 +26,6 @@ public static class ServiceLogLines
     public const string NoImageDownloader = "no image downloader in this run";
     public const string NoAdNetwork = "no ad network in this run; ads stay off";
     public const string AdNetworkDidNotStart = "the ad network has not started; lifting the cover without it";
-    public const string NotANumber = "remote value \"{0}\" = {1} is not a finite number; keeping the default {2}";
+    public const string NotANumber = "remote value \"{0}\" = \"{1}\" is not a number of 0 or more; keeping the default {2}";
     public const string OutOfRange = "remote value \"{0}\" = {1} lies outside 0 to {2}; using {3}";
 }

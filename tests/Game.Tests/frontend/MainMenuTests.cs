@@ -51,6 +51,14 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_cleared_coming_back_flag_is_on_disk_at_once()
+    {
+        OpenMenu(select: 1, comingFromComplete: 1);
+        var onDisk = new PreferenceStore(game.Engine.Prefs.FilePath, new Log());
+        Assert.Equal(0, onDisk.GetInt(Keys.ComingFromComplete));
+    }
+
+    [Fact]
     public void Play_shows_the_patient_panel_a_tenth_of_a_second_later()
     {
         var menu = OpenMenu();

@@ -160,4 +160,14 @@ public sealed class ControlsTests
         f.Game.Host.RunSeconds(0.2f);
         Assert.Equal(GameSetup.MenuScene, f.Game.Engine.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void Home_leaves_both_flags_for_the_menu_on_disk()
+    {
+        using var f = new LevelFixture(1);
+        f.Game.Host.Step();
+        f.Manager.Home_BTN();
+        var onDisk = new Platform.Storage.PreferenceStore(f.Game.Engine.Prefs.FilePath, new Log());
+        Assert.Equal((1, 1), (onDisk.GetInt(Keys.Select), onDisk.GetInt(Keys.ComingFromComplete)));
+    }
 }
