@@ -21,6 +21,7 @@ public static class ServiceLogLines
     public const string DataProcessingError = "Data Processing Error!";
     public const string ProtocolError = "Protocol Error!";
     public const string Success = "Success";
+    public const string DownloadFailedBecause = "cross promotion: the picture did not come: {0}";
 
     public const string NoRemoteConfig = "no remote-configuration service in this run; the copies of earlier runs stay in force";
     public const string NoImageDownloader = "no image downloader in this run";
