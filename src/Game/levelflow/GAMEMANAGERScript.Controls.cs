@@ -41,7 +41,9 @@ public sealed partial class GAMEMANAGERScript
 
     public void Settings_BTN()
     {
-        Time.TimeScale = 1f;
+        // Behind the pause panel the level stays paused; only the panel's resume goes on.
+        if (PAUSE is not { ActiveSelf: true })
+            Time.TimeScale = 1f;
         sound?.smallBTNS_fun();
         var player = Settings?.GetComponent<ClipPlayer>();
         if (setCHK)

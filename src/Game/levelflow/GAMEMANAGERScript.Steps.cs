@@ -22,12 +22,18 @@ public sealed partial class GAMEMANAGERScript
         if (POSINT >= 0)
         {
             yield return new WaitForSeconds(0.6f);
+            FinishLeavingTool();
             GO2 = GO;
             check2 = true;
         }
         POSINT++;
         if (Q123.Count == 0)
         {
+            if (!FirstEnd())
+            {
+                check = false;
+                yield break;
+            }
             if (selected_level == 0)
                 StartSequence(DOCTOR(2));
             else if (selected_level is >= 1 and <= 4)
@@ -94,6 +100,8 @@ public sealed partial class GAMEMANAGERScript
         switch (a)
         {
             case 0:
+                if (!FirstStart())
+                    yield break;
                 On(loadingpanel);
                 yield return new WaitForSeconds(1.5f);
                 AdsInappManager.instance?.ShowInterstitial();

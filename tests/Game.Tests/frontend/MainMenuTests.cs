@@ -102,6 +102,22 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(2, game.Engine.Scenes.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(int.MaxValue)]
+    public void A_level_that_does_not_exist_is_refused_and_logged_and_nothing_is_stored(int level)
+    {
+        var menu = OpenMenu();
+        game.Engine.Prefs.SetInt(Keys.SelectedLevel, 2);
+        menu.LEVEL_SELECTion(level);
+        game.Host.Step(3);
+        Assert.Equal(2, game.Engine.Prefs.GetInt(Keys.SelectedLevel));
+        Assert.False(Active("BlockPanel"));
+        Assert.Equal(GameSetup.MenuScene, game.Engine.Scenes.ActiveScene);
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"level {level} ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_back_key_on_the_main_screen_opens_the_quit_pop_up()
     {
