@@ -64,6 +64,26 @@ public static class DataFile
         }
     }
 
+    /// <summary>
+    /// Nothing is at <paramref name="path"/>, or a regular file is: safe to open for appending. Otherwise
+    /// false, with what is wrong (a pipe there would block the opening for ever).
+    /// </summary>
+    public static bool IsFileOrNothing(string path, out string problem)
+    {
+        problem = "";
+        if (System.IO.Directory.Exists(path))
+        {
+            problem = "is a folder, not a file";
+            return false;
+        }
+        if (Kind(path) is { } kind && kind != RegularFile)
+        {
+            problem = "is not a regular file (a device, a pipe or a socket)";
+            return false;
+        }
+        return true;
+    }
+
     private static string Size(int bytes) => bytes >= 1024 * 1024 ? $"{bytes / (1024 * 1024)} MiB" : $"{bytes / 1024} KiB";
 
     /// <summary>The file-type bits of what is at <paramref name="path"/>, links followed; null when unknown.</summary>
