@@ -83,6 +83,17 @@ public sealed class WindowTests : IDisposable
 
     [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number, not '1.5'")]
+    [InlineData("--frames ''", "--frames needs a whole number, not ''")]
+    [InlineData("--frames 99999999999", "--frames is too large: 99999999999")]
+    [InlineData("--level abc", "--level needs a whole number, not 'abc'")]
+    [InlineData("--level 5", "--level must be 0 to 4")]
+    [InlineData("--patient 1.5", "--patient needs a whole number, not '1.5'")]
+    [InlineData("--patient -1", "--patient must be 0 to 2")]
+    [InlineData("--data-dir ''", "--data-dir must name a folder")]
+    [InlineData("--scene -1", "--scene must be 0 or more")]
+    [InlineData("--headless --scene -1", "--scene must be 0 or more")]
     [InlineData("--platform pc", "pc")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--frames 5 --screenshot shot.jpg", "must name a .png file")]
@@ -91,12 +102,17 @@ public sealed class WindowTests : IDisposable
     [InlineData("--scene 4242", "scene 4242 is not in the scene list")]
     public void Bad_command_lines_are_refused_with_a_reason(string arguments, string reason)
     {
-        var args = arguments.Split(' ').Concat(["--data-dir", Path.Combine(work, "data")]).ToArray();
+        // '' stands for an empty argument.
+        var args = arguments.Split(' ').Select(a => a == "''" ? "" : a).ToList();
+        if (!args.Contains("--data-dir"))
+            args.AddRange(["--data-dir", Path.Combine(work, "data")]);
 
-        var run = RunGame(args, withoutDisplay: true);
+        var run = RunGame([.. args], withoutDisplay: true);
 
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Contains(reason, run.Output);
+        Assert.DoesNotContain("Unhandled exception", run.Output);
+        Assert.DoesNotContain("loaded", run.Output);
     }
 
     private static void RequireDisplay()
