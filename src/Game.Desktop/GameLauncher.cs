@@ -126,7 +126,7 @@ public static class GameLauncher
             return ExitError;
         GameSetup.Open(host.Engine, options.Scene);
         var frames = options.Frames ?? HeadlessDefaultFrames;
-        var stats = options.Stats ? new FrameStats(frames) : null;
+        var stats = options.Stats ? new FrameStats() : null;
         var clock = new Stopwatch();
         try
         {

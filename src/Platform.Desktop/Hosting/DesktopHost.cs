@@ -79,7 +79,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!windowOpen)
             throw new InvalidOperationException("Open the window before running frames");
-        var stats = options.Stats ? new FrameStats(options.FrameLimit ?? 4096) : null;
+        var stats = options.Stats ? new FrameStats() : null;
         Stats = stats;
         var limit = options.FrameLimit;
         // A measuring run draws its frames back to back, as the raw drawing baseline does: sleeping between
