@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test of the game. Installs what the tests need when it can (a virtual display, fonts)
+# Runs every test of the game. Installs what the tests need when it can (a virtual display, fonts,
+# the pointer driver of the window input tests)
 # and gives the test run a silent audio device without touching the user's own sound settings.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -7,6 +8,7 @@ cd "$(dirname "$0")"
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
 [ -e /usr/lib/x86_64-linux-gnu/libasound.so.2 ] || [ -e /usr/lib/aarch64-linux-gnu/libasound.so.2 ] || missing+=(libasound2)
 if [ ${#missing[@]} -gt 0 ]; then

@@ -12,6 +12,8 @@ public static class DataFolder
 
     public const string PrefsFile = "prefs.json";
 
+    public const string WindowFile = "window.json";
+
     public static string Default() => Default(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));

@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Reflection;
 using Game.demo;
 using Game.services;
-using Platform.Desktop.Services;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Hosting;
+using Platform.Desktop.Services;
 using Platform.Hosting;
 using Platform.Storage;
 
@@ -126,7 +126,7 @@ public static class GameLauncher
             return ExitError;
         GameSetup.Open(host.Engine, options.Scene);
         var frames = options.Frames ?? HeadlessDefaultFrames;
-        var stats = options.Stats ? new FrameStats(frames) : null;
+        var stats = options.Stats ? new FrameStats() : null;
         var clock = new Stopwatch();
         try
         {
@@ -159,6 +159,7 @@ public static class GameLauncher
             ScreenshotEvery = options.ScreenshotEvery,
             Stats = options.Stats,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+            PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame shows the same moment on every machine.
             FixedStep = options.Scripted && options.Frames is not null ? 1f / 60f : null,
         }, log);

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Game.Desktop;
 
@@ -15,11 +17,17 @@ public static class Program
         {
             Description = "The scene to start in",
             DefaultValueFactory = _ => 0,
+            CustomParser = r => WholeNumber(r, "--scene", 0, int.MaxValue, "--scene must be 0 or more") ?? 0,
         };
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "The folder for preferences, the log and caches (default: the user's data folder)",
         };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError("--data-dir must name a folder");
+        });
         var platform = new Option<string>("--platform")
         {
             Description = "The platform the game behaves as",
@@ -31,12 +39,8 @@ public static class Program
         var frames = new Option<int?>("--frames")
         {
             Description = $"Stop after this many frames (headless default: {GameLauncher.HeadlessDefaultFrames})",
+            CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue, "--frames must be at least 1"),
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-                r.AddError("--frames must be at least 1");
-        });
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as this PNG file" };
         screenshot.Validators.Add(r =>
         {
@@ -51,18 +55,16 @@ public static class Program
         });
         var stats = new Option<bool>("--stats") { Description = "Print frame time and memory figures at exit (window frames then run uncapped, as the drawing baseline does)" };
 
-        var level = new Option<int?>("--level") { Description = "The level (0 to 4) the room opens with, or the walkthrough plays" };
-        level.Validators.Add(r =>
+        var level = new Option<int?>("--level")
         {
-            if (r.GetValueOrDefault<int?>() is < 0 or > 4)
-                r.AddError("--level must be 0 to 4");
-        });
-        var patient = new Option<int?>("--patient") { Description = "The patient (0 to 2) the room opens with, or the walkthrough chooses" };
-        patient.Validators.Add(r =>
+            Description = "The level (0 to 4) the room opens with, or the walkthrough plays",
+            CustomParser = r => WholeNumber(r, "--level", 0, 4, "--level must be 0 to 4"),
+        };
+        var patient = new Option<int?>("--patient")
         {
-            if (r.GetValueOrDefault<int?>() is < 0 or > 2)
-                r.AddError("--patient must be 0 to 2");
-        });
+            Description = "The patient (0 to 2) the room opens with, or the walkthrough chooses",
+            CustomParser = r => WholeNumber(r, "--patient", 0, 2, "--patient must be 0 to 2"),
+        };
         var demo = new Option<bool>("--demo") { Description = "Play the level's walkthrough with the pointer (with --headless: exit 0 on a win, 1 otherwise)" };
         var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Game.demo.Tours.Names) + "), for screenshots" };
         tour.AcceptOnlyFromAmong(Game.demo.Tours.Names);
@@ -101,5 +103,27 @@ public static class Program
             Tour = result.GetValue(tour),
         }));
         return root;
+    }
+
+    /// <summary>
+    /// The option's value as a whole number within its range, or null with one line saying what is wrong.
+    /// The parser's own conversion would only fail later, with a stack trace, once a value was asked for.
+    /// </summary>
+    private static int? WholeNumber(ArgumentResult result, string name, int min, int max, string outOfRange)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError(long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                ? $"{name} is too large: {text}"
+                : $"{name} needs a whole number, not '{text}'");
+            return null;
+        }
+        if (value < min || value > max)
+        {
+            result.AddError(outOfRange);
+            return null;
+        }
+        return value;
     }
 }

@@ -8,6 +8,7 @@ namespace Game.PlayTests;
 /// Starts the real game program, as a player would, and checks what it shows and how it ends.
 /// The window tests need a display: ./test.sh runs them under a virtual one.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -82,6 +83,17 @@ public sealed class WindowTests : IDisposable
 
     [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number, not '1.5'")]
+    [InlineData("--frames ''", "--frames needs a whole number, not ''")]
+    [InlineData("--frames 99999999999", "--frames is too large: 99999999999")]
+    [InlineData("--level abc", "--level needs a whole number, not 'abc'")]
+    [InlineData("--level 5", "--level must be 0 to 4")]
+    [InlineData("--patient 1.5", "--patient needs a whole number, not '1.5'")]
+    [InlineData("--patient -1", "--patient must be 0 to 2")]
+    [InlineData("--data-dir ''", "--data-dir must name a folder")]
+    [InlineData("--scene -1", "--scene must be 0 or more")]
+    [InlineData("--headless --scene -1", "--scene must be 0 or more")]
     [InlineData("--platform pc", "pc")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--frames 5 --screenshot shot.jpg", "must name a .png file")]
@@ -90,12 +102,17 @@ public sealed class WindowTests : IDisposable
     [InlineData("--scene 4242", "scene 4242 is not in the scene list")]
     public void Bad_command_lines_are_refused_with_a_reason(string arguments, string reason)
     {
-        var args = arguments.Split(' ').Concat(["--data-dir", Path.Combine(work, "data")]).ToArray();
+        // '' stands for an empty argument.
+        var args = arguments.Split(' ').Select(a => a == "''" ? "" : a).ToList();
+        if (!args.Contains("--data-dir"))
+            args.AddRange(["--data-dir", Path.Combine(work, "data")]);
 
-        var run = RunGame(args, withoutDisplay: true);
+        var run = RunGame([.. args], withoutDisplay: true);
 
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Contains(reason, run.Output);
+        Assert.DoesNotContain("Unhandled exception", run.Output);
+        Assert.DoesNotContain("loaded", run.Output);
     }
 
     private static void RequireDisplay()
@@ -139,6 +156,43 @@ public sealed class WindowTests : IDisposable
         Assert.True(Count(shot, 570, 340, 140, 130, c => c.Red > 190 && c.Green < 120 && c.Blue < 120) > 3000, "no heart on the panel");
     }
 
+    [Fact]
+    public void On_a_small_screen_the_first_window_fits_it_with_the_view_whole()
+    {
+        var png = Path.Combine(work, "small.png");
+
+        var run = RunGameOnScreen("800x600", "--scene", "1", "--frames", "60", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        using var shot = SKBitmap.Decode(png);
+        Assert.Equal((800, 450), (shot.Width, shot.Height));
+        // The red quit button, right of the row of round buttons under the play button, is on screen.
+        Assert.True(Count(shot, 505, 335, 70, 60, c => c.Red > 190 && c.Green < 110 && c.Blue < 110) > 800, "no quit button on screen");
+    }
+
+    [Theory]
+    [InlineData("500x900", "", 500, 281, "\"width\":500,\"height\":281,\"fullScreen\":false")]
+    [InlineData("800x600", """{"width": 640, "height": 400, "fullScreen": false}""", 640, 400, "\"width\":640,\"height\":400,\"fullScreen\":false")]
+    [InlineData("800x600", """{"width": 1600, "height": 900, "fullScreen": false}""", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    [InlineData("800x600", """{"width": 640, "height": 360, "fullScreen": true}""", 800, 600, "\"width\":640,\"height\":360,\"fullScreen\":true")]
+    [InlineData("800x600", "not json", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    public void The_window_comes_back_at_the_size_and_full_screen_state_it_had(string screen, string kept, int width, int height, string keptAfter)
+    {
+        var data = Path.Combine(work, "data");
+        Directory.CreateDirectory(data);
+        var placement = Path.Combine(data, "window.json");
+        if (kept.Length > 0)
+            File.WriteAllText(placement, kept);
+        var png = Path.Combine(work, "kept.png");
+
+        var run = RunGameOnScreen(screen, "--scene", "1", "--frames", "30", "--screenshot", png, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        using var shot = SKBitmap.Decode(png);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        Assert.Contains(keptAfter, File.ReadAllText(placement));
+    }
+
     private static bool IsOrange(SKColor c) => c.Red > 220 && c.Green is > 130 and < 205 && c.Blue is > 60 and < 150 && c.Red - c.Blue > 80;
 
     private static bool Near(SKColor a, SKColor b, int tolerance) =>
@@ -160,18 +214,27 @@ public sealed class WindowTests : IDisposable
 
     private static GameRun RunGame(params string[] args) => RunGame(args, withoutDisplay: false);
 
-    private static GameRun RunGame(string[] args, bool withoutDisplay, TimeSpan? timeout = null)
+    /// <summary>The game on a virtual screen of its own, of the given size (e.g. "800x600").</summary>
+    private static GameRun RunGameOnScreen(string screen, params string[] args) =>
+        RunGame(args, withoutDisplay: false, screen: screen);
+
+    private static GameRun RunGame(string[] args, bool withoutDisplay, TimeSpan? timeout = null, string? screen = null)
     {
         var limit = timeout ?? Timeout;
         var program = Path.Combine(AppContext.BaseDirectory, "OperatingRoom.dll");
         Assert.True(File.Exists(program), $"the game program is not beside the tests ({program})");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(screen is null ? "dotnet" : "xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (screen is not null)
+        {
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" })
+                start.ArgumentList.Add(a);
+        }
         start.ArgumentList.Add(program);
         foreach (var a in args)
             start.ArgumentList.Add(a);

@@ -15,6 +15,10 @@ namespace Game.frontend;
 public sealed class MainMENU : Behaviour
 {
     public const int OperatingRoomScene = 2;
+
+    /// <summary>Levels are numbered 0 to this.</summary>
+    public const int LastLevel = 4;
+
     public const string DependencyError = "Could not resolve all remote-services dependencies: ";
 
     public GameObject? BGMENU;
@@ -83,7 +87,9 @@ public sealed class MainMENU : Behaviour
         }
         if (Prefs.GetInt(Keys.ComingFromComplete) == 1)
         {
+            // Saved at once: left at 1 on disk, the next start would run play by itself.
             Prefs.SetInt(Keys.ComingFromComplete, 0);
+            Prefs.Save();
             PLAY();
         }
         CheckDependencies();
@@ -119,6 +125,12 @@ public sealed class MainMENU : Behaviour
 
     public void LEVEL_SELECTion(int a)
     {
+        if (a is < 0 or > LastLevel)
+        {
+            // A level the room cannot play would open on an empty tray.
+            Log.Error($"level {a} does not exist; staying on the level panel");
+            return;
+        }
         BlockPanel?.SetActive(true);
         Prefs.SetInt(Keys.SelectedLevel, a);
         Prefs.Save();

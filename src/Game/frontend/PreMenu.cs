@@ -15,14 +15,22 @@ public sealed class PreMenu : Behaviour
     public Text? versionText;
     public GameObject? LOADING;
 
+    private bool tapped;
+
     protected override void Start()
     {
         if (versionText is not null)
             versionText.Value = Texts.VersionPrefix + Engine.App.Version;
     }
 
-    /// <summary>The tap control's action; every tap starts its own hand-over.</summary>
-    public void TapFunction() => StartSequence(LOADTOMAIMENU());
+    /// <summary>The tap control's action. Only the first tap hands over: a second would ask for a second app-open ad and load the menu twice.</summary>
+    public void TapFunction()
+    {
+        if (tapped)
+            return;
+        tapped = true;
+        StartSequence(LOADTOMAIMENU());
+    }
 
     private IEnumerator LOADTOMAIMENU()
     {

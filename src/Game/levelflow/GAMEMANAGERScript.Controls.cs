@@ -35,12 +35,15 @@ public sealed partial class GAMEMANAGERScript
         Prefs.Save();
         Time.TimeScale = 1f;
         Prefs.SetInt(Keys.ComingFromComplete, 1);
+        Prefs.Save();
         StartSequence(W8(SmallSequenceCode.LeaveLevel));
     }
 
     public void Settings_BTN()
     {
-        Time.TimeScale = 1f;
+        // Behind the pause panel the level stays paused; only the panel's resume goes on.
+        if (PAUSE is not { ActiveSelf: true })
+            Time.TimeScale = 1f;
         sound?.smallBTNS_fun();
         var player = Settings?.GetComponent<ClipPlayer>();
         if (setCHK)

@@ -15,6 +15,8 @@ public sealed partial class GAMEMANAGERScript
 {
     private IEnumerator StartLevel()
     {
+        if (!FirstStart())
+            yield break;
         On(loadingpanel);
         yield return new WaitForSeconds(1.5f);
         AdsInappManager.instance?.ShowInterstitial();

@@ -61,12 +61,18 @@ public sealed partial class GAMEMANAGERScript
             yield break;
         if (POSINT >= 0)
         {
+            FinishLeavingTool();
             GO2 = GO;
             check2 = true;
         }
         POSINT++;
         if (Q123.Count == 0)
         {
+            if (!FirstEnd())
+            {
+                check = false;
+                yield break;
+            }
             if (selected_level == 0)
                 StartSequence(DOCTOR(DoctorCode.WinLevelZero));
             else if (selected_level is >= 1 and <= 4)

@@ -133,7 +133,8 @@ public sealed partial class GAMEMANAGERScript : Behaviour
         allow = true;
         allowLevel3LeftRight = true;
         sound = Find(Names.SoundManager)?.GetComponent<SoundManager>();
-        selected_level = Prefs.GetInt(Keys.SelectedLevel);
+        ShowMusicState();
+        selected_level = PlayableLevel(Prefs.GetInt(Keys.SelectedLevel));
         if (StepQueues.For(selected_level) is not { } queue)
             return;
         foreach (var c in queue)

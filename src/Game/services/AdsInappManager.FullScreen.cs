@@ -11,9 +11,15 @@ namespace Game.services;
 /// </summary>
 public sealed partial class AdsInappManager
 {
-    private int interstitialRegistrations;
-    private int rewardedRegistrations;
-    private int appOpenRegistrations;
+    /// <summary>How long the first run's cover waits for the ad network at most before it lifts anyway.</summary>
+    public const float StartupCoverSeconds = 10f;
+
+    private readonly LoadCycle interstitial;
+    private readonly LoadCycle rewarded;
+    private readonly LoadCycle appOpen;
+
+    // An interstitial is on its way to the screen: a second request meanwhile would show a second one.
+    private bool interstitialComing;
 
     /// <summary>
     /// A reward was confirmed (under its 2 s guard), with the name and index of the request it answers.
@@ -23,31 +29,34 @@ public sealed partial class AdsInappManager
 
     // ---- Interstitial ----
 
-    public void allowInterstitialAdLoad()
-    {
-        if (interstitialAllowFunctionGuard)
-            return;
-        interstitialAllowFunctionGuard = true;
-        isInterstitialAllowedToLoadAd = true;
-        InitializeInterstitialAds();
-        Invoke(nameof(AllowInterstitialFunctionSaferUpdate), 2f);
-    }
+    public void allowInterstitialAdLoad() => interstitial.Begin();
 
-    public void AllowInterstitialFunctionSaferUpdate() => interstitialAllowFunctionGuard = false;
+    public void AllowInterstitialFunctionSaferUpdate() => interstitial.Release();
 
-    public void InitializeInterstitialAds()
+    public void InitializeInterstitialAds() => interstitial.SetUp();
+
+    private void RegisterInterstitial()
     {
-        if (AdsRemoved || !isInterstitialAllowedToLoadAd || SwitchedOff(RemoteKeys.ShowInterstitialAd) || Ads is not { } ads)
+        if (Ads?.Interstitial is not { } ad)
             return;
-        var ad = ads.Interstitial;
         ad.Loaded += OnInterstitialLoadedEvent;
         ad.LoadFailed += OnInterstitialLoadFailedEvent;
         ad.Displayed += OnInterstitialDisplayedEvent;
         ad.Clicked += OnInterstitialClickedEvent;
         ad.Hidden += OnInterstitialHiddenEvent;
         ad.DisplayFailed += OnInterstitialAdFailedToDisplayEvent;
-        interstitialRegistrations++;
-        LoadInterstitialAd();
+    }
+
+    private void UnregisterInterstitial()
+    {
+        if (Ads?.Interstitial is not { } ad)
+            return;
+        ad.Loaded -= OnInterstitialLoadedEvent;
+        ad.LoadFailed -= OnInterstitialLoadFailedEvent;
+        ad.Displayed -= OnInterstitialDisplayedEvent;
+        ad.Clicked -= OnInterstitialClickedEvent;
+        ad.Hidden -= OnInterstitialHiddenEvent;
+        ad.DisplayFailed -= OnInterstitialAdFailedToDisplayEvent;
     }
 
     public void LoadInterstitialAd()
@@ -58,29 +67,20 @@ public sealed partial class AdsInappManager
 
     public void OnInterstitialLoadedEvent(string adUnitId, AdInfo adInfo) => isInterstitialAllowedToLoadAd = true;
 
-    public void OnInterstitialLoadFailedEvent(string adUnitId, AdError errorInfo)
-    {
-        LoadingAdPanel?.SetActive(false);
-        Invoke(nameof(allowInterstitialAdLoad), CycleDelay(RemoteKeys.InterstitialAdRefreshRate, RemoteKeys.InterstitialAdRetryDelay));
-    }
+    public void OnInterstitialLoadFailedEvent(string adUnitId, AdError errorInfo) => FullScreenLoadFailed(interstitial);
 
     public void OnInterstitialDisplayedEvent(string adUnitId, AdInfo adInfo) => LoadingAdPanel?.SetActive(false);
 
     public void OnInterstitialClickedEvent(string adUnitId, AdInfo adInfo) => AnalyticsLogEvent(AnalyticsEvents.InterstitialClicked);
 
-    public void OnInterstitialHiddenEvent(string adUnitId, AdInfo adInfo)
-    {
-        LoadingAdPanel?.SetActive(false);
-        StartSequence(PermitToShowAppOpen());
-        Invoke(nameof(allowInterstitialAdLoad), CycleDelay(RemoteKeys.InterstitialAdRefreshRate));
-    }
+    public void OnInterstitialHiddenEvent(string adUnitId, AdInfo adInfo) => FullScreenClosed(interstitial);
 
     public void OnInterstitialAdFailedToDisplayEvent(string adUnitId, AdError errorInfo, AdInfo adInfo) =>
         OnInterstitialHiddenEvent(adUnitId, adInfo);
 
     public void ShowInterstitial()
     {
-        if (AdsRemoved || SwitchedOff(RemoteKeys.ShowInterstitialAd) || Ads is not { } ads || !ads.Interstitial.IsReady(InterstitialID))
+        if (interstitialComing || AdsRemoved || SwitchedOff(RemoteKeys.ShowInterstitialAd) || Ads is not { } ads || !ads.Interstitial.IsReady(InterstitialID))
             return;
         LoadingAdPanel?.SetActive(true);
         StartSequence(ShowingInterstitial());
@@ -89,31 +89,26 @@ public sealed partial class AdsInappManager
     /// <summary>Waits in real time: the pause button stops game time before it asks for an interstitial.</summary>
     public IEnumerator ShowingInterstitial()
     {
+        interstitialComing = true;
         yield return new WaitForRealSeconds(2.5f);
+        interstitialComing = false;
         allowToShowAppOpen = false;
         Ads?.Interstitial.Show(InterstitialID);
     }
 
     // ---- Rewarded ----
 
-    public void allowrewardAdLoad()
-    {
-        if (rewardAllowFunctionGuard)
-            return;
-        rewardAllowFunctionGuard = true;
-        isRewardedAllowedToLoadAd = true;
-        InitializeRewardedAds();
-        Invoke(nameof(AllowRewardFunctionSaferUpdate), 2f);
-    }
+    public void allowrewardAdLoad() => rewarded.Begin();
 
-    public void AllowRewardFunctionSaferUpdate() => rewardAllowFunctionGuard = false;
+    public void AllowRewardFunctionSaferUpdate() => rewarded.Release();
 
     /// <summary>The rewarded ad stays even when ads are removed: the player chooses to watch it.</summary>
-    public void InitializeRewardedAds()
+    public void InitializeRewardedAds() => rewarded.SetUp();
+
+    private void RegisterRewarded()
     {
-        if (!isRewardedAllowedToLoadAd || SwitchedOff(RemoteKeys.ShowRewardedAd) || Ads is not { } ads)
+        if (Ads?.Rewarded is not { } ad)
             return;
-        var ad = ads.Rewarded;
         ad.Loaded += OnRewardedAdLoadedEvent;
         ad.LoadFailed += OnRewardedAdLoadFailedEvent;
         ad.Displayed += OnRewardedAdDisplayedEvent;
@@ -122,8 +117,20 @@ public sealed partial class AdsInappManager
         ad.Hidden += OnRewardedAdHiddenEvent;
         ad.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
         ad.ReceivedReward += OnRewardedAdReceivedRewardEvent;
-        rewardedRegistrations++;
-        LoadRewardAd();
+    }
+
+    private void UnregisterRewarded()
+    {
+        if (Ads?.Rewarded is not { } ad)
+            return;
+        ad.Loaded -= OnRewardedAdLoadedEvent;
+        ad.LoadFailed -= OnRewardedAdLoadFailedEvent;
+        ad.Displayed -= OnRewardedAdDisplayedEvent;
+        ad.Clicked -= OnRewardedAdClickedEvent;
+        ad.RevenuePaid -= OnRewardedAdRevenuePaidEvent;
+        ad.Hidden -= OnRewardedAdHiddenEvent;
+        ad.DisplayFailed -= OnRewardedAdFailedToDisplayEvent;
+        ad.ReceivedReward -= OnRewardedAdReceivedRewardEvent;
     }
 
     public void LoadRewardAd()
@@ -134,11 +141,7 @@ public sealed partial class AdsInappManager
 
     public void OnRewardedAdLoadedEvent(string adUnitId, AdInfo adInfo) => isRewardedAllowedToLoadAd = true;
 
-    public void OnRewardedAdLoadFailedEvent(string adUnitId, AdError errorInfo)
-    {
-        LoadingAdPanel?.SetActive(false);
-        Invoke(nameof(allowrewardAdLoad), CycleDelay(RemoteKeys.RewardedAdRefreshRate, RemoteKeys.RewardedAdRetryDelay));
-    }
+    public void OnRewardedAdLoadFailedEvent(string adUnitId, AdError errorInfo) => FullScreenLoadFailed(rewarded);
 
     public void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo adInfo)
     {
@@ -150,12 +153,7 @@ public sealed partial class AdsInappManager
     {
     }
 
-    public void OnRewardedAdHiddenEvent(string adUnitId, AdInfo adInfo)
-    {
-        LoadingAdPanel?.SetActive(false);
-        Invoke(nameof(allowrewardAdLoad), CycleDelay(RemoteKeys.RewardedAdRefreshRate));
-        StartSequence(PermitToShowAppOpen());
-    }
+    public void OnRewardedAdHiddenEvent(string adUnitId, AdInfo adInfo) => FullScreenClosed(rewarded);
 
     public void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError errorInfo, AdInfo adInfo) =>
         OnRewardedAdHiddenEvent(adUnitId, adInfo);
@@ -196,11 +194,12 @@ public sealed partial class AdsInappManager
         }
     }
 
+    /// <summary>Waits in real time, as the interstitial does: a paused level must not hold the loading panel up.</summary>
     public IEnumerator ShowRewardedAd(string rewardstring, int indexreward)
     {
         sName = rewardstring;
         temp = indexreward;
-        yield return new WaitForSeconds(2.5f);
+        yield return new WaitForRealSeconds(2.5f);
         allowToShowAppOpen = false;
         Ads?.Rewarded.Show(RewardedID);
     }
@@ -208,37 +207,40 @@ public sealed partial class AdsInappManager
     public IEnumerator NoAdHidePanel()
     {
         NoAdAvailablePanel?.SetActive(true);
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForRealSeconds(1.5f);
         NoAdAvailablePanel?.SetActive(false);
     }
 
     // ---- App-open ----
 
-    public void allowAppOpenAdLoad()
-    {
-        if (appOpenAdAllowFunctionGuard)
-            return;
-        appOpenAdAllowFunctionGuard = true;
-        isAppOpenAllowedToLoadAd = true;
-        AppOpenAdInitialize();
-        Invoke(nameof(AllowAppOpenAdFunctionSaferUpdate), 2f);
-    }
+    public void allowAppOpenAdLoad() => appOpen.Begin();
 
-    public void AllowAppOpenAdFunctionSaferUpdate() => appOpenAdAllowFunctionGuard = false;
+    public void AllowAppOpenAdFunctionSaferUpdate() => appOpen.Release();
 
-    public void AppOpenAdInitialize()
+    public void AppOpenAdInitialize() => appOpen.SetUp();
+
+    private void RegisterAppOpen()
     {
-        if (AdsRemoved || !isAppOpenAllowedToLoadAd || SwitchedOff(RemoteKeys.ShowAppopenAd) || Ads is not { } ads)
+        if (Ads?.AppOpen is not { } ad)
             return;
-        var ad = ads.AppOpen;
         ad.Hidden += OnAppOpenDismissedEvent;
         ad.Clicked += OnAdClickedEvent;
         ad.Loaded += OnAdLoadedEvent;
         ad.LoadFailed += OnAdLoadfailedEvent;
         ad.DisplayFailed += OnAdDisplayfailedEvent;
         ad.Displayed += OnAdDisplayedEvent;
-        appOpenRegistrations++;
-        LoadAppOpenAd();
+    }
+
+    private void UnregisterAppOpen()
+    {
+        if (Ads?.AppOpen is not { } ad)
+            return;
+        ad.Hidden -= OnAppOpenDismissedEvent;
+        ad.Clicked -= OnAdClickedEvent;
+        ad.Loaded -= OnAdLoadedEvent;
+        ad.LoadFailed -= OnAdLoadfailedEvent;
+        ad.DisplayFailed -= OnAdDisplayfailedEvent;
+        ad.Displayed -= OnAdDisplayedEvent;
     }
 
     public void LoadAppOpenAd()
@@ -249,11 +251,7 @@ public sealed partial class AdsInappManager
 
     public void OnAdLoadedEvent(string adUnitId, AdInfo adInfo) => isAppOpenAllowedToLoadAd = true;
 
-    public void OnAdLoadfailedEvent(string adUnitId, AdError errorInfo)
-    {
-        LoadingAdPanel?.SetActive(false);
-        Invoke(nameof(allowAppOpenAdLoad), CycleDelay(RemoteKeys.AppopenadRefreshRate, RemoteKeys.AppopenadRetryDelay));
-    }
+    public void OnAdLoadfailedEvent(string adUnitId, AdError errorInfo) => FullScreenLoadFailed(appOpen);
 
     public void OnAdDisplayedEvent(string adUnitId, AdInfo adInfo) => IsShowingAppOpenAd = true;
 
@@ -267,18 +265,11 @@ public sealed partial class AdsInappManager
             bannerhiddenforappopen = false;
             ShowBanner();
         }
-        LoadingAdPanel?.SetActive(false);
-        StartSequence(PermitToShowAppOpen());
-        Invoke(nameof(allowAppOpenAdLoad), CycleDelay(RemoteKeys.AppopenadRefreshRate));
+        FullScreenClosed(appOpen);
     }
 
     /// <summary>Like a dismissal, except that the banner stays hidden.</summary>
-    public void OnAdDisplayfailedEvent(string adUnitId, AdError errorInfo, AdInfo adInfo)
-    {
-        LoadingAdPanel?.SetActive(false);
-        StartSequence(PermitToShowAppOpen());
-        Invoke(nameof(allowAppOpenAdLoad), CycleDelay(RemoteKeys.AppopenadRefreshRate));
-    }
+    public void OnAdDisplayfailedEvent(string adUnitId, AdError errorInfo, AdInfo adInfo) => FullScreenClosed(appOpen);
 
     /// <summary>The splash screen's request: the first few requests of a fresh installation only count.</summary>
     public void ShowAppOpenAd()
@@ -305,10 +296,11 @@ public sealed partial class AdsInappManager
         StartSequence(ShowAppOpenAdDelay());
     }
 
+    /// <summary>Waits in real time: an app-open ad asked for while a level is paused must still come (and take the panel away).</summary>
     public IEnumerator ShowAppOpenAdDelay()
     {
         LoadingAdPanel?.SetActive(true);
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForRealSeconds(1.5f);
         Ads?.AppOpen.Show(AppOpenAdID);
     }
 
@@ -318,39 +310,29 @@ public sealed partial class AdsInappManager
         allowToShowAppOpen = true;
     }
 
-    private void LetGoOfFullScreen(IAdNetwork ads)
+    /// <summary>A full-screen load failed: the loading panel goes and the next cycle comes after the refresh rate and retry delay.</summary>
+    private void FullScreenLoadFailed(LoadCycle cycle)
     {
-        for (var n = 0; n < interstitialRegistrations; n++)
+        LoadingAdPanel?.SetActive(false);
+        cycle.RetryAfterFailure();
+    }
+
+    /// <summary>A full-screen ad closed or could not show: the panel goes, app-open ads may come again in 3 s, the next cycle after the refresh rate.</summary>
+    private void FullScreenClosed(LoadCycle cycle)
+    {
+        LoadingAdPanel?.SetActive(false);
+        StartSequence(PermitToShowAppOpen());
+        cycle.NextAfterShow();
+    }
+
+    /// <summary>The first run's cover waits for the network to start, but not for ever: a network that never starts must not leave the game black.</summary>
+    private IEnumerator LiftCoverIfTheNetworkDoesNotStart()
+    {
+        yield return new WaitForRealSeconds(StartupCoverSeconds);
+        if (BlackImage != null && BlackImage.ActiveSelf && network is { IsInitialized: false })
         {
-            var ad = ads.Interstitial;
-            ad.Loaded -= OnInterstitialLoadedEvent;
-            ad.LoadFailed -= OnInterstitialLoadFailedEvent;
-            ad.Displayed -= OnInterstitialDisplayedEvent;
-            ad.Clicked -= OnInterstitialClickedEvent;
-            ad.Hidden -= OnInterstitialHiddenEvent;
-            ad.DisplayFailed -= OnInterstitialAdFailedToDisplayEvent;
-        }
-        for (var n = 0; n < rewardedRegistrations; n++)
-        {
-            var ad = ads.Rewarded;
-            ad.Loaded -= OnRewardedAdLoadedEvent;
-            ad.LoadFailed -= OnRewardedAdLoadFailedEvent;
-            ad.Displayed -= OnRewardedAdDisplayedEvent;
-            ad.Clicked -= OnRewardedAdClickedEvent;
-            ad.RevenuePaid -= OnRewardedAdRevenuePaidEvent;
-            ad.Hidden -= OnRewardedAdHiddenEvent;
-            ad.DisplayFailed -= OnRewardedAdFailedToDisplayEvent;
-            ad.ReceivedReward -= OnRewardedAdReceivedRewardEvent;
-        }
-        for (var n = 0; n < appOpenRegistrations; n++)
-        {
-            var ad = ads.AppOpen;
-            ad.Hidden -= OnAppOpenDismissedEvent;
-            ad.Clicked -= OnAdClickedEvent;
-            ad.Loaded -= OnAdLoadedEvent;
-            ad.LoadFailed -= OnAdLoadfailedEvent;
-            ad.DisplayFailed -= OnAdDisplayfailedEvent;
-            ad.Displayed -= OnAdDisplayedEvent;
+            Log.Error(ServiceLogLines.AdNetworkDidNotStart);
+            BlackImage.SetActive(false);
         }
     }
 }

@@ -46,24 +46,47 @@ public sealed partial class AdsInappManager : Behaviour
     public bool IsbannerShowing;
     public bool IsShowingAppOpenAd;
     public bool allowToShowAppOpen = true;
-    public bool isBannerAllowedToLoadAd = true;
-    public bool isInterstitialAllowedToLoadAd = true;
-    public bool isRewardedAllowedToLoadAd = true;
-    public bool isMrecAllowedToLoadAd = true;
-    public bool isAppOpenAllowedToLoadAd = true;
     public bool isBannerLoaded;
-    public bool bannerAllowFunctionGuard;
-    public bool interstitialAllowFunctionGuard;
-    public bool rewardAllowFunctionGuard;
-    public bool appOpenAdAllowFunctionGuard;
-    public bool mrecAllowFunctionGuard;
     public bool getrewardedguard;
     public bool LoggedEvent;
 
-    // How often each placement's handlers were registered: they accumulate, and all go when the manager does.
-    private int bannerRegistrations;
-    private int mrecRegistrations;
+    private readonly LoadCycle banner;
+    private readonly LoadCycle mrec;
     private IAdNetwork? network;
+
+    public AdsInappManager()
+    {
+        banner = Cycle(nameof(allowbannerAdLoad), nameof(AllowBannerFunctionSaferUpdate), RemoteKeys.BannerAdRefreshRate, RemoteKeys.BannerAdRetryDelay,
+            () => AdsRemoved || SwitchedOff(RemoteKeys.ShowBannerAd), RegisterBanner, UnregisterBanner, LoadBannerAd);
+        mrec = Cycle(nameof(allowMrecAdLoad), nameof(AllowMrecFunctionSaferUpdate), RemoteKeys.MrecAdRefreshRate, RemoteKeys.MrecAdRetryDelay,
+            () => AdsRemoved, RegisterMrec, UnregisterMrec, LoadMRECAd);
+        interstitial = Cycle(nameof(allowInterstitialAdLoad), nameof(AllowInterstitialFunctionSaferUpdate), RemoteKeys.InterstitialAdRefreshRate, RemoteKeys.InterstitialAdRetryDelay,
+            () => AdsRemoved || SwitchedOff(RemoteKeys.ShowInterstitialAd), RegisterInterstitial, UnregisterInterstitial, LoadInterstitialAd);
+        rewarded = Cycle(nameof(allowrewardAdLoad), nameof(AllowRewardFunctionSaferUpdate), RemoteKeys.RewardedAdRefreshRate, RemoteKeys.RewardedAdRetryDelay,
+            () => SwitchedOff(RemoteKeys.ShowRewardedAd), RegisterRewarded, UnregisterRewarded, LoadRewardAd);
+        appOpen = Cycle(nameof(allowAppOpenAdLoad), nameof(AllowAppOpenAdFunctionSaferUpdate), RemoteKeys.AppopenadRefreshRate, RemoteKeys.AppopenadRetryDelay,
+            () => AdsRemoved || SwitchedOff(RemoteKeys.ShowAppopenAd), RegisterAppOpen, UnregisterAppOpen, LoadAppOpenAd);
+    }
+
+    public bool isBannerAllowedToLoadAd { get => banner.AllowedToLoad; set => banner.AllowedToLoad = value; }
+
+    public bool isInterstitialAllowedToLoadAd { get => interstitial.AllowedToLoad; set => interstitial.AllowedToLoad = value; }
+
+    public bool isRewardedAllowedToLoadAd { get => rewarded.AllowedToLoad; set => rewarded.AllowedToLoad = value; }
+
+    public bool isMrecAllowedToLoadAd { get => mrec.AllowedToLoad; set => mrec.AllowedToLoad = value; }
+
+    public bool isAppOpenAllowedToLoadAd { get => appOpen.AllowedToLoad; set => appOpen.AllowedToLoad = value; }
+
+    public bool bannerAllowFunctionGuard { get => banner.Guard; set => banner.Guard = value; }
+
+    public bool interstitialAllowFunctionGuard { get => interstitial.Guard; set => interstitial.Guard = value; }
+
+    public bool rewardAllowFunctionGuard { get => rewarded.Guard; set => rewarded.Guard = value; }
+
+    public bool appOpenAdAllowFunctionGuard { get => appOpen.Guard; set => appOpen.Guard = value; }
+
+    public bool mrecAllowFunctionGuard { get => mrec.Guard; set => mrec.Guard = value; }
 
     public bool UsingBannerAd => usingBannerAd;
 
@@ -106,6 +129,16 @@ public sealed partial class AdsInappManager : Behaviour
         network.Initialized += OnSdkInitializedEvent;
         network.SetSdkKey(SDKKey);
         network.Initialize();
+        if (BlackImage == null || !BlackImage.ActiveSelf)
+            return;
+        if (string.IsNullOrWhiteSpace(SDKKey))
+        {
+            // No network starts without a key: there is nothing to wait for.
+            Log.Error(ServiceLogLines.AdNetworkDidNotStart);
+            BlackImage.SetActive(false);
+            return;
+        }
+        StartSequence(LiftCoverIfTheNetworkDoesNotStart());
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -143,31 +176,32 @@ public sealed partial class AdsInappManager : Behaviour
 
     // ---- Banner ----
 
-    public void allowbannerAdLoad()
+    public void allowbannerAdLoad() => banner.Begin();
+
+    public void AllowBannerFunctionSaferUpdate() => banner.Release();
+
+    public void InitializeBannerAds() => banner.SetUp();
+
+    private void RegisterBanner()
     {
-        if (bannerAllowFunctionGuard)
+        if (Ads is not { } ads)
             return;
-        bannerAllowFunctionGuard = true;
-        isBannerAllowedToLoadAd = true;
-        InitializeBannerAds();
-        Invoke(nameof(AllowBannerFunctionSaferUpdate), 2f);
+        var view = ads.Banner;
+        view.Create(BannerID, bannerPosition == Position.Top ? AdViewPosition.TopCenter : AdViewPosition.BottomCenter);
+        view.SetExtraParameter(BannerID, AdaptiveBannerParameter, AdaptiveBannerValue);
+        view.SetBackgroundColor(BannerID, new Color(0, 0, 0, 1));
+        view.Loaded += OnBannerAdLoadedEvent;
+        view.LoadFailed += OnBannerAdLoadFailedEvent;
+        view.Clicked += OnBannerAdClickedEvent;
     }
 
-    public void AllowBannerFunctionSaferUpdate() => bannerAllowFunctionGuard = false;
-
-    public void InitializeBannerAds()
+    private void UnregisterBanner()
     {
-        if (AdsRemoved || !isBannerAllowedToLoadAd || SwitchedOff(RemoteKeys.ShowBannerAd) || Ads is not { } ads)
+        if (network is not { } ads)
             return;
-        var banner = ads.Banner;
-        banner.Create(BannerID, bannerPosition == Position.Top ? AdViewPosition.TopCenter : AdViewPosition.BottomCenter);
-        banner.SetExtraParameter(BannerID, AdaptiveBannerParameter, AdaptiveBannerValue);
-        banner.SetBackgroundColor(BannerID, new Color(0, 0, 0, 1));
-        banner.Loaded += OnBannerAdLoadedEvent;
-        banner.LoadFailed += OnBannerAdLoadFailedEvent;
-        banner.Clicked += OnBannerAdClickedEvent;
-        bannerRegistrations++;
-        LoadBannerAd();
+        ads.Banner.Loaded -= OnBannerAdLoadedEvent;
+        ads.Banner.LoadFailed -= OnBannerAdLoadFailedEvent;
+        ads.Banner.Clicked -= OnBannerAdClickedEvent;
     }
 
     public void LoadBannerAd()
@@ -189,7 +223,7 @@ public sealed partial class AdsInappManager : Behaviour
     public void OnBannerAdLoadFailedEvent(string adUnitId, AdError errorInfo)
     {
         isBannerLoaded = false;
-        Invoke(nameof(allowbannerAdLoad), CycleDelay(RemoteKeys.BannerAdRefreshRate, RemoteKeys.BannerAdRetryDelay));
+        banner.RetryAfterFailure();
     }
 
     public void OnBannerAdClickedEvent(string adUnitId, AdInfo adInfo) => AnalyticsLogEvent(AnalyticsEvents.BannerClicked);
@@ -223,33 +257,38 @@ public sealed partial class AdsInappManager : Behaviour
 
     // ---- Medium rectangle ----
 
-    public void allowMrecAdLoad()
-    {
-        if (mrecAllowFunctionGuard)
-            return;
-        mrecAllowFunctionGuard = true;
-        isMrecAllowedToLoadAd = true;
-        InitializeMRecAds();
-        Invoke(nameof(AllowMrecFunctionSaferUpdate), 2f);
-    }
+    public void allowMrecAdLoad() => mrec.Begin();
 
-    public void AllowMrecFunctionSaferUpdate() => mrecAllowFunctionGuard = false;
+    public void AllowMrecFunctionSaferUpdate() => mrec.Release();
 
     /// <summary>Loads the medium rectangle even while showing it is switched off, so it is ready when switched on.</summary>
-    public void InitializeMRecAds()
+    public void InitializeMRecAds() => mrec.SetUp();
+
+    private void RegisterMrec()
     {
-        if (AdsRemoved || !isMrecAllowedToLoadAd || Ads is not { } ads)
+        if (Ads is not { } ads)
             return;
-        var mrec = ads.MRec;
-        mrec.Create(MRECId, AdViewPosition.BottomLeft);
-        mrec.Loaded += OnMRecAdLoadedEvent;
-        mrec.LoadFailed += OnMRecAdLoadFailedEvent;
-        mrec.Clicked += OnMRecAdClickedEvent;
-        mrec.RevenuePaid += OnMRecAdRevenuePaidEvent;
-        mrec.Expanded += OnMRecAdExpandedEvent;
-        mrec.Collapsed += OnMRecAdCollapsedEvent;
-        mrecRegistrations++;
-        LoadMRECAd();
+        var view = ads.MRec;
+        view.Create(MRECId, AdViewPosition.BottomLeft);
+        view.Loaded += OnMRecAdLoadedEvent;
+        view.LoadFailed += OnMRecAdLoadFailedEvent;
+        view.Clicked += OnMRecAdClickedEvent;
+        view.RevenuePaid += OnMRecAdRevenuePaidEvent;
+        view.Expanded += OnMRecAdExpandedEvent;
+        view.Collapsed += OnMRecAdCollapsedEvent;
+    }
+
+    private void UnregisterMrec()
+    {
+        if (network is not { } ads)
+            return;
+        var view = ads.MRec;
+        view.Loaded -= OnMRecAdLoadedEvent;
+        view.LoadFailed -= OnMRecAdLoadFailedEvent;
+        view.Clicked -= OnMRecAdClickedEvent;
+        view.RevenuePaid -= OnMRecAdRevenuePaidEvent;
+        view.Expanded -= OnMRecAdExpandedEvent;
+        view.Collapsed -= OnMRecAdCollapsedEvent;
     }
 
     public void LoadMRECAd()
@@ -260,8 +299,7 @@ public sealed partial class AdsInappManager : Behaviour
 
     public void OnMRecAdLoadedEvent(string adUnitId, AdInfo adInfo) => isMrecAllowedToLoadAd = true;
 
-    public void OnMRecAdLoadFailedEvent(string adUnitId, AdError error) =>
-        Invoke(nameof(allowMrecAdLoad), CycleDelay(RemoteKeys.MrecAdRefreshRate, RemoteKeys.MrecAdRetryDelay));
+    public void OnMRecAdLoadFailedEvent(string adUnitId, AdError error) => mrec.RetryAfterFailure();
 
     public void OnMRecAdClickedEvent(string adUnitId, AdInfo adInfo) => AnalyticsLogEvent(AnalyticsEvents.MrecClicked);
 
@@ -313,24 +351,14 @@ public sealed partial class AdsInappManager : Behaviour
         return float.IsNaN(seconds) ? 0f : Math.Clamp(seconds, 0f, MaxCycleDelay);
     }
 
+    private LoadCycle Cycle(string beginCall, string releaseCall, string refreshKey, string retryKey, Func<bool> stopped,
+        Action register, Action unregister, Action requestLoad) =>
+        new(Invoke, CycleDelay, beginCall, releaseCall, refreshKey, retryKey, () => stopped() || Ads is null, register, unregister, requestLoad);
+
     private void LetGoOfNetwork(IAdNetwork ads)
     {
         ads.Initialized -= OnSdkInitializedEvent;
-        for (var n = 0; n < bannerRegistrations; n++)
-        {
-            ads.Banner.Loaded -= OnBannerAdLoadedEvent;
-            ads.Banner.LoadFailed -= OnBannerAdLoadFailedEvent;
-            ads.Banner.Clicked -= OnBannerAdClickedEvent;
-        }
-        for (var n = 0; n < mrecRegistrations; n++)
-        {
-            ads.MRec.Loaded -= OnMRecAdLoadedEvent;
-            ads.MRec.LoadFailed -= OnMRecAdLoadFailedEvent;
-            ads.MRec.Clicked -= OnMRecAdClickedEvent;
-            ads.MRec.RevenuePaid -= OnMRecAdRevenuePaidEvent;
-            ads.MRec.Expanded -= OnMRecAdExpandedEvent;
-            ads.MRec.Collapsed -= OnMRecAdCollapsedEvent;
-        }
-        LetGoOfFullScreen(ads);
+        foreach (var cycle in new[] { banner, mrec, interstitial, rewarded, appOpen })
+            cycle.LetGo();
     }
 }

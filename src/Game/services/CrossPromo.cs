@@ -32,6 +32,9 @@ public sealed class CrossPromo : Behaviour
     public bool IsCrossPromoShow;
     public int LinkRefreshMultiplier = 1;
 
+    // The address being downloaded now, if any: one download at a time, whatever re-reads come meanwhile.
+    private string? downloading;
+
     protected override void Awake()
     {
         if (i != null)
@@ -71,23 +74,38 @@ public sealed class CrossPromo : Behaviour
         IsCrossPromoShow = false;
     }
 
-    /// <summary>Re-reads the two keys and, with a picture address, downloads the picture anew.</summary>
+    /// <summary>
+    /// Re-reads the two keys and, with a picture address, downloads the picture anew. Without an address
+    /// (none yet, or an empty one) nothing is downloaded: the next copy of the remote values calls again.
+    /// While a download runs no second one starts; if the address changed meanwhile, the new one follows.
+    /// </summary>
     public void GetStoreLink()
     {
         imageLink = Prefs.GetString(RemoteKeys.CrossPromoGameImage);
         GameID = Prefs.GetString(RemoteKeys.CrossPromoGameId);
-        if (imageLink == RemoteKeys.None)
+        if (!HasAddress(imageLink))
             return;
-        StartSequence(GetListOfLinksOfImages(imageLink));
+        if (downloading is null)
+            StartSequence(GetListOfLinksOfImages(imageLink));
         if (IsCrossPromoShow)
             HideCrossPromotionIcon();
     }
 
     public IEnumerator GetListOfLinksOfImages(string url)
     {
+        downloading = url;
         var request = Engine.Services.Images?.Download(url) ?? NoDownloader(url);
         while (!request.IsDone)
             yield return null;
+        downloading = null;
+        if (imageLink != url && HasAddress(imageLink))
+        {
+            // Re-read during the download: the picture now wanted is another one.
+            StartSequence(GetListOfLinksOfImages(imageLink));
+            yield break;
+        }
+        if (request.Result is not ImageRequestResult.Success && request.Error.Length > 0)
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, ServiceLogLines.DownloadFailedBecause, request.Error));
         switch (request.Result)
         {
             case ImageRequestResult.ConnectionError:
@@ -146,6 +164,8 @@ public sealed class CrossPromo : Behaviour
     }
 
     public void OnClickListener() => Engine.App.OpenLink(GameID);
+
+    private static bool HasAddress(string link) => !string.IsNullOrWhiteSpace(link) && link != RemoteKeys.None;
 
     private static ImageRequest NoDownloader(string url)
     {

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Services.HouseAds;
+using Platform.Storage;
 
 namespace Game.services;
 
@@ -16,7 +17,7 @@ public sealed record GameSettings
 {
     public const string FileName = "settings.json";
     public const int PublisherCount = 11;
-    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxFileBytes = 1024 * 1024;
     public const int MaxTextLength = 500;
     public const float MaxLatencySeconds = 60f;
 
@@ -78,30 +79,21 @@ public sealed record GameSettings
     /// <summary>Reads the settings file; see the class summary for what happens when it is missing or wrong.</summary>
     public static GameSettings Load(string path, Log log)
     {
-        if (!File.Exists(path))
+        var bytes = DataFile.TryRead(path, MaxFileBytes, out var problem);
+        if (bytes is null && problem.Length == 0)
         {
             var defaults = Defaults();
             WriteDefaults(path, defaults, log);
             return defaults;
         }
-        string text;
-        try
+        if (bytes is null)
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                log.Error($"settings file {path} is larger than {MaxFileBytes / 1024} KiB; using the defaults and leaving the file as it is");
-                return Defaults();
-            }
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"settings file {path} cannot be read ({e.Message}); using the defaults");
+            log.Error($"settings file {path} {problem}; using the defaults and leaving it as it is");
             return Defaults();
         }
         try
         {
-            using var doc = JsonDocument.Parse(text, ReadOptions);
+            using var doc = JsonDocument.Parse(bytes, ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error($"settings file {path} is not a JSON object; using the defaults and leaving the file as it is");

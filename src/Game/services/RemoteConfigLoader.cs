@@ -114,9 +114,11 @@ public sealed class RemoteConfigLoader : Behaviour
             foreach (var key in RemoteKeys.Switches)
                 Prefs.SetString(key, remoteConfig.GetValue(prefix + key).StringValue ?? "");
             foreach (var key in RemoteKeys.Numbers)
-                Prefs.SetFloat(key, Harmless(key, remoteConfig.GetValue(prefix + key).DoubleValue));
+                Prefs.SetFloat(key, Harmless(key, remoteConfig.GetValue(prefix + key)));
             foreach (var key in RemoteKeys.Texts)
                 Prefs.SetString(key, remoteConfig.GetValue(prefix + key).StringValue ?? "");
+            // The copies decide the next start too (the splash count, the waits): they must not live only in memory.
+            Prefs.Save();
         }
         if (CrossPromo.i != null)
             CrossPromo.i.GetStoreLink();
@@ -135,20 +137,23 @@ public sealed class RemoteConfigLoader : Behaviour
     }
 
     /// <summary>
-    /// The remote numbers are waits in seconds (and the splash count): a value the game cannot wait on is
-    /// made harmless and logged. Not finite: the default; below 0: 0; above an hour: an hour.
+    /// The remote numbers are waits in seconds (and the splash count). The service turns a text that is no
+    /// number into 0, which would mean "no wait" or "show at once", so the value is judged by its text form:
+    /// anything that is not a finite number of 0 or more keeps the key's default, with one line in the log;
+    /// a number above an hour is cut to an hour.
     /// </summary>
-    private float Harmless(string key, double value)
+    private float Harmless(string key, RemoteConfigValue value)
     {
-        if (!double.IsFinite(value))
+        var text = value.StringValue ?? "";
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number) || number < 0)
         {
             var fallback = Convert.ToSingle(RemoteKeys.Defaults.First(d => d.Key == key).Value, CultureInfo.InvariantCulture);
-            Log.Error(string.Format(CultureInfo.InvariantCulture, ServiceLogLines.NotANumber, key, value, fallback));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, ServiceLogLines.NotANumber, key, text, fallback));
             return fallback;
         }
-        var safe = Math.Clamp(value, 0, MaxSeconds);
-        if (safe != value)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, ServiceLogLines.OutOfRange, key, value, MaxSeconds, safe));
-        return (float)safe;
+        if (number <= MaxSeconds)
+            return (float)number;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, ServiceLogLines.OutOfRange, key, text, MaxSeconds, MaxSeconds));
+        return MaxSeconds;
     }
 }

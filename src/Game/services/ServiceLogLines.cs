@@ -21,10 +21,12 @@ public static class ServiceLogLines
     public const string DataProcessingError = "Data Processing Error!";
     public const string ProtocolError = "Protocol Error!";
     public const string Success = "Success";
+    public const string DownloadFailedBecause = "cross promotion: the picture did not come: {0}";
 
     public const string NoRemoteConfig = "no remote-configuration service in this run; the copies of earlier runs stay in force";
     public const string NoImageDownloader = "no image downloader in this run";
     public const string NoAdNetwork = "no ad network in this run; ads stay off";
-    public const string NotANumber = "remote value \"{0}\" = {1} is not a finite number; keeping the default {2}";
+    public const string AdNetworkDidNotStart = "the ad network has not started; lifting the cover without it";
+    public const string NotANumber = "remote value \"{0}\" = \"{1}\" is not a number of 0 or more; keeping the default {2}";
     public const string OutOfRange = "remote value \"{0}\" = {1} lies outside 0 to {2}; using {3}";
 }

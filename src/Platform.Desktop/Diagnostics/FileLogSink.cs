@@ -26,6 +26,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static FileLogSink? TryOpen(string path, out string? problem)
     {
         problem = null;
+        if (!Platform.Storage.DataFile.IsFileOrNothing(path, out var notAFile))
+        {
+            problem = $"{path} {notAFile}";
+            return null;
+        }
         try
         {
             var info = new FileInfo(path);

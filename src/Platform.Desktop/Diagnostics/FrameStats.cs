@@ -6,33 +6,47 @@ namespace Platform.Desktop.Diagnostics;
 /// <summary>
 /// Frame times of a run and the one summary line printed at its end, the same for the window and for
 /// headless runs so they can be compared with each other and with the raw drawing baseline.
+/// The times are counted in a histogram of fixed size, so a run of any length measures itself with the
+/// same memory: to the microsecond up to <see cref="FineLimitMs"/>, and within one percent above it.
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> frameMs;
+    /// <summary>Frame times up to this many milliseconds are counted to the microsecond.</summary>
+    public const double FineLimitMs = 100.0;
 
-    public FrameStats(int expectedFrames = 4096) => frameMs = new List<double>(Math.Max(16, expectedFrames));
+    private const int FineBuckets = 100_000;
+    private const double CoarseStep = 1.01;
+    private const int CoarseBuckets = 1400; // 100 ms times 1.01^1400: past a million seconds
 
-    public int Count => frameMs.Count;
+    private readonly long[] counts = new long[FineBuckets + CoarseBuckets];
+
+    public long Count { get; private set; }
 
     /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
     public double FirstFrameMs { get; private set; } = double.NaN;
 
     public void Add(double milliseconds)
     {
-        if (frameMs.Count == 0)
+        if (Count == 0)
             FirstFrameMs = SinceProcessStartMs();
-        frameMs.Add(milliseconds);
+        counts[Bucket(milliseconds)]++;
+        Count++;
     }
 
     /// <summary>The frame time at <paramref name="percent"/> of the sorted frames, counted as the baseline counts it.</summary>
     public double Percentile(int percent)
     {
-        if (frameMs.Count == 0)
+        if (Count == 0)
             return 0;
-        var sorted = frameMs.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp(sorted.Length * percent / 100, 0, sorted.Length - 1)];
+        var rank = Math.Clamp(Count * percent / 100, 0, Count - 1);
+        long seen = 0;
+        for (var i = 0; i < counts.Length; i++)
+        {
+            seen += counts[i];
+            if (seen > rank)
+                return Middle(i);
+        }
+        return Middle(counts.Length - 1);
     }
 
     public static double SinceProcessStartMs()
@@ -50,4 +64,23 @@ public sealed class FrameStats
     /// <summary><c>stats frames=N median_ms=M p99_ms=P peak_mb=X first_frame_ms=F</c></summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"stats frames={Count} median_ms={Percentile(50):F3} p99_ms={Percentile(99):F3} peak_mb={PeakMegabytes():F1} first_frame_ms={FirstFrameMs:F0}");
+
+    private static int Bucket(double ms)
+    {
+        if (!double.IsFinite(ms) || ms <= 0)
+            return 0;
+        if (ms < FineLimitMs)
+            return (int)(ms * 1000.0);
+        var step = (int)(Math.Log(ms / FineLimitMs) / Math.Log(CoarseStep));
+        return FineBuckets + Math.Min(step, CoarseBuckets - 1);
+    }
+
+    /// <summary>The time a bucket stands for: its middle.</summary>
+    private static double Middle(int bucket)
+    {
+        if (bucket < FineBuckets)
+            return (bucket + 0.5) / 1000.0;
+        var low = FineLimitMs * Math.Pow(CoarseStep, bucket - FineBuckets);
+        return low * (1 + CoarseStep) / 2;
+    }
 }

@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Letterbox letterbox = new();
     private readonly RaylibRenderer renderer;
     private bool windowOpen;
+    private (int Width, int Height) windowedSize;
 
     public DesktopHost(DesktopHostOptions options, Log log)
     {
@@ -51,21 +52,24 @@ public sealed class DesktopHost : IDisposable
             return;
         // The library's own messages would repeat what this host logs in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
+        // Hidden until it has the size that fits this screen, so it never shows with edges off screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
         windowOpen = true;
+        Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the device's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
         // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
         var fontPath = FontFinder.Find(TimeSpan.FromSeconds(2));
         renderer.Open(fontPath);
-        log.Info($"window {options.Width}x{options.Height}, font {renderer.Font.Source}");
+        log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {renderer.Font.Source}");
         Audio.Open();
         letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Input.Open(log);
         Input.Active = true;
     }
 
@@ -75,7 +79,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!windowOpen)
             throw new InvalidOperationException("Open the window before running frames");
-        var stats = options.Stats ? new FrameStats(options.FrameLimit ?? 4096) : null;
+        var stats = options.Stats ? new FrameStats() : null;
         Stats = stats;
         var limit = options.FrameLimit;
         // A measuring run draws its frames back to back, as the raw drawing baseline does: sleeping between
@@ -96,6 +100,7 @@ public sealed class DesktopHost : IDisposable
                 lastStart = start;
 
                 HostKeys();
+                RememberWindowedSize();
                 focused = FollowFocus(engine, focused);
                 letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -134,10 +139,50 @@ public sealed class DesktopHost : IDisposable
         Input.Active = false;
         if (!windowOpen)
             return;
+        Input.Dispose();
+        if (options.PlacementFile is { } file && windowedSize.Width >= WindowPlacement.MinWidth && windowedSize.Height >= WindowPlacement.MinHeight)
+            new WindowPlacement(windowedSize.Width, windowedSize.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(file, log);
         renderer.Dispose();
         Audio.Dispose();
         Raylib.CloseWindow();
         windowOpen = false;
+    }
+
+    /// <summary>
+    /// The first size: the last run's (or the default) made to fit the monitor's work area with its shape
+    /// kept, centred there; then full screen again if the last run ended in it.
+    /// </summary>
+    private void Place()
+    {
+        var saved = options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null;
+        var area = WorkArea();
+        var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, area.Width, area.Height);
+        Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
+        Raylib.SetWindowSize(width, height);
+        if (area.Width > 0 && area.Height > 0)
+            Raylib.SetWindowPosition(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2);
+        windowedSize = (width, height);
+        if (saved?.FullScreen == true)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The part of the monitor that windows may use (without panels and docks), as the window system
+    /// reports it; where that cannot be asked, the whole monitor.
+    /// </summary>
+    private static (int X, int Y, int Width, int Height) WorkArea()
+    {
+        if (GlfwMonitor.TryWorkArea(out var area))
+            return area;
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    private void RememberWindowedSize()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+            windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private static void HostKeys()

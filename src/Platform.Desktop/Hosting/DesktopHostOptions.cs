@@ -32,6 +32,9 @@ public sealed class DesktopHostOptions
     /// </summary>
     public bool Multisample { get; init; }
 
+    /// <summary>Where the window's size and full-screen state are kept between runs, or null to start at the default size each time.</summary>
+    public string? PlacementFile { get; init; }
+
     /// <summary>Every frame advances the game by exactly this much, however long it took to draw (repeatable screenshots).</summary>
     public float? FixedStep { get; init; }
 }

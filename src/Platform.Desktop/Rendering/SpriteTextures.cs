@@ -20,6 +20,9 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private const int PlaceholderSize = 64;
 
+    /// <summary>A cached picture is at most a full-size texture of four bytes a pixel; anything larger is not ours.</summary>
+    private const int MaxCachedPngBytes = MaxTextureSize * MaxTextureSize * 4;
+
     private readonly Log log;
     private readonly SpriteCache cache;
     private readonly List<SpriteTexture> all = [];
@@ -170,15 +173,8 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private static bool TryReadBack(string file, RasterJob job)
     {
-        byte[] png;
-        try
-        {
-            png = File.ReadAllBytes(file);
-        }
-        catch (IOException)
-        {
+        if (Platform.Storage.DataFile.TryRead(file, MaxCachedPngBytes, out _) is not { } png)
             return false;
-        }
         var image = Raylib.LoadImageFromMemory(".png", png);
         if (image.Data == null)
             return false;

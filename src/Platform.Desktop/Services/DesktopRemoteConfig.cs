@@ -215,13 +215,13 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         {
             if (address.IsFile)
             {
-                var file = new FileInfo(address.LocalPath);
-                if (!file.Exists)
-                    return RemoteDocumentOutcome.Failed($"{address.LocalPath} does not exist", ConfigUpdateError.StreamError);
-                if (file.Length > RemoteDocument.MaxBytes)
-                    return RemoteDocumentOutcome.Failed($"the document is larger than {RemoteDocument.MaxBytes / 1024} KiB", ConfigUpdateError.MessageInvalid);
-                await using var stream = new FileStream(address.LocalPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, useAsync: true);
-                bytes = await RemoteDocument.ReadCappedAsync(stream, RemoteDocument.MaxBytes, timeout.Token).ConfigureAwait(false);
+                bytes = Platform.Storage.DataFile.TryRead(address.LocalPath, RemoteDocument.MaxBytes, out var problem);
+                if (bytes is null)
+                {
+                    return problem.Length == 0
+                        ? RemoteDocumentOutcome.Failed($"{address.LocalPath} does not exist", ConfigUpdateError.StreamError)
+                        : RemoteDocumentOutcome.Failed($"{address.LocalPath} {problem}", problem.StartsWith("is larger", StringComparison.Ordinal) ? ConfigUpdateError.MessageInvalid : ConfigUpdateError.StreamError);
+                }
             }
             else
             {
@@ -399,16 +399,17 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
 
     private void LoadCache()
     {
-        if (options.CacheFile is not { } path || !File.Exists(path))
+        if (options.CacheFile is not { } path)
             return;
         try
         {
-            if (new FileInfo(path).Length > RemoteDocument.MaxBytes)
+            var bytes = Platform.Storage.DataFile.TryRead(path, RemoteDocument.MaxBytes, out var problem);
+            if (bytes is null)
             {
-                log.Error($"remote configuration: the cache {path} is too large; starting without it");
+                if (problem.Length > 0)
+                    log.Error($"remote configuration: the cache {path} {problem}; starting without it");
                 return;
             }
-            var bytes = File.ReadAllBytes(path);
             if (RemoteDocument.TryParse(bytes, out var values, out var error, out _))
             {
                 active = values;

@@ -14,6 +14,9 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>A preference file is small; a larger one is not ours (or is broken) and is moved aside unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
@@ -108,8 +111,9 @@ public sealed class PreferenceStore
             dirty = false;
             SaveCount++;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
+            // Whatever stops the write, the file on disk is the last good one: keep it and go on in memory.
             TryDelete(tmp);
             if (!writeFailureLogged)
             {
@@ -149,24 +153,21 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        string text;
-        try
+        var bytes = DataFile.TryRead(path!, MaxFileBytes, out var problem);
+        if (bytes is null)
         {
-            if (!File.Exists(path))
+            if (problem.Length == 0)
                 return;
-            text = File.ReadAllText(path!, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"preferences at {path} cannot be read ({e.Message}); starting from defaults");
-            MoveAside();
+            var moved = MoveAside();
+            log.Error($"preferences at {path} {problem}; {(moved is null ? "left where it is" : "moved aside to " + moved)}, starting from defaults");
             return;
         }
         try
         {
-            Parse(text);
+            var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            Parse(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, bom, bytes.Length - bom));
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             ints.Clear();
             floats.Clear();

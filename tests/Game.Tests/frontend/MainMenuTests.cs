@@ -51,6 +51,14 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_cleared_coming_back_flag_is_on_disk_at_once()
+    {
+        OpenMenu(select: 1, comingFromComplete: 1);
+        var onDisk = new PreferenceStore(game.Engine.Prefs.FilePath, new Log());
+        Assert.Equal(0, onDisk.GetInt(Keys.ComingFromComplete));
+    }
+
+    [Fact]
     public void Play_shows_the_patient_panel_a_tenth_of_a_second_later()
     {
         var menu = OpenMenu();
@@ -92,6 +100,22 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Active("BlockPanel"));
         game.Host.Step(2);
         Assert.Equal(2, game.Engine.Scenes.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(int.MaxValue)]
+    public void A_level_that_does_not_exist_is_refused_and_logged_and_nothing_is_stored(int level)
+    {
+        var menu = OpenMenu();
+        game.Engine.Prefs.SetInt(Keys.SelectedLevel, 2);
+        menu.LEVEL_SELECTion(level);
+        game.Host.Step(3);
+        Assert.Equal(2, game.Engine.Prefs.GetInt(Keys.SelectedLevel));
+        Assert.False(Active("BlockPanel"));
+        Assert.Equal(GameSetup.MenuScene, game.Engine.Scenes.ActiveScene);
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"level {level} ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -38,6 +38,21 @@ public sealed class SplashTests : IDisposable
     }
 
     [Fact]
+    public void A_second_tap_within_the_wait_asks_for_no_second_app_open_ad()
+    {
+        var splash = Open();
+        Assert.NotNull(services.AdsInappManager.instance);
+        // With the count this high every request only counts, so the counter tells how many came.
+        game.Engine.Prefs.SetFloat(services.RemoteKeys.AppopenSplashDelayCount, 5f);
+        splash.TapFunction();
+        game.Host.RunSeconds(1f);
+        splash.TapFunction();
+        game.Host.RunSeconds(8.5f);
+        Assert.Equal(1, game.Engine.Prefs.GetInt(Keys.NotOpeningFirstTime));
+        Assert.Equal(GameSetup.MenuScene, game.Engine.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void Without_a_tap_the_splash_stays()
     {
         Open();

@@ -102,7 +102,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void Settings_while_paused_unpause_and_each_press_plays_the_other_clip()
+    public void Settings_while_paused_leave_the_level_paused_and_each_press_plays_the_other_clip()
     {
         using var f = new LevelFixture(1, extra: (e, gm) =>
         {
@@ -114,12 +114,32 @@ public sealed class ControlsTests
         f.Game.Host.Step();
         f.Manager.PAUSE_BTN();
         f.Manager.Settings_BTN();
-        Assert.Equal(1f, f.Game.Engine.Time.TimeScale);
+        Assert.Equal(0f, f.Game.Engine.Time.TimeScale);
         var player = f.Manager.Settings!.GetComponent<Platform.Animation.ClipPlayer>()!;
         Assert.True(player.IsPlayingClip(Clips.SettingsOpen));
         f.Manager.Settings_BTN();
         Assert.True(player.IsPlayingClip(Clips.SettingsClose));
+        Assert.Equal(0f, f.Game.Engine.Time.TimeScale);
+        f.Manager.Resume_BTN();
+        Assert.Equal(1f, f.Game.Engine.Time.TimeScale);
         Assert.False(f.Manager.SettingsOpen);
+    }
+
+    [Theory]
+    [InlineData(false, "off")]
+    [InlineData(true, "on")]
+    public void A_room_opens_with_the_music_icon_showing_whether_the_music_plays(bool playing, string icon)
+    {
+        using var f = new LevelFixture(1, extra: (e, gm) =>
+        {
+            var music = e.CreateObject(Names.MusicManager);
+            music.AddComponent<AudioSource>().Enabled = playing;
+            gm.MusicGO = e.CreateObject("MusicButton");
+            gm.MusicGO.AddComponent<Image>().Sprite = new Sprite(playing ? "off" : "on", 10, 10);
+            gm.Music = [new Sprite("off", 10, 10), new Sprite("on", 10, 10)];
+        });
+        f.Game.Host.Step();
+        Assert.Equal(icon, f.Manager.MusicGO!.GetComponent<Image>()!.Sprite!.Name);
     }
 
     [Fact]
@@ -159,5 +179,15 @@ public sealed class ControlsTests
         Assert.Equal(LevelFixture.Scene, f.Game.Engine.Scenes.ActiveScene);
         f.Game.Host.RunSeconds(0.2f);
         Assert.Equal(GameSetup.MenuScene, f.Game.Engine.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Home_leaves_both_flags_for_the_menu_on_disk()
+    {
+        using var f = new LevelFixture(1);
+        f.Game.Host.Step();
+        f.Manager.Home_BTN();
+        var onDisk = new Platform.Storage.PreferenceStore(f.Game.Engine.Prefs.FilePath, new Log());
+        Assert.Equal((1, 1), (onDisk.GetInt(Keys.Select), onDisk.GetInt(Keys.ComingFromComplete)));
     }
 }

@@ -32,15 +32,17 @@ public sealed class LevelSetupTests
     [InlineData(5)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
-    public void A_level_that_does_not_exist_leaves_the_queue_empty_and_shows_no_tool(int level)
+    public void A_level_that_does_not_exist_is_logged_and_played_as_level_0_and_the_stored_value_is_kept(int level)
     {
         using var f = new LevelFixture(level);
         f.Game.Host.Step();
-        Assert.Empty(f.Manager.Q123);
+        Assert.Equal(0, f.Manager.SelectedLevel);
+        Assert.Equal(StepQueues.For(0), f.Manager.Q123);
+        Assert.Contains(f.Game.Log.Lines, l => l.Level == Platform.Core.LogLevel.Error && l.Message.Contains($"level {level} ", StringComparison.Ordinal));
+        Assert.Equal(level, f.Game.Engine.Prefs.GetInt(Keys.SelectedLevel));
         f.Manager.MOVEOBJECT();
         f.Game.Host.RunSeconds(1f);
-        Assert.Null(f.Manager.CurrentTool);
-        Assert.False(f.Manager.Great_Job!.ActiveSelf);
+        Assert.Same(f.Manager.Tool(0), f.Manager.CurrentTool);
     }
 
     [Fact]

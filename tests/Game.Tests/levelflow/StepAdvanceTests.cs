@@ -119,6 +119,59 @@ public sealed class StepAdvanceTests
         Assert.Null(f.Manager.LeavingTool);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void A_second_level_start_hands_out_nothing_more(float secondsBetween)
+    {
+        using var f = new LevelFixture(0);
+        f.Game.Host.Step();
+        f.Manager.StartGame();
+        f.Game.Host.RunSeconds(secondsBetween);
+        // The tutorial line's button starts the same sequence from its own object.
+        f.Manager.StartSequence(f.Manager.DOCTOR(0));
+        f.Game.Host.RunSeconds(6f);
+        Assert.Same(f.Tool(0), f.Manager.CurrentTool);
+        Assert.Equal(1, f.Manager.StepsHandedOut);
+        Assert.Equal(5, f.Manager.Q123.Count);
+    }
+
+    [Fact]
+    public void A_step_reported_again_after_the_last_one_does_not_win_the_level_again()
+    {
+        using var f = new LevelFixture(0);
+        f.Game.Host.Step();
+        f.Manager.Q123.Clear();
+        f.Manager.MOVEOBJECT();
+        f.Game.Host.RunSeconds(3f);
+        Assert.True(f.Manager.Great_Job!.ActiveSelf);
+        f.Manager.Great_Job.SetActive(false);
+        f.Manager.MOVEOBJECT();
+        f.Game.Host.RunSeconds(4f);
+        Assert.False(f.Manager.Great_Job.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tool_still_leaving_when_the_next_one_leaves_is_put_away()
+    {
+        using var f = new LevelFixture(0);
+        f.Game.Host.Step();
+        f.Manager.MOVEOBJECT();
+        f.Game.Host.RunSeconds(1f);
+        f.Manager.MOVEOBJECT();
+        f.Game.Host.RunSeconds(0.8f);
+        Assert.Same(f.Tool(0), f.Manager.LeavingTool);
+        // Tool 0 needs 1.7 s to glide out; the next advance comes before it is out.
+        f.Manager.MOVEOBJECT();
+        f.Game.Host.RunSeconds(0.75f);
+        Assert.Same(f.Tool(1), f.Manager.LeavingTool);
+        Assert.False(f.Tool(0).ActiveSelf);
+        f.Game.Host.RunSeconds(5f);
+        Assert.False(f.Tool(0).ActiveSelf);
+        Assert.False(f.Tool(1).ActiveSelf);
+    }
+
     [Fact]
     public void Level_0_ends_with_the_win_panel_after_its_last_step()
     {

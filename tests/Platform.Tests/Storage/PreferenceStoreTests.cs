@@ -183,6 +183,49 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("level"));
     }
 
+    [Fact]
+    public void A_file_larger_than_the_cap_is_moved_aside_unread_and_the_store_starts_empty()
+    {
+        var huge = "{\"int\":{},\"float\":{},\"string\":{\"x\":\"" + new string('a', PreferenceStore.MaxFileBytes) + "\"}}";
+        File.WriteAllText(PrefsPath, huge);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("x"));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Contains("larger than", Assert.Single(Errors));
+        store.SetInt("level", 2);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("a link to an endless device", "not a regular file")]
+    [InlineData("a pipe", "not a regular file")]
+    [InlineData("a folder", "is a folder")]
+    public async Task A_preference_path_that_is_no_regular_file_is_not_read_and_the_store_starts_empty(string what, string reason)
+    {
+        switch (what)
+        {
+            case "a link to an endless device":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath))
+                    mkfifo.WaitForExit();
+                break;
+            default:
+                Directory.CreateDirectory(PrefsPath);
+                break;
+        }
+
+        // A pipe would block the opening for ever, so the store is opened where a hang cannot stop the test run.
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(store.HasKey("level"), what);
+        Assert.Contains(reason, Assert.Single(Errors));
+    }
+
     public static TheoryData<string, string> CorruptFiles => new()
     {
         { "garbage", "this is not json {{{" },

@@ -32,6 +32,13 @@ internal static class AdTestKit
         _ => FullScreen(f, placement).Loads,
     };
 
+    public static int LoadedHandlers(ServiceFixture f, string placement) => placement switch
+    {
+        "banner" => f.Ads.Banner.LoadedHandlers,
+        "mrec" => f.Ads.MRec.LoadedHandlers,
+        _ => FullScreen(f, placement).LoadedHandlers,
+    };
+
     public static void FailLoad(ServiceFixture f, string placement)
     {
         switch (placement)

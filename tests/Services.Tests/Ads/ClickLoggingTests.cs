@@ -37,12 +37,12 @@ public sealed class ClickLoggingTests : IDisposable
     }
 
     [Fact]
-    public void A_click_reaching_accumulated_handlers_is_logged_once()
+    public void A_click_after_a_failed_cycle_is_logged_once()
     {
         AdTestKit.Started(f);
         f.Ads.Banner.FireLoadFailed();
         f.Host.RunSeconds(25.1f);
-        Assert.Equal(2, f.Ads.Banner.LoadedHandlers);
+        Assert.Equal(1, f.Ads.Banner.LoadedHandlers);
         f.Ads.Banner.FireClicked();
         Assert.Equal(["ad_banner_clicked", "user_clicked_ad"], f.Analytics.Events);
     }

@@ -56,7 +56,7 @@ public sealed class InterstitialTests : IDisposable
     }
 
     [Fact]
-    public void Two_requests_within_the_wait_ask_the_network_twice()
+    public void A_second_request_within_the_wait_shows_no_second_interstitial()
     {
         var ads = AdTestKit.Started(f);
         f.Ads.Interstitial.FireLoaded();
@@ -64,6 +64,11 @@ public sealed class InterstitialTests : IDisposable
         f.Host.RunSeconds(1f);
         ads.ShowInterstitial();
         f.Host.RunSeconds(3f);
+        Assert.Equal(1, f.Ads.Interstitial.Shows);
+
+        // Once that one has been asked for, the next request is a new one.
+        ads.ShowInterstitial();
+        f.Host.RunSeconds(2.6f);
         Assert.Equal(2, f.Ads.Interstitial.Shows);
     }
 

@@ -74,32 +74,56 @@ public sealed class LoadCycleTests : IDisposable
         Assert.False(ads.isBannerLoaded);
     }
 
-    [Fact]
-    public void Handlers_accumulate_with_each_set_up_and_the_two_second_guard_turns_doubled_retries_into_one_cycle()
+    [Theory]
+    [InlineData("banner")]
+    [InlineData("mrec")]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    [InlineData("appopen")]
+    public void Each_placement_registers_its_handlers_once_however_many_cycles_fail(string placement)
     {
         AdTestKit.Started(f);
-        var banner = f.Ads.Banner;
-        Assert.Equal(1, banner.LoadedHandlers);
-        banner.FireLoadFailed();
-        f.Host.RunSeconds(25.1f);
-        Assert.Equal(2, banner.Loads);
-        Assert.Equal(2, banner.LoadedHandlers);
+        for (var n = 0; n < 4; n++)
+        {
+            AdTestKit.FailLoad(f, placement);
+            f.Host.RunSeconds(25.1f);
+        }
+        Assert.Equal(5, AdTestKit.LoadCount(f, placement));
+        Assert.Equal(1, AdTestKit.LoadedHandlers(f, placement));
 
-        // One event now reaches the failure handler twice: two retries for the same moment, one cycle.
-        banner.FireLoadFailed();
+        // One failure now schedules one retry, so one cycle.
+        AdTestKit.FailLoad(f, placement);
         f.Host.RunSeconds(25.1f);
-        Assert.Equal(3, banner.Loads);
-        Assert.Equal(3, banner.LoadedHandlers);
+        Assert.Equal(6, AdTestKit.LoadCount(f, placement));
+    }
 
-        // Past the guard, the next failure begins a cycle again.
-        f.Host.RunSeconds(2.1f);
-        banner.FireLoadFailed();
+    [Theory]
+    [InlineData("banner")]
+    [InlineData("mrec")]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    [InlineData("appopen")]
+    public void A_retry_that_falls_inside_the_guard_begins_when_the_guard_clears(string placement)
+    {
+        AdTestKit.Started(f);
+        AdTestKit.FailLoad(f, placement);
         f.Host.RunSeconds(25.1f);
-        Assert.Equal(4, banner.Loads);
+        Assert.Equal(2, AdTestKit.LoadCount(f, placement));
+        foreach (var key in new[] { RemoteKeys.BannerAdRefreshRate, RemoteKeys.MrecAdRefreshRate, RemoteKeys.InterstitialAdRefreshRate, RemoteKeys.RewardedAdRefreshRate, RemoteKeys.AppopenadRefreshRate })
+            f.Prefs.SetFloat(key, 0.5f);
+        foreach (var key in new[] { RemoteKeys.BannerAdRetryDelay, RemoteKeys.MrecAdRetryDelay, RemoteKeys.InterstitialAdRetryDelay, RemoteKeys.RewardedAdRetryDelay, RemoteKeys.AppopenadRetryDelay })
+            f.Prefs.SetFloat(key, 0f);
+
+        // The cycle that began 0.1 s before this failure still holds the guard when the retry comes.
+        AdTestKit.FailLoad(f, placement);
+        f.Host.RunSeconds(0.6f);
+        Assert.Equal(2, AdTestKit.LoadCount(f, placement));
+        f.Host.RunSeconds(1.4f);
+        Assert.Equal(3, AdTestKit.LoadCount(f, placement));
     }
 
     [Fact]
-    public void A_cycle_begun_within_two_seconds_of_another_is_ignored()
+    public void A_cycle_asked_for_within_two_seconds_of_another_begins_once_when_the_guard_clears()
     {
         var ads = AdTestKit.Started(f);
         ads.allowInterstitialAdLoad();
@@ -110,8 +134,9 @@ public sealed class LoadCycleTests : IDisposable
         ads.allowInterstitialAdLoad();
         Assert.Equal(2, f.Ads.Interstitial.Loads);
         f.Host.RunSeconds(0.2f);
+        Assert.Equal(3, f.Ads.Interstitial.Loads);
+        f.Host.RunSeconds(2.1f);
         Assert.False(ads.interstitialAllowFunctionGuard);
-        ads.allowInterstitialAdLoad();
         Assert.Equal(3, f.Ads.Interstitial.Loads);
     }
 
@@ -142,7 +167,7 @@ public sealed class LoadCycleTests : IDisposable
         var ads = AdTestKit.Started(f);
         f.Ads.Banner.FireLoadFailed();
         f.Host.RunSeconds(25.1f);
-        Assert.Equal(2, f.Ads.Banner.LoadedHandlers);
+        Assert.Equal(1, f.Ads.Banner.LoadedHandlers);
         f.Engine.Destroy(ads.GameObject);
         f.Host.Step();
         Assert.Null(AdsInappManager.instance);

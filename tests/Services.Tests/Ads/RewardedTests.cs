@@ -27,17 +27,28 @@ public sealed class RewardedTests : IDisposable
     }
 
     [Fact]
-    public void The_rewarded_wait_counts_game_time()
+    public void The_rewarded_wait_counts_real_time_so_a_paused_level_still_gets_its_ad()
     {
         var ads = AdTestKit.Started(f);
         f.Ads.Rewarded.FireLoaded();
         f.Engine.Time.TimeScale = 0f;
         ads.FetchAndCheckRewardedAd("continue_level", 0);
-        f.Host.RunSeconds(5f);
+        f.Host.RunSeconds(2.4f);
         Assert.Equal(0, f.Ads.Rewarded.Shows);
-        f.Engine.Time.TimeScale = 1f;
-        f.Host.RunSeconds(2.6f);
+        f.Host.RunSeconds(0.2f);
         Assert.Equal(1, f.Ads.Rewarded.Shows);
+        f.Ads.Rewarded.FireReward();
+        Assert.False(ads.LoadingAdPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_no_ad_panel_goes_after_one_and_a_half_seconds_of_real_time_while_paused()
+    {
+        var ads = AdTestKit.Started(f);
+        f.Engine.Time.TimeScale = 0f;
+        ads.FetchAndCheckRewardedAd("continue_level", 0);
+        f.Host.RunSeconds(1.6f);
+        Assert.False(ads.NoAdAvailablePanel!.ActiveSelf);
     }
 
     [Fact]
@@ -89,12 +100,13 @@ public sealed class RewardedTests : IDisposable
     }
 
     [Fact]
-    public void Accumulated_reward_handlers_confirm_one_reward_once()
+    public void After_a_failed_cycle_one_reward_event_confirms_one_reward()
     {
         var ads = AdTestKit.Started(f);
         f.Ads.Rewarded.FireLoadFailed();
         f.Host.RunSeconds(25.1f);
-        Assert.Equal(2, f.Ads.Rewarded.LoadedHandlers);
+        Assert.Equal(2, f.Ads.Rewarded.Loads);
+        Assert.Equal(1, f.Ads.Rewarded.LoadedHandlers);
         var confirmed = 0;
         ads.RewardConfirmed += (_, _) => confirmed++;
         f.Ads.Rewarded.FireReward();

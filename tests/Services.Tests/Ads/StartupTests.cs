@@ -50,14 +50,36 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_started_event_nothing_is_set_up_and_a_first_run_keeps_its_cover()
+    public void Without_the_started_event_nothing_is_set_up_and_the_cover_lifts_after_a_bounded_wait()
     {
         var ads = f.OpenAdManager();
         f.CopyRemoteDefaults();
+        f.Host.RunSeconds(AdsInappManager.StartupCoverSeconds - 0.1f);
+        Assert.True(ads.BlackImage!.ActiveSelf);
         f.Host.RunSeconds(60f);
+        Assert.False(ads.BlackImage.ActiveSelf);
         Assert.Empty(AdTestKit.Loads(f));
         Assert.Equal(0, f.Ads.Banner.Creates);
-        Assert.True(ads.BlackImage!.ActiveSelf);
+        // Only a started network makes the player a returning user.
+        Assert.Equal(0, f.Prefs.GetInt(Game.Keys.FirstTimeUser));
+    }
+
+    [Fact]
+    public void Without_a_key_no_network_can_start_and_the_cover_lifts_at_once()
+    {
+        var ads = f.OpenAdManager(GameSettings.Defaults() with { SdkKey = "" });
+        f.Host.Step(2);
+        Assert.False(ads.BlackImage!.ActiveSelf);
+        Assert.Contains(f.Log.Lines, l => l.Message == ServiceLogLines.AdNetworkDidNotStart);
+    }
+
+    [Fact]
+    public void The_paused_game_clock_does_not_hold_the_cover()
+    {
+        var ads = f.OpenAdManager();
+        f.Engine.Time.TimeScale = 0f;
+        f.Host.RunSeconds(AdsInappManager.StartupCoverSeconds + 0.1f);
+        Assert.False(ads.BlackImage!.ActiveSelf);
     }
 
     [Fact]

@@ -83,7 +83,6 @@ public sealed class CrossPromoDownloadTests : IDisposable
     [InlineData("ftp://127.0.0.1/icon.png")]
     [InlineData("file:///etc/hostname")]
     [InlineData("icon.png")]
-    [InlineData("")]
     public void An_address_that_is_not_http_or_https_is_a_connection_error_and_nothing_is_fetched(string address)
     {
         var promo = Open(address);

@@ -203,11 +203,65 @@ public sealed class CrossPromoTests : IDisposable
         Assert.True(IconOnScreen(promo));
     }
 
-    [Fact]
-    public void Absent_keys_read_as_the_empty_text_which_is_not_none_so_its_download_is_tried()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void Without_a_picture_address_nothing_is_downloaded_until_a_copy_brings_one(string? picture)
     {
-        Open(picture: null, link: null);
-        Assert.Equal([""], images.Requests.Select(r => r.Url));
+        var promo = Open(picture: picture, link: null);
+        f.Host.RunSeconds(60f);
+        Assert.Empty(images.Requests);
+        Assert.False(f.Logged(LogLevel.Error, "Connection Error!"));
+
+        f.Prefs.SetString(RemoteKeys.CrossPromoGameImage, Picture);
+        promo.GetStoreLink();
+        Assert.Equal([Picture], images.Requests.Select(r => r.Url));
+    }
+
+    [Fact]
+    public void Re_reads_during_a_download_start_no_second_one()
+    {
+        images.Hold = true;
+        var promo = Open();
+        promo.GetStoreLink();
+        promo.GetStoreLink();
+        Assert.Single(images.Requests);
+        images.Release(images.Held.Single(), ImageRequestResult.Success);
+        f.Host.Step(2);
+        Assert.Single(images.Requests);
+        Assert.True(promo.ImageIsDownload);
+    }
+
+    [Fact]
+    public void An_address_changed_during_a_download_is_downloaded_next_and_the_old_picture_is_not_used()
+    {
+        images.Hold = true;
+        var promo = Open();
+        const string other = "https://example.com/promo/other.png";
+        f.Prefs.SetString(RemoteKeys.CrossPromoGameImage, other);
+        promo.GetStoreLink();
+        images.Release(images.Held[0], ImageRequestResult.Success);
+        f.Host.Step(2);
+        Assert.Equal([Picture, other], images.Requests.Select(r => r.Url));
+        Assert.False(promo.ImageIsDownload);
+        images.Release(images.Held[1], ImageRequestResult.Success);
+        f.Host.Step(2);
+        Assert.True(promo.ImageIsDownload);
+    }
+
+    [Theory]
+    [InlineData(ImageRequestResult.ConnectionError, "Connection Error!")]
+    [InlineData(ImageRequestResult.ProtocolError, "Protocol Error!")]
+    [InlineData(ImageRequestResult.DataProcessingError, "Data Processing Error!")]
+    public void A_failed_download_is_logged_with_the_reason_the_downloader_gives(ImageRequestResult result, string line)
+    {
+        images.Hold = true;
+        Open();
+        images.Held.Single().Complete(result, null, "the server answered 404 Not Found");
+        f.Host.Step(2);
+        Assert.True(f.Logged(LogLevel.Error, line));
+        Assert.Contains(f.Log.Lines, l => l.Message.Contains("the server answered 404 Not Found", StringComparison.Ordinal));
     }
 
     [Fact]

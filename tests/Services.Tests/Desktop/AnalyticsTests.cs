@@ -45,6 +45,23 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public async Task A_pipe_in_the_files_place_is_refused_instead_of_blocking_the_game()
+    {
+        var file = Path.Combine(dir, JsonLinesAnalytics.DefaultFileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file))
+            mkfifo.WaitForExit();
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var analytics = new JsonLinesAnalytics(file, log);
+
+        // Opening a pipe to append waits for a reader for ever: click where a hang cannot stop the test run.
+        await Task.Run(() => analytics.LogEvent("ad_banner_clicked")).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Contains("not a regular file", Assert.Single(sink.Lines, l => l.Level == LogLevel.Error).Message);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(" ")]

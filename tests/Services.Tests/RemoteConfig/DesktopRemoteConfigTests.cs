@@ -236,6 +236,50 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.InRange(server.Requests, after, after + 1);
     }
 
+    [Theory]
+    [InlineData("a folder", "is a folder, not a file")]
+    [InlineData("a link to an endless device", "is not a regular file")]
+    [InlineData("a pipe", "is not a regular file")]
+    public async Task A_file_address_that_is_no_regular_file_fails_the_fetch_saying_what_it_is(string what, string reason)
+    {
+        var file = Path.Combine(dir, "remote.json");
+        MakeOddFile(what, file);
+        var service = Service(new Uri(file).AbsoluteUri);
+        await Fetch(service);
+        Assert.Equal(LastFetchStatus.Failure, service.Info.LastFetchStatus);
+        Assert.Contains(f.Log.Messages, m => m.Contains(reason, StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Log.Messages, m => m.Contains("does not exist", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("a folder", "is a folder, not a file")]
+    [InlineData("a link to an endless device", "is not a regular file")]
+    [InlineData("a pipe", "is not a regular file")]
+    public async Task A_cache_that_is_no_regular_file_is_not_read_and_the_service_starts_without_it(string what, string reason)
+    {
+        MakeOddFile(what, CacheFile);
+        var service = await Task.Run(() => Service(null)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(RemoteValueSource.Static, service.GetValue("show_banner_ad").Source);
+        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(reason, StringComparison.Ordinal));
+    }
+
+    private static void MakeOddFile(string what, string path)
+    {
+        switch (what)
+        {
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    mkfifo.WaitForExit();
+                break;
+        }
+    }
+
     [Fact]
     public void A_broken_cache_file_is_logged_and_the_service_starts_without_it()
     {

@@ -72,7 +72,7 @@ public sealed class LoaderTests : IDisposable
     {
         f.Dispose();
         f = new ServiceFixture(RuntimePlatform.Desktop);
-        var images = new ScriptedImageDownloader(f.Engine);
+        var images = new ScriptedImageDownloader(f.Engine) { Hold = true };
         f.Engine.Services.Images = images;
         f.Prefs.SetString(RemoteKeys.CrossPromoGameImage, "https://example.com/promo.png");
         service.Set(RemoteKeys.ShowBannerAd, "false");
@@ -81,8 +81,8 @@ public sealed class LoaderTests : IDisposable
         Assert.Empty(service.DefaultKeys);
         Assert.Empty(service.Reads);
         Assert.All(AllKeys.Where(k => k != RemoteKeys.CrossPromoGameImage), k => Assert.False(f.Prefs.HasKey(k)));
-        // Its first frame, then the defaults copy and the fetch's copy.
-        Assert.Equal(3, images.Requests.Count);
+        // Its first frame starts the download; the re-reads of the two copies come while it runs.
+        Assert.Single(images.Requests);
         Assert.False(f.Logged(LogLevel.Error, "Android-Enter"));
     }
 
@@ -196,11 +196,11 @@ public sealed class LoaderTests : IDisposable
         service.Set(RemoteKeys.CrossPromoGameImage, "https://example.com/promo.png");
         Open(withCrossPromo: true);
         f.Host.Step(2);
-        // Before the first frame (the stored copies: none, so the empty address), after the defaults copy ("NAN": nothing), after the fetch.
-        Assert.Equal(["", "https://example.com/promo.png"], images.Requests.Select(r => r.Url));
+        // Before the first frame (no stored copy: no address) and after the defaults copy ("NAN") nothing; after the fetch, the picture.
+        Assert.Equal(["https://example.com/promo.png"], images.Requests.Select(r => r.Url));
         service.RaiseUpdate(RemoteKeys.CrossPromoGameImage);
         f.Host.Step(2);
-        Assert.Equal(3, images.Requests.Count);
+        Assert.Equal(2, images.Requests.Count);
     }
 
     [Fact]

@@ -93,14 +93,14 @@ public sealed class LoaderWithDesktopServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_remote_number_that_is_no_number_is_copied_as_zero_and_a_negative_one_as_zero()
+    public void A_remote_number_that_is_no_number_or_negative_keeps_its_default_and_a_huge_one_is_cut_to_an_hour()
     {
         using var server = LoopbackServer.AnsweringText("""{"banner_ad_refresh_rate": "soon", "banner_ad_retry_delay": -40, "rewarded_ad_retry_delay": 1e12}""");
         Install(server.Url());
         f.Open(e => ServicesScene.BuildRemoteConfigLoader(e));
         Assert.True(f.WaitFor(() => f.Log.Messages.Any(m => m.StartsWith("Remote data loaded", StringComparison.Ordinal))));
-        Assert.Equal(0f, f.Prefs.GetFloat(RemoteKeys.BannerAdRefreshRate));
-        Assert.Equal(0f, f.Prefs.GetFloat(RemoteKeys.BannerAdRetryDelay));
+        Assert.Equal(5f, f.Prefs.GetFloat(RemoteKeys.BannerAdRefreshRate));
+        Assert.Equal(20f, f.Prefs.GetFloat(RemoteKeys.BannerAdRetryDelay));
         Assert.Equal(3600f, f.Prefs.GetFloat(RemoteKeys.RewardedAdRetryDelay));
     }
 }

@@ -15,7 +15,7 @@ public sealed class RemoteNumberTests : IDisposable
     [InlineData(double.NaN, 20f, true)]
     [InlineData(double.PositiveInfinity, 20f, true)]
     [InlineData(double.NegativeInfinity, 20f, true)]
-    [InlineData(-5, 0f, true)]
+    [InlineData(-5, 20f, true)]
     [InlineData(1e9, 3600f, true)]
     [InlineData(3600, 3600f, false)]
     [InlineData(0, 0f, false)]
@@ -28,6 +28,56 @@ public sealed class RemoteNumberTests : IDisposable
         Assert.Equal(stored, f.Prefs.GetFloat(RemoteKeys.BannerAdRetryDelay));
         Assert.Equal(logged, f.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("\"banner_ad_retry_delay\"", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-5")]
+    [InlineData("abc")]
+    [InlineData("true")]
+    [InlineData("")]
+    [InlineData("1e400")]
+    public void A_remote_text_that_is_no_usable_number_keeps_the_default_with_one_line_in_the_log(string remote)
+    {
+        service.Set(RemoteKeys.RewardedAdRefreshRate, remote);
+        service.Set(RemoteKeys.AppopenSplashDelayCount, remote);
+        f.Engine.Services.RemoteConfig = service;
+        f.Open(e => ServicesScene.BuildRemoteConfigLoader(e));
+        f.Host.Step(2);
+        Assert.Equal(5f, f.Prefs.GetFloat(RemoteKeys.RewardedAdRefreshRate));
+        Assert.Equal(2f, f.Prefs.GetFloat(RemoteKeys.AppopenSplashDelayCount));
+        // The defaults copy of the start holds the default; only the fetched copy brings the bad text.
+        Assert.Equal(1, f.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("\"rewarded_ad_refresh_rate\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Every_copy_of_the_remote_values_is_on_disk_for_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("or-remote-copy-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "prefs.json");
+            using (var onDisk = new ServiceFixture(prefsFile: file))
+            {
+                service.Set(RemoteKeys.AppopenSplashDelayCount, "4");
+                onDisk.Engine.Services.RemoteConfig = service;
+                onDisk.Open(e => ServicesScene.BuildRemoteConfigLoader(e));
+                onDisk.Host.Step(2);
+                Assert.Equal(4f, Reread(file).GetFloat(RemoteKeys.AppopenSplashDelayCount));
+
+                service.Set(RemoteKeys.BannerAdRefreshRate, "9");
+                service.RaiseUpdate(RemoteKeys.BannerAdRefreshRate);
+                onDisk.Host.Step(2);
+                Assert.Equal(9f, Reread(file).GetFloat(RemoteKeys.BannerAdRefreshRate));
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static Platform.Storage.PreferenceStore Reread(string file) => new(file, new Log());
 
     [Fact]
     public void A_splash_count_that_is_no_number_keeps_the_default_count()

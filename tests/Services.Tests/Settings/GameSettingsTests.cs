@@ -158,6 +158,36 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(content.Length, new FileInfo(FilePath).Length);
     }
 
+    [Theory]
+    [InlineData("a folder", "is a folder, not a file")]
+    [InlineData("a link to an endless device", "is not a regular file")]
+    [InlineData("a pipe", "is not a regular file")]
+    public async Task A_settings_path_that_is_no_regular_file_is_named_for_what_it_is_and_the_defaults_used(string what, string reason)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        switch (what)
+        {
+            case "a folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            default:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                    mkfifo.WaitForExit();
+                break;
+        }
+
+        // A pipe would block the reading for ever: read where a hang cannot stop the test run.
+        var settings = await Task.Run(() => GameSettings.Load(FilePath, log)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(GameSettings.Defaults().ToJson(), settings.ToJson());
+        var error = Assert.Single(Errors);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain("missing", error);
+    }
+
     [Fact]
     public void A_folder_that_cannot_hold_the_file_leaves_the_defaults_in_use()
     {

@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+using Platform.Desktop.Input;
+using Raylib_cs;
+
+namespace Platform.Desktop.Hosting;
+
+/// <summary>
+/// The monitor's work area, asked of the windowing code inside the graphics library (which does not
+/// export it). Only valid while the window is open.
+/// </summary>
+internal static unsafe class GlfwMonitor
+{
+    public static bool TryWorkArea(out (int X, int Y, int Width, int Height) area)
+    {
+        area = default;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
+            return false;
+        var primary = ElfSymbols.Find(library, "InitWindow", "glfwGetPrimaryMonitor", out _);
+        var workArea = ElfSymbols.Find(library, "InitWindow", "glfwGetMonitorWorkarea", out _);
+        if (primary == IntPtr.Zero || workArea == IntPtr.Zero)
+            return false;
+        var monitor = ((delegate* unmanaged[Cdecl]<IntPtr>)primary)();
+        if (monitor == IntPtr.Zero)
+            return false;
+        int x, y, width, height;
+        ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)workArea)(monitor, &x, &y, &width, &height);
+        if (width <= 0 || height <= 0)
+            return false;
+        area = (x, y, width, height);
+        return true;
+    }
+}

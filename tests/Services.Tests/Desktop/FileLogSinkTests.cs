@@ -1,0 +1,39 @@
+using Platform.Desktop.Diagnostics;
+
+namespace Services.Tests.Desktop;
+
+public sealed class FileLogSinkTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("or-log-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public async Task A_log_file_that_is_a_pipe_is_refused_with_the_reason_instead_of_blocking_the_start()
+    {
+        var file = Path.Combine(dir, "operating-room.log");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file))
+            mkfifo.WaitForExit();
+
+        // Opening a pipe to append waits for a reader for ever: open where a hang cannot stop the test run.
+        var (sink, problem) = await Task.Run(() => (FileLogSink.TryOpen(file, out var why), why)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Null(sink);
+        Assert.Contains("not a regular file", problem);
+    }
+
+    [Fact]
+    public void A_missing_log_file_is_made_and_written()
+    {
+        var file = Path.Combine(dir, "operating-room.log");
+
+        using (var sink = FileLogSink.TryOpen(file, out var problem))
+        {
+            Assert.NotNull(sink);
+            Assert.Null(problem);
+            sink.Write(Platform.Core.LogLevel.Info, "hello");
+        }
+
+        Assert.EndsWith("[info] hello", File.ReadAllText(file).TrimEnd());
+    }
+}
