@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Reflection;
 using Game.demo;
 using Game.services;
-using Platform.Desktop.Services;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Hosting;
+using Platform.Desktop.Services;
 using Platform.Hosting;
 using Platform.Storage;
 
