@@ -1,3 +1,4 @@
+using Game.testscenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Storage;
@@ -22,7 +23,8 @@ internal static class BenchWorld
             Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
         });
         GameSetup.Install(host.Engine);
-        if (!GameSetup.Open(host.Engine, scene))
+        TestScenes.Install(host.Engine);
+        if (!TestScenes.Open(host.Engine, scene) && !GameSetup.Open(host.Engine, scene))
             throw new InvalidOperationException($"scene {scene} is not in the game's scene list");
         host.Step(warmUpFrames);
         return host;

@@ -52,12 +52,17 @@ public sealed class LayerRulesTests
         Assert.True(calls.Count == 0, string.Join("\n", calls));
     }
 
+    /// <summary>
+    /// The walkthrough plays from what the screen shows, never from the rules' or the level's insides;
+    /// the services are built by the scenes and never build one themselves.
+    /// </summary>
     [Theory]
-    [InlineData("Game.contact")]
-    [InlineData("Game.levelflow")]
-    public void The_walkthrough_plays_from_the_screen_not_from_inside(string forbidden)
+    [InlineData("Game.demo", "Game.contact")]
+    [InlineData("Game.demo", "Game.levelflow")]
+    [InlineData("Game.services", "Game.scenes")]
+    public void A_folder_keeps_out_of_another(string user, string forbidden)
     {
-        var uses = Game.UsesFrom("Game.demo").Where(u => u.Used.IsIn(forbidden)).Select(u => $"{u.User} uses {u.Used}").Distinct().ToList();
+        var uses = Game.UsesFrom(user).Where(u => u.Used.IsIn(forbidden)).Select(u => $"{u.User} uses {u.Used}").Distinct().ToList();
 
         Assert.True(uses.Count == 0, string.Join("\n", uses));
     }

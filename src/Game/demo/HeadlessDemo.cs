@@ -35,7 +35,7 @@ public static class HeadlessDemo
         var gestures = new Gestures(engine, pointer);
         pointer.Run(DemoWalkthrough.FromSplash(gestures, level, patient));
         var clock = Stopwatch.StartNew();
-        GameSetup.Open(engine, GameSetup.SplashScene);
+        GameSetup.Open(engine, SceneNumbers.Splash);
         var won = false;
         while (engine.Time.FrameCount < MaxFrames)
         {

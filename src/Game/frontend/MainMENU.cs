@@ -14,7 +14,6 @@ namespace Game.frontend;
 /// </summary>
 public sealed class MainMENU : Behaviour
 {
-    public const int OperatingRoomScene = 2;
     public const string DependencyError = "Could not resolve all remote-services dependencies: ";
 
     public GameObject? BGMENU;
@@ -250,7 +249,7 @@ public sealed class MainMENU : Behaviour
     private IEnumerator LoadingNextScene()
     {
         yield return new WaitForSeconds(0f);
-        Engine.Scenes.Load(OperatingRoomScene);
+        Engine.Scenes.Load(SceneNumbers.OperatingRoom);
     }
 
     private void CheckDependencies()

@@ -13,7 +13,6 @@ namespace Game.levelflow;
 
 public sealed partial class GAMEMANAGERScript
 {
-    public const int MenuScene = 1;
 
     /// <summary>The step advance: the previous tool leaves the tray and the next one of the queue comes in.</summary>
     public IEnumerator W8()
@@ -355,7 +354,7 @@ public sealed partial class GAMEMANAGERScript
                 break;
             case 4:
                 yield return new WaitForSeconds(0.5f);
-                Engine.Scenes.Load(MenuScene);
+                Engine.Scenes.Load(SceneNumbers.Menu);
                 break;
             case 6:
                 yield return new WaitForSeconds(1f);

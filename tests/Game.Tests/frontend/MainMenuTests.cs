@@ -17,7 +17,7 @@ public sealed class MainMenuTests : IDisposable
     {
         // The level writes these just before it sends the player back.
         game.Engine.Scenes.Register(2, e => e.CreateObject("Room"));
-        Assert.True(GameSetup.Open(game.Engine, GameSetup.MenuScene));
+        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.Menu));
         // The menu reads these before its first frame.
         if (select is { } s)
             game.Engine.Prefs.SetInt(Keys.Select, s);

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Game.scenes;
+using Game.services;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.services;
+namespace Game.scenes;
 
 /// <summary>
 /// The scene objects of the services: the ad manager with its panels on a canvas above the game's

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.scenes;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -6,7 +7,7 @@ using Platform.Particles;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.scenes;
+namespace Game.testscenes;
 
 /// <summary>
 /// The engine's test card: sprites in drawing order, a tween, text, an image fill, a particle
