@@ -4,6 +4,7 @@ using Platform.Desktop.Audio;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Platform.Desktop.Hosting;
@@ -102,9 +103,12 @@ public sealed class DesktopHost : IDisposable
                 engine.Step(dt);
                 var list = engine.BuildDrawList();
                 frames++;
-                if (frames == limit && options.ScreenshotPath is not null)
+                var capture = frames == limit && options.ScreenshotPath is not null;
+                if (capture)
                     renderer.CapturePath = options.ScreenshotPath;
                 renderer.Render(list);
+                if (capture && renderer.LastCapture is { } shot)
+                    WriteDrawnObjects(shot, list);
 
                 var work = clock.Elapsed.TotalSeconds - start;
                 stats?.Add(work * 1000.0);
@@ -132,6 +136,20 @@ public sealed class DesktopHost : IDisposable
         Audio.Dispose();
         Raylib.CloseWindow();
         windowOpen = false;
+    }
+
+    private void WriteDrawnObjects(string screenshot, DrawList list)
+    {
+        var path = DrawnObjectsFile.BesideScreenshot(screenshot);
+        try
+        {
+            DrawnObjectsFile.Write(path, list, letterbox.ViewToWindow);
+            log.Info($"drawn objects saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"drawn objects cannot be written to {path} ({e.Message})");
+        }
     }
 
     private static void HostKeys()
