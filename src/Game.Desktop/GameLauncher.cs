@@ -185,8 +185,6 @@ public static class GameLauncher
         using var services = InstallServices(engine, settings, dataDir, options);
         if (!InstallGame(engine, options.Scene, settings))
             return ExitError;
-        // The long music loops are made on a worker while the first frames draw.
-        _ = Task.Run(engine.Assets.PrepareLazyClips);
         // Checked before the window library is touched: without a display it would only fail obscurely.
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -202,6 +200,10 @@ public static class GameLauncher
             log.Error(e.Message);
             return ExitError;
         }
+        // The long music loops are made on a worker while the first frames draw. A silent run never asks
+        // for their samples (a clip's length is known without them), so it does not make them at all.
+        if (host.Audio.IsReady)
+            _ = Task.Run(engine.Assets.PrepareLazyClips);
         OpenStart(engine, options.Scene);
         var gestures = new Gestures(engine, demoPointer);
         if (options.Tour is { } tour)
