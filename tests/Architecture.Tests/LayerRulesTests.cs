@@ -52,6 +52,21 @@ public sealed class LayerRulesTests
         Assert.True(calls.Count == 0, string.Join("\n", calls));
     }
 
+    /// <summary>The window and the executable use the engine and the game as any game would: through their public surface.</summary>
+    [Theory]
+    [InlineData("Platform", "Platform.Desktop")]
+    [InlineData("Platform", "OperatingRoom")]
+    [InlineData("Game", "Platform.Desktop")]
+    [InlineData("Game", "OperatingRoom")]
+    public void The_hosts_see_no_internals(string project, string host)
+    {
+        var assembly = project == "Platform" ? typeof(global::Platform.Core.Engine).Assembly : typeof(global::Game.GameSetup).Assembly;
+        var friends = assembly.GetCustomAttributes(typeof(System.Runtime.CompilerServices.InternalsVisibleToAttribute), false)
+            .Cast<System.Runtime.CompilerServices.InternalsVisibleToAttribute>().Select(a => a.AssemblyName);
+
+        Assert.DoesNotContain(host, friends);
+    }
+
     /// <summary>
     /// The walkthrough plays from what the screen shows, never from the rules' or the level's insides;
     /// the services are built by the scenes and never build one themselves.
