@@ -1,3 +1,4 @@
+using Game.testscenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Storage;
@@ -22,8 +23,9 @@ internal static class BenchWorld
             Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
         });
         GameSetup.Install(host.Engine);
+        TestScenes.Install(host.Engine);
         host.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
-        if (!GameSetup.Open(host.Engine, scene))
+        if (!TestScenes.Open(host.Engine, scene) && !GameSetup.Open(host.Engine, scene))
             throw new InvalidOperationException($"scene {scene} is not in the game's scene list");
         host.Step(warmUpFrames);
         return host;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.scenes;
+using Game.testscenes;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -12,7 +13,7 @@ public class DrawListBenchmark
     private Engine engine = null!;
 
     [GlobalSetup]
-    public void Setup() => engine = BenchWorld.Open(BenchScene.SpritesScene).Engine;
+    public void Setup() => engine = BenchWorld.Open(TestScenes.Sprites).Engine;
 
     [Benchmark]
     public DrawList BuildDrawList() => engine.BuildDrawList();

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.scenes;
+using Game.testscenes;
 using Platform.Core;
 
 namespace Game.Benchmarks;
@@ -11,7 +12,7 @@ public class EngineFrameBenchmark
     private Engine engine = null!;
 
     [GlobalSetup]
-    public void Setup() => engine = BenchWorld.Open(BenchScene.LevelShapedScene).Engine;
+    public void Setup() => engine = BenchWorld.Open(TestScenes.LevelShaped).Engine;
 
     [Benchmark]
     public void Frame() => engine.Step(BenchWorld.FrameTime);

@@ -10,7 +10,7 @@ public class OperatingRoomFrameBenchmark
     private Engine engine = null!;
 
     [GlobalSetup]
-    public void Setup() => engine = BenchWorld.Open(GameSetup.OperatingRoomScene).Engine;
+    public void Setup() => engine = BenchWorld.Open(SceneNumbers.OperatingRoom).Engine;
 
     [Benchmark]
     public void Frame() => engine.Step(BenchWorld.FrameTime);

@@ -16,7 +16,7 @@ public class SurgeryViewFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var host = BenchWorld.Open(GameSetup.OperatingRoomScene, warmUpFrames: 1, level: 1);
+        var host = BenchWorld.Open(SceneNumbers.OperatingRoom, warmUpFrames: 1, level: 1);
         engine = host.Engine;
         var gm = engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
         gm.Content!.SetActive(false);

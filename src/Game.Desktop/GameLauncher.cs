@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Game.demo;
 using Game.services;
+using Game.testscenes;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Desktop.Diagnostics;
@@ -68,15 +69,23 @@ public static class GameLauncher
 
     /// <summary>
     /// The same path for every host: the game's scenes go in, and the start scene must be one of them.
-    /// The host opens it with <see cref="GameSetup.Open"/> once it is ready for the first frame.
+    /// The host opens it with <see cref="OpenStart"/> once it is ready for the first frame.
     /// </summary>
     public static bool InstallGame(Engine engine, int scene, GameSettings? settings = null)
     {
         GameSetup.Install(engine, settings);
-        if (engine.Scenes.Has(scene))
+        TestScenes.Install(engine);
+        if (scene != SceneNumbers.Boot && engine.Scenes.Has(scene))
             return true;
         engine.Log.Error($"scene {scene} is not in the scene list; nothing to start");
         return false;
+    }
+
+    /// <summary>The test card and the load scenes open on their own; the game's scenes open as the game does.</summary>
+    private static void OpenStart(Engine engine, int scene)
+    {
+        if (!TestScenes.Open(engine, scene))
+            GameSetup.Open(engine, scene);
     }
 
     /// <summary>A room opened straight from the command line starts with the level and patient asked for.</summary>
@@ -124,7 +133,7 @@ public static class GameLauncher
         using var services = InstallServices(host.Engine, settings, dataDir, options);
         if (!InstallGame(host.Engine, options.Scene, settings))
             return ExitError;
-        GameSetup.Open(host.Engine, options.Scene);
+        OpenStart(host.Engine, options.Scene);
         var frames = options.Frames ?? HeadlessDefaultFrames;
         var stats = options.Stats ? new FrameStats() : null;
         var clock = new Stopwatch();
@@ -178,8 +187,6 @@ public static class GameLauncher
         using var services = InstallServices(engine, settings, dataDir, options);
         if (!InstallGame(engine, options.Scene, settings))
             return ExitError;
-        // The long music loops are made on a worker while the first frames draw.
-        _ = Task.Run(engine.Assets.PrepareLazyClips);
         // Checked before the window library is touched: without a display it would only fail obscurely.
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -195,7 +202,11 @@ public static class GameLauncher
             log.Error(e.Message);
             return ExitError;
         }
-        GameSetup.Open(engine, options.Scene);
+        // The long music loops are made on a worker while the first frames draw. A silent run never asks
+        // for their samples (a clip's length is known without them), so it does not make them at all.
+        if (host.Audio.IsReady)
+            _ = Task.Run(engine.Assets.PrepareLazyClips);
+        OpenStart(engine, options.Scene);
         var gestures = new Gestures(engine, demoPointer);
         if (options.Tour is { } tour)
             demoPointer.Run(Tours.For(gestures, tour) ?? gestures.WaitFrames(1));

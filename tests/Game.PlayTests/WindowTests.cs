@@ -50,13 +50,20 @@ public sealed class WindowTests : IDisposable
             Assert.True(Near(shot.GetPixel(x, y), teal, 24), $"pixel {x},{y} is {shot.GetPixel(x, y)}, not the card's teal");
 
         // The white title across the top, centred; the red heart in the middle; the orange button low down.
-        Assert.True(Count(shot, 300, 20, 680, 55, c => c.Red > 220 && c.Green > 220 && c.Blue > 220) > 400, "no title text at the top");
-        Assert.True(Count(shot, 0, 20, 250, 55, c => c.Red > 220 && c.Green > 220 && c.Blue > 220) == 0, "the title is not centred");
-        Assert.True(Count(shot, 580, 240, 120, 100, c => c.Red > 150 && c.Green < 110 && c.Blue < 110) > 800, "no red heart in the middle");
-        Assert.True(Count(shot, 530, 610, 220, 60, IsOrange) > 3000, "no orange button at the bottom");
-        Assert.True(Count(shot, 0, 610, 500, 60, IsOrange) == 0, "the button is not centred");
+        var drawn = DrawnObjects.BesideScreenshot(png);
+        var title = drawn.Of("Title");
+        Assert.True(title.Bottom < shot.Height / 4, $"the title is drawn at {title}, not at the top");
+        Assert.True(Count(shot, title, IsWhite) > 400, "no title text at the top");
+        Assert.InRange(CentreX(shot, title, IsWhite), shot.Width / 2 - 24, shot.Width / 2 + 24);
+        var heart = drawn.Of("Heart");
+        Assert.InRange(heart.MidX, shot.Width / 2 - 24, shot.Width / 2 + 24);
+        Assert.True(Count(shot, heart, c => c.Red > 150 && c.Green < 110 && c.Blue < 110) > 800, "no red heart in the middle");
+        var button = drawn.Of("BeepButton");
+        Assert.True(button.Top > shot.Height * 3 / 4, $"the button is drawn at {button}, not at the bottom");
+        Assert.True(Count(shot, button, IsOrange) > 3000, "no orange button at the bottom");
+        Assert.InRange(CentreX(shot, button, IsOrange), shot.Width / 2 - 24, shot.Width / 2 + 24);
         // The button's label is dark text on the orange.
-        Assert.True(Count(shot, 590, 625, 100, 30, c => c.Red < 80 && c.Green < 80 && c.Blue < 90) > 60, "no label on the button");
+        Assert.True(Count(shot, drawn.Of("BeepButton/Label"), c => c.Red < 80 && c.Green < 80 && c.Blue < 90) > 60, "no label on the button");
     }
 
     [Fact]
@@ -133,11 +140,16 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         using var shot = SKBitmap.Decode(png);
-        // The doctor has gone: the patient's skin shows in the middle of the table.
-        Assert.True(Count(shot, 420, 380, 160, 120, c => Near(c, new SKColor(0xF2, 0xC7, 0xA5), 40)) > 3000, "the patient is not uncovered");
+        var drawn = DrawnObjects.BesideScreenshot(png);
+        // The doctor has gone: the patient's skin shows on the table.
+        Assert.True(Count(shot, drawn.Of("Patient0"), c => Near(c, new SKColor(0xF2, 0xC7, 0xA5), 40)) > 3000, "the patient is not uncovered");
         // The thermometer's red bulb and scale lie on the tray at its resting place (right of centre).
-        Assert.True(Count(shot, 1030, 530, 120, 140, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) > 20, "no thermometer resting in the tray");
-        Assert.True(Count(shot, 100, 560, 700, 100, c => c.Red > 170 && c.Green < 90 && c.Blue < 100) == 0, "something red lies elsewhere in the tray");
+        var thermometer = drawn.Of("ThermometerHolder");
+        var tray = drawn.Of("Tray");
+        Assert.True(thermometer.MidX > shot.Width / 2 && tray.Contains(thermometer.MidX, thermometer.MidY), $"the thermometer rests at {thermometer}, not on the right of the tray {tray}");
+        Assert.True(Count(shot, thermometer, IsToolRed) > 20, "no thermometer resting in the tray");
+        var restOfTray = SKRectI.Create(tray.Left, tray.Top, thermometer.Left - tray.Left, tray.Height);
+        Assert.True(Count(shot, restOfTray, IsToolRed) == 0, "something red lies elsewhere in the tray");
     }
 
     [Fact]
@@ -150,10 +162,13 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         using var shot = SKBitmap.Decode(png);
-        // The panel's light card fills the middle, with the green "great job" ribbon and the red heart on it.
-        Assert.True(Count(shot, 420, 330, 60, 150, c => c.Red > 215 && c.Green > 225 && c.Blue > 215) > 6000, "no win panel in the middle");
-        Assert.True(Count(shot, 400, 245, 480, 70, c => c.Green > 150 && c.Green > c.Red + 40 && c.Green > c.Blue) > 8000, "no ribbon on the panel");
-        Assert.True(Count(shot, 570, 340, 140, 130, c => c.Red > 190 && c.Green < 120 && c.Blue < 120) > 3000, "no heart on the panel");
+        // The panel's light card fills the middle, with the green "great job" ribbon and the red heart on it
+        // (the parts are where the panel's picture draws them).
+        var panel = DrawnObjects.BesideScreenshot(png).Of("Great_Job/Panel");
+        Assert.InRange(panel.MidX, shot.Width / 2 - 24, shot.Width / 2 + 24);
+        Assert.True(Count(shot, DrawnObjects.Part(panel, 0.16f, 0.47f, 0.094f, 0.31f), c => c.Red > 215 && c.Green > 225 && c.Blue > 215) > 6000, "no win panel in the middle");
+        Assert.True(Count(shot, DrawnObjects.Part(panel, 0.125f, 0.29f, 0.75f, 0.146f), c => c.Green > 150 && c.Green > c.Red + 40 && c.Green > c.Blue) > 8000, "no ribbon on the panel");
+        Assert.True(Count(shot, DrawnObjects.Part(panel, 0.39f, 0.49f, 0.22f, 0.27f), c => c.Red > 190 && c.Green < 120 && c.Blue < 120) > 3000, "no heart on the panel");
     }
 
     [Fact]
@@ -166,8 +181,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         using var shot = SKBitmap.Decode(png);
         Assert.Equal((800, 450), (shot.Width, shot.Height));
-        // The red quit button, right of the row of round buttons under the play button, is on screen.
-        Assert.True(Count(shot, 505, 335, 70, 60, c => c.Red > 190 && c.Green < 110 && c.Blue < 110) > 800, "no quit button on screen");
+        // The red quit button, right of the row of round buttons under the play button, is drawn whole on screen.
+        var quit = DrawnObjects.BesideScreenshot(png).Of("QuitButton");
+        Assert.True(quit.Left >= 0 && quit.Top >= 0 && quit.Right <= shot.Width && quit.Bottom <= shot.Height, $"the quit button is drawn at {quit}, off the {shot.Width}x{shot.Height} window");
+        Assert.True(Count(shot, quit, c => c.Red > 190 && c.Green < 110 && c.Blue < 110) > 800, "no quit button on screen");
     }
 
     [Theory]
@@ -198,18 +215,32 @@ public sealed class WindowTests : IDisposable
     private static bool Near(SKColor a, SKColor b, int tolerance) =>
         Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
 
-    private static int Count(SKBitmap bitmap, int x, int y, int width, int height, Func<SKColor, bool> match)
+    private static bool IsWhite(SKColor c) => c.Red > 220 && c.Green > 220 && c.Blue > 220;
+
+    private static bool IsToolRed(SKColor c) => c.Red > 170 && c.Green < 90 && c.Blue < 100;
+
+    /// <summary>The matching pixels of <paramref name="area"/> (clipped to the picture).</summary>
+    private static IEnumerable<(int X, int Y)> Matching(SKBitmap bitmap, SKRectI area, Func<SKColor, bool> match)
     {
-        var n = 0;
-        for (var j = y; j < y + height; j++)
+        var r = SKRectI.Intersect(area, new SKRectI(0, 0, bitmap.Width, bitmap.Height));
+        for (var j = r.Top; j < r.Bottom; j++)
         {
-            for (var i = x; i < x + width; i++)
+            for (var i = r.Left; i < r.Right; i++)
             {
                 if (match(bitmap.GetPixel(i, j)))
-                    n++;
+                    yield return (i, j);
             }
         }
-        return n;
+    }
+
+    private static int Count(SKBitmap bitmap, SKRectI area, Func<SKColor, bool> match) => Matching(bitmap, area, match).Count();
+
+    /// <summary>Where the matching pixels of <paramref name="area"/> are centred across; for "is it in the middle" checks.</summary>
+    private static float CentreX(SKBitmap bitmap, SKRectI area, Func<SKColor, bool> match)
+    {
+        var xs = Matching(bitmap, area, match).Select(p => p.X).ToList();
+        Assert.True(xs.Count > 0, $"nothing to centre in {area}");
+        return (float)xs.Average();
     }
 
     private static GameRun RunGame(params string[] args) => RunGame(args, withoutDisplay: false);

@@ -27,23 +27,13 @@ public sealed class MusicManager : Behaviour
         // Every copy resets the menu, even one about to remove itself.
         Prefs.SetInt(Keys.Select, 0);
         Prefs.Save();
-        if (instance != null && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        source = GetComponent<AudioSource>();
-        DontDestroyOnLoad(GameObject);
-        instance = this;
+        if (SingleInstance.Claim(ref instance, this))
+            source = GetComponent<AudioSource>();
     }
 
     protected override void Start() => DontDestroyOnLoad(GameObject);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     protected override void Update()
     {

@@ -37,24 +37,11 @@ public sealed class SoundManager : Behaviour
 
     private AudioSource Source => GetComponent<AudioSource>()!;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
-        instance = this;
-    }
+    protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
     protected override void Start() => DontDestroyOnLoad(GameObject);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     public void buttonplay_fun() => Replace(buttonplay);
 

@@ -66,18 +66,6 @@ public sealed partial class ColliedScript : Behaviour
     /// <summary>The progress fill: the image on child 0 of <see cref="BAR"/>.</summary>
     private Image? ProgressFill => FirstChild(BAR)?.GetComponent<Image>();
 
-    private static void SetDragLock(GameObject? tool, bool locked)
-    {
-        if (tool?.GetComponent<DragingScriptLine>() is { } drag)
-            drag.NOTmoVE = locked;
-    }
-
-    private static void Show(GameObject? go, bool shown)
-    {
-        if (go?.GetComponent<SpriteRenderer>() is { } sr)
-            sr.Enabled = shown;
-    }
-
     private void StepDone()
     {
         if (MAINSCRIPT is null)

@@ -241,12 +241,6 @@ public sealed class LIneMAtchingrScript : Behaviour
 
     private static GameObject? ChildOf(GameObject? go, int index) => go is not null && index < go.ChildCount ? go.GetChild(index) : null;
 
-    private static void Show(GameObject? go, bool shown)
-    {
-        if (go?.GetComponent<SpriteRenderer>() is { } sr)
-            sr.Enabled = shown;
-    }
-
     private static void SetSprite(GameObject? go, Sprite? sprite)
     {
         if (sprite is not null && go?.GetComponent<SpriteRenderer>() is { } sr)

@@ -21,7 +21,7 @@ public static class DemoWalkthrough
     /// <summary>Picks up from whichever screen the game shows: the splash, the menu, or the room itself.</summary>
     public static IEnumerable<bool> FromWherever(Gestures g, int level, int patient)
     {
-        if (g.Engine.Scenes.ActiveScene != GameSetup.OperatingRoomScene)
+        if (g.Engine.Scenes.ActiveScene != SceneNumbers.OperatingRoom)
         {
             foreach (var f in ToLevel(g, level, patient))
                 yield return f;
@@ -33,7 +33,7 @@ public static class DemoWalkthrough
     /// <summary>Splash tap, play, the patient, the level.</summary>
     public static IEnumerable<bool> ToLevel(Gestures g, int level, int patient)
     {
-        if (g.Engine.Scenes.ActiveScene == GameSetup.SplashScene)
+        if (g.Engine.Scenes.ActiveScene == SceneNumbers.Splash)
         {
             foreach (var f in g.Tap("TapArea"))
                 yield return f;
@@ -51,7 +51,7 @@ public static class DemoWalkthrough
             yield return f;
         foreach (var f in g.Tap("Level" + level))
             yield return f;
-        foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == GameSetup.OperatingRoomScene, "the operating room", 60 * 10))
+        foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == SceneNumbers.OperatingRoom, "the operating room", 60 * 10))
             yield return f;
     }
 

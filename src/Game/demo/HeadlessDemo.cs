@@ -10,16 +10,12 @@ public static class HeadlessDemo
 {
     public const int MaxFrames = 60 * 60 * 15;
 
-    /// <summary>Where the level stood when the walkthrough gave up: which step, which tool, where.</summary>
-    public static string Describe(Engine engine)
-    {
-        var gm = engine.Find(Names.GameManager)?.GetComponent<levelflow.GAMEMANAGERScript>();
-        if (gm is null)
-            return $"scene {engine.Scenes.ActiveScene}";
-        var tool = gm.CurrentTool;
-        var at = tool?.Transform.Position;
-        return $"step {gm.StepsHandedOut}, tool {tool?.Name ?? "none"} at ({at?.X:F2}, {at?.Y:F2}), {gm.Q123.Count} steps left";
-    }
+    /// <summary>
+    /// Where the game stood when the walkthrough gave up: the level manager's own account of its step
+    /// and tool when a level is open, else the scene.
+    /// </summary>
+    public static string Describe(Engine engine) =>
+        engine.Find(Names.GameManager)?.GetComponent<IProgressReport>()?.DescribeProgress() ?? $"scene {engine.Scenes.ActiveScene}";
 
     /// <param name="install">Fills in the services (the ad network and the rest) before the game opens.</param>
     public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
@@ -39,7 +35,7 @@ public static class HeadlessDemo
         var gestures = new Gestures(engine, pointer);
         pointer.Run(DemoWalkthrough.FromSplash(gestures, level, patient));
         var clock = Stopwatch.StartNew();
-        GameSetup.Open(engine, GameSetup.SplashScene);
+        GameSetup.Open(engine, SceneNumbers.Splash);
         var won = false;
         while (engine.Time.FrameCount < MaxFrames)
         {

@@ -14,8 +14,6 @@ namespace Game.frontend;
 /// </summary>
 public sealed class MainMENU : Behaviour
 {
-    public const int OperatingRoomScene = 2;
-
     /// <summary>Levels are numbered 0 to this.</summary>
     public const int LastLevel = 4;
 
@@ -262,7 +260,7 @@ public sealed class MainMENU : Behaviour
     private IEnumerator LoadingNextScene()
     {
         yield return new WaitForSeconds(0f);
-        Engine.Scenes.Load(OperatingRoomScene);
+        Engine.Scenes.Load(SceneNumbers.OperatingRoom);
     }
 
     private void CheckDependencies()

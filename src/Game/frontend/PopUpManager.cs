@@ -21,24 +21,11 @@ public sealed class PopUpManager : Behaviour
     /// <summary>The live pop-up manager (tests and scene code read it).</summary>
     public static PopUpManager? Instance => instance;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
-        instance = this;
-    }
+    protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
     protected override void Start() => DontDestroyOnLoad(GameObject);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     public void DisplayPopUp()
     {

@@ -9,7 +9,6 @@ namespace Game.frontend;
 /// <summary>The splash screen: shows the version, waits for a tap, then hands over to the main menu.</summary>
 public sealed class PreMenu : Behaviour
 {
-    public const int MenuScene = 1;
 
     public GameObject? consentContainer;
     public Text? versionText;
@@ -38,7 +37,7 @@ public sealed class PreMenu : Behaviour
         yield return new WaitForSeconds(6f);
         AdsInappManager.instance?.ShowAppOpenAd();
         yield return new WaitForSeconds(3f);
-        Engine.Scenes.Load(MenuScene);
+        Engine.Scenes.Load(SceneNumbers.Menu);
         yield return new WaitForSeconds(1f);
         LOADING?.SetActive(false);
     }

@@ -337,7 +337,7 @@ public sealed partial class GAMEMANAGERScript
     private IEnumerator LeaveLevel()
     {
         yield return new WaitForSeconds(0.5f);
-        Engine.Scenes.Load(MenuScene);
+        Engine.Scenes.Load(SceneNumbers.Menu);
     }
 
     private IEnumerator CloseWarning()

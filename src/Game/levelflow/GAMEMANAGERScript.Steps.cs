@@ -9,7 +9,6 @@ namespace Game.levelflow;
 
 public sealed partial class GAMEMANAGERScript
 {
-    public const int MenuScene = 1;
 
     /// <summary>The doctor sequences by code; a code without a sequence is empty.</summary>
     private static readonly Func<GAMEMANAGERScript, IEnumerator>?[] DoctorSequences = ByCode(

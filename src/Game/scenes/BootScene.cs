@@ -10,8 +10,6 @@ namespace Game.scenes;
 /// </summary>
 public static class BootScene
 {
-    public const int Index = -1;
-
     public static void BuildSurvivors(Engine e, GameSettings settings)
     {
         ServicesScene.BuildSurvivors(e, settings);

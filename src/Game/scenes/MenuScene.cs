@@ -21,10 +21,10 @@ public static class MenuScene
 
     public static void Build(Engine e)
     {
-        e.Rendering.Camera.Background = Color.FromHex("#1D6F66");
+        e.Rendering.Camera.Background = Palette.Backdrop;
         var canvas = SceneKit.Canvas(e, "MenuCanvas");
         var menu = canvas.AddComponent<MainMENU>();
-        menu.BGMENU = SceneKit.Image(e, "BGMENU", canvas, "menu/menu_background", Vector2.Zero, new Vector2(1920, 1080)).GameObject;
+        menu.BGMENU = SceneKit.Image(e, "BGMENU", canvas, "menu/menu_background", Vector2.Zero, SceneKit.FullScreen).GameObject;
 
         menu.BGMENU2 = BuildMainScreen(e, canvas, menu);
         menu.Select_BOYZ = BuildPatientPanel(e, canvas, menu);
@@ -32,18 +32,18 @@ public static class MenuScene
         BuildStarPanel(e, canvas, menu);
         menu.QUITEPANEL = BuildQuitPanel(e, canvas, menu);
 
-        var loading = SceneKit.Image(e, "loading", canvas, "ui/loading_overlay", Vector2.Zero, new Vector2(1920, 1080));
+        var loading = SceneKit.Image(e, "loading", canvas, "ui/loading_overlay", Vector2.Zero, SceneKit.FullScreen);
         SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", Vector2.Zero).GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
         loading.GameObject.SetActive(false);
         menu.loading = loading.GameObject;
 
-        var fader = SceneKit.Image(e, "fader", canvas, "ui/fade_overlay", Vector2.Zero, new Vector2(1920, 1080));
+        var fader = SceneKit.Image(e, "fader", canvas, "ui/fade_overlay", Vector2.Zero, SceneKit.FullScreen);
         fader.RaycastTarget = false;
         fader.GameObject.SetActive(false);
         menu.fader = fader.GameObject;
 
         // Once a level is chosen nothing more may be pressed while the room loads.
-        var block = SceneKit.Image(e, "BlockPanel", canvas, null, Vector2.Zero, new Vector2(1920, 1080));
+        var block = SceneKit.Image(e, "BlockPanel", canvas, null, Vector2.Zero, SceneKit.FullScreen);
         block.Color = Color.Clear;
         block.GameObject.SetActive(false);
         menu.BlockPanel = block.GameObject;
@@ -110,10 +110,10 @@ public static class MenuScene
     private static GameObject BuildQuitPanel(Engine e, GameObject canvas, MainMENU menu)
     {
         var panel = e.CreateObject("QUITEPANEL", canvas);
-        var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, new Vector2(1920, 1080));
-        shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.6f);
+        var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, SceneKit.FullScreen);
+        shade.Color = Palette.Shade(0.6f);
         SceneKit.Image(e, "Panel", panel, "ui/quit_panel", Vector2.Zero);
-        SceneKit.Text(e, "Question", panel, QuitQuestion, new Vector2(0, 40), new Vector2(860, 150), 50f, Color.FromHex("#1B2A35"));
+        SceneKit.Text(e, "Question", panel, QuitQuestion, new Vector2(0, 40), new Vector2(860, 150), 50f, Palette.Ink);
         Labelled(e, panel, "Yes", "ui/button_yes", new Vector2(-200, -209), menu.QUITYES, "QuitYes");
         Labelled(e, panel, "No", "ui/button_no", new Vector2(200, -209), menu.QUITNO, "QuitNo");
         panel.SetActive(false);
@@ -126,8 +126,8 @@ public static class MenuScene
         var rating = host.AddComponent<Rating1>();
         var panel = e.CreateObject("RateUsPanel", canvas);
         panel.AddComponent<Platform.Animation.ClipPlayer>();
-        var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, new Vector2(1920, 1080));
-        shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.6f);
+        var shade = SceneKit.Image(e, "Shade", panel, null, Vector2.Zero, SceneKit.FullScreen);
+        shade.Color = Palette.Shade(0.6f);
         SceneKit.Image(e, "Panel", panel, "ui/star_rating_panel", Vector2.Zero);
         SceneKit.Text(e, "Heading", panel, RateHeading, new Vector2(0, 290), new Vector2(800, 90), 54f, Color.White);
         rating.rateUs = panel;

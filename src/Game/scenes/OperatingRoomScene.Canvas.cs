@@ -16,7 +16,7 @@ public static partial class OperatingRoomScene
     public const string HomeLabel = "Home";
     public const string ResumeLabel = "Resume";
     public const string WarningLine = "Slowly! Wait a moment.";
-    private static readonly Color Ink = Color.FromHex("#1B2A35");
+    private static readonly Color Ink = Palette.Ink;
 
     /// <summary>The room's user interface: controls, time bar, doctor, and the panels that come and go.</summary>
     private static void BuildCanvas(Engine e, GAMEMANAGERScript gm)
@@ -57,13 +57,13 @@ public static partial class OperatingRoomScene
 
         BuildDoctor(e, canvas, gm);
 
-        gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, new Vector2(1920, 1080)).GameObject;
+        gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, SceneKit.FullScreen).GameObject;
         var spinner = SceneKit.Image(e, "Spinner", gm.loadingpanel, "room/loading-spinner", new Vector2(0, -40));
         spinner.RaycastTarget = false;
         spinner.GameObject.AddComponent<CircleRotationScript>();
         gm.loadingpanel.SetActive(false);
 
-        var fade = SceneKit.Image(e, "FADESCREEN", canvas, "room/fade-screen", Vector2.Zero, new Vector2(1920, 1080));
+        var fade = SceneKit.Image(e, "FADESCREEN", canvas, "room/fade-screen", Vector2.Zero, SceneKit.FullScreen);
         // A flash over a change of view; the player can already reach the new view through it.
         fade.RaycastTarget = false;
         var flash = fade.GameObject.AddComponent<Tween>();
@@ -79,8 +79,8 @@ public static partial class OperatingRoomScene
     private static GameObject Panel(Engine e, GameObject canvas, string name, string sprite, Vector2 at)
     {
         var root = e.CreateObject(name, canvas);
-        var shade = SceneKit.Image(e, "Shade", root, null, Vector2.Zero, new Vector2(1920, 1080));
-        shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.55f);
+        var shade = SceneKit.Image(e, "Shade", root, null, Vector2.Zero, SceneKit.FullScreen);
+        shade.Color = Palette.Shade(0.55f);
         SceneKit.Image(e, "Panel", root, sprite, at);
         root.SetActive(false);
         return root;
@@ -130,8 +130,8 @@ public static partial class OperatingRoomScene
     private static void BuildDoctor(Engine e, GameObject canvas, GAMEMANAGERScript gm)
     {
         var doctor = e.CreateObject("Doctor", canvas);
-        var shade = SceneKit.Image(e, "Shade", doctor, null, Vector2.Zero, new Vector2(1920, 1080));
-        shade.Color = new Color(0.05f, 0.1f, 0.12f, 0.45f);
+        var shade = SceneKit.Image(e, "Shade", doctor, null, Vector2.Zero, SceneKit.FullScreen);
+        shade.Color = Palette.Shade(0.45f);
         SceneKit.Image(e, "DoctorPicture", doctor, "room/doctor", new Vector2(-560, -190));
         var bubble = SceneKit.Image(e, "Bubble", doctor, "room/doctor-speech-bubble", new Vector2(140, 160));
         bubble.RaycastTarget = false;

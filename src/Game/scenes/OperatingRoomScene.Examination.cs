@@ -26,18 +26,18 @@ public static partial class OperatingRoomScene
         var content = e.CreateObject("Content");
         var ward = e.CreateObject("Ward", content);
         var ill = e.CreateObject("IllLook", content);
-        SceneKit.Sprite(e, "Table", "room/operating-table", ward, RoomLayout.World(160, 420, 1600, 520), order: -90);
+        SceneKit.Sprite(e, "Table", "room/operating-table", ward, RoomLayout.World(160, 420, 1600, 520), order: SortOrders.Table);
         gm.BODY = new GameObject[3];
         gm.BODY2 = new GameObject[3];
         for (var p = 0; p < 3; p++)
         {
-            gm.BODY[p] = SceneKit.Sprite(e, "Patient" + p, "room/patient-" + Skins[p], ward, RoomLayout.World(300, 430, 1320, 440), order: -80);
+            gm.BODY[p] = SceneKit.Sprite(e, "Patient" + p, "room/patient-" + Skins[p], ward, RoomLayout.World(300, 430, 1320, 440), order: SortOrders.Patient);
             gm.BODY[p].SetActive(false);
             // The feverish face: the level's end takes it away.
-            gm.BODY2[p] = SceneKit.Sprite(e, "IllFace" + p, "room/patient-ill-overlay", ill, RoomLayout.World(300, 430, 1320, 440), order: -79);
+            gm.BODY2[p] = SceneKit.Sprite(e, "IllFace" + p, "room/patient-ill-overlay", ill, RoomLayout.World(300, 430, 1320, 440), order: SortOrders.PatientOverlay);
             gm.BODY2[p].GetComponent<SpriteRenderer>()!.Enabled = false;
         }
-        SceneKit.Sprite(e, "Monitor", "room/monitor", ward, RoomLayout.World(1480, 110, 420, 420), order: -70);
+        SceneKit.Sprite(e, "Monitor", "room/monitor", ward, RoomLayout.World(1480, 110, 420, 420), order: SortOrders.Monitor);
 
         var places = e.CreateObject("Places", content);
         places.AddComponent<Canvas>().WorldSpace = true;
@@ -98,7 +98,7 @@ public static partial class OperatingRoomScene
         var bar = e.CreateObject(name, parent);
         bar.Transform.Position = new Vector3(at, 0);
         var fill = SceneKit.Image(e, "Fill", bar, null, Vector2.Zero, new Vector2(1.4f, 0.12f));
-        fill.Color = Color.FromHex("#52B788");
+        fill.Color = Palette.Progress;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
@@ -111,15 +111,15 @@ public static partial class OperatingRoomScene
         readout = e.CreateObject("Readout", places);
         readout.Transform.Position = new Vector3(MonitorScreen, 0);
         var screen = e.CreateObject("Screen", readout);
-        var number = SceneKit.Text(e, "Number", screen, "", new Vector2(0, 0.1f), new Vector2(3.2f, 1.4f), 1.2f, Color.FromHex("#7DF0A8"));
+        var number = SceneKit.Text(e, "Number", screen, "", new Vector2(0, 0.1f), new Vector2(3.2f, 1.4f), 1.2f, Palette.MonitorDigits);
         var counter = number.GameObject.AddComponent<TXTScript>();
-        var unit = SceneKit.Text(e, "Unit", screen, "", new Vector2(0, -0.75f), new Vector2(3.2f, 0.5f), 0.38f, Color.FromHex("#7DF0A8"));
+        var unit = SceneKit.Text(e, "Unit", screen, "", new Vector2(0, -0.75f), new Vector2(3.2f, 0.5f), 0.38f, Palette.MonitorDigits);
         unit.GameObject.AddComponent<ReadoutUnit>().Counter = counter;
         readout.SetActive(false);
 
         trace = e.CreateObject("Trace", places);
         trace.Transform.Position = new Vector3(MonitorScreen, 0);
-        var line = SceneKit.Sprite(e, "HeartLine", "room/monitor-heart-line", trace, Vector2.Zero, order: -68);
+        var line = SceneKit.Sprite(e, "HeartLine", "room/monitor-heart-line", trace, Vector2.Zero, order: SortOrders.MonitorScreen);
         line.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         line.AddComponent<ScrollingTrace>();
         var tv = trace.AddComponent<ClipPlayer>();
@@ -131,7 +131,7 @@ public static partial class OperatingRoomScene
 
         pillClock = e.CreateObject("PillClock", places);
         pillClock.Transform.Position = new Vector3(MonitorScreen, 0);
-        var clock = SceneKit.Sprite(e, "Clock", "room/time-out-icon", pillClock, Vector2.Zero, order: -68);
+        var clock = SceneKit.Sprite(e, "Clock", "room/time-out-icon", pillClock, Vector2.Zero, order: SortOrders.MonitorScreen);
         clock.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         clock.AddComponent<Spin>().DegreesPerSecond = -90f;
         pillClock.SetActive(false);

@@ -13,7 +13,7 @@ namespace Game.scenes;
 
 public static partial class OperatingRoomScene
 {
-    public const int ToolOrder = 25;
+    public const int ToolOrder = SortOrders.Tool;
 
     /// <summary>Pictures and tags of the tools of the level 2-4 middles, still plain stand-ins.</summary>
     private static readonly (int Index, string Name, string Sprite, string Tag)[] StandInTools =
@@ -51,8 +51,8 @@ public static partial class OperatingRoomScene
         puff.Transform.LocalPosition = new Vector3(-0.3f, 0.2f, 0f);
         var fx = puff.AddComponent<ParticleEffect>();
         fx.Sprite = e.Assets.GetSprite("testcard/spark");
-        fx.StartColor = Color.FromHex("#8EC5E8");
-        fx.EndColor = Color.FromHex("#8EC5E8").WithAlpha(0f);
+        fx.StartColor = Palette.Breath;
+        fx.EndColor = Palette.Breath.WithAlpha(0f);
         fx.Duration = 6f;
         fx.RatePerSecond = 14f;
         fx.SpeedMin = 0.4f;
@@ -165,7 +165,7 @@ public static partial class OperatingRoomScene
         warning.Transform.LocalPosition = new Vector3(1.9f, 0.2f, 0f);
         var warningCanvas = warning.AddComponent<Canvas>();
         warningCanvas.WorldSpace = true;
-        var warningText = SceneKit.Text(e, "Text", warning, SqueezeWarning, Vector2.Zero, new Vector2(2.6f, 0.9f), 0.32f, Color.FromHex("#F4A261"));
+        var warningText = SceneKit.Text(e, "Text", warning, SqueezeWarning, Vector2.Zero, new Vector2(2.6f, 0.9f), 0.32f, Palette.Warning);
         warningText.Align = TextAlign.MiddleCenter;
         warning.SetActive(false);
         pump.Body_00 = needle;
@@ -191,7 +191,7 @@ public static partial class OperatingRoomScene
     {
         GameObject Hand(string name, string sprite = "room/hint-hand")
         {
-            var go = SceneKit.Sprite(e, name, sprite, hints, Vector2.Zero, order: 45);
+            var go = SceneKit.Sprite(e, name, sprite, hints, Vector2.Zero, order: SortOrders.Hint);
             go.SetActive(false);
             return go;
         }

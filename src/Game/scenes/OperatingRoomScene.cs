@@ -16,12 +16,12 @@ public static partial class OperatingRoomScene
 
     public static void Build(Engine e)
     {
-        e.Rendering.Camera.Background = Color.FromHex("#1D6F66");
+        e.Rendering.Camera.Background = Palette.Backdrop;
         var gm = e.CreateObject(Names.GameManager).AddComponent<GAMEMANAGERScript>();
 
         var room = e.CreateObject("Room");
-        SceneKit.Sprite(e, "Theatre", "room/theatre-background", room, Vector2.Zero, order: -100);
-        SceneKit.Sprite(e, "Tray", "room/tool-tray", room, RoomLayout.World(0, 870, 1920, 210), order: -20);
+        SceneKit.Sprite(e, "Theatre", "room/theatre-background", room, Vector2.Zero, order: SortOrders.Theatre);
+        SceneKit.Sprite(e, "Tray", "room/tool-tray", room, RoomLayout.World(0, 870, Camera.ViewWidth, 210), order: SortOrders.Tray);
         gm.POSTOTOOLS =
         [
             Marker(e, room, "ToolEntry", new Vector2(RoomLayout.TrayEntryX, RoomLayout.TrayY)),

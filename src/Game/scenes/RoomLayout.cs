@@ -11,6 +11,9 @@ public static class RoomLayout
 {
     public const float Ppu = Sprite.DefaultPixelsPerUnit;
 
+    private const float HalfWidth = Camera.ViewWidth / 2;
+    private const float HalfHeight = Camera.ViewHeight / 2;
+
     /// <summary>Tray places: new tools come in from the right, rest on the shelf, and leave to the left.</summary>
     public const float TrayEntryX = 16.5f;
     public const float TrayRestX = 6.2f;
@@ -18,11 +21,11 @@ public static class RoomLayout
     public const float TrayY = -3.35f;
 
     /// <summary>World centre of a picture drawn at (x, y) with size (w, h) in view pixels.</summary>
-    public static Vector2 World(float x, float y, float w, float h) => new((x + w / 2 - 960f) / Ppu, (540f - (y + h / 2)) / Ppu);
+    public static Vector2 World(float x, float y, float w, float h) => new((x + w / 2 - HalfWidth) / Ppu, (HalfHeight - (y + h / 2)) / Ppu);
 
     /// <summary>World place of a view pixel.</summary>
-    public static Vector2 WorldAt(float x, float y) => new((x - 960f) / Ppu, (540f - y) / Ppu);
+    public static Vector2 WorldAt(float x, float y) => new((x - HalfWidth) / Ppu, (HalfHeight - y) / Ppu);
 
     /// <summary>Canvas centre of a picture drawn at (x, y) with size (w, h) in view pixels.</summary>
-    public static Vector2 Canvas(float x, float y, float w, float h) => new(x + w / 2 - 960f, 540f - (y + h / 2));
+    public static Vector2 Canvas(float x, float y, float w, float h) => new(x + w / 2 - HalfWidth, HalfHeight - (y + h / 2));
 }

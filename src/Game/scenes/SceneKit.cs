@@ -9,6 +9,9 @@ namespace Game.scenes;
 /// <summary>Short ways to put the usual objects into a scene being built.</summary>
 public static class SceneKit
 {
+    /// <summary>The whole 1920x1080 view, for backgrounds, shades and covers on a screen-space canvas.</summary>
+    public static readonly Vector2 FullScreen = new(Camera.ViewWidth, Camera.ViewHeight);
+
     public static GameObject Sprite(Engine e, string name, string sprite, GameObject? parent, Vector2 position, int order = 0)
     {
         var go = e.CreateObject(name, parent);

@@ -15,13 +15,13 @@ public static class SplashScene
     public static void Build(Engine e, services.GameSettings settings)
     {
         BootScene.BuildSurvivors(e, settings);
-        e.Rendering.Camera.Background = Color.FromHex("#1D6F66");
+        e.Rendering.Camera.Background = Palette.Backdrop;
         var canvas = SceneKit.Canvas(e, "SplashCanvas");
         var splash = canvas.AddComponent<PreMenu>();
-        SceneKit.Image(e, "Background", canvas, "menu/splash_background", Vector2.Zero, new Vector2(1920, 1080));
+        SceneKit.Image(e, "Background", canvas, "menu/splash_background", Vector2.Zero, SceneKit.FullScreen);
 
         // The whole screen is the tap control; the label pulses to say so.
-        var tap = SceneKit.Image(e, "TapArea", canvas, null, Vector2.Zero, new Vector2(1920, 1080));
+        var tap = SceneKit.Image(e, "TapArea", canvas, null, Vector2.Zero, SceneKit.FullScreen);
         tap.Color = Color.Clear;
         tap.GameObject.AddComponent<Button>().OnClick.AddListener(splash.TapFunction);
         var tapLabel = SceneKit.Image(e, "TapToStart", canvas, "menu/tap_to_start", new Vector2(0, -170));
@@ -31,13 +31,13 @@ public static class SplashScene
         // The panel's left stripe carries its shield; the words go in the light part beside it.
         var consent = SceneKit.Image(e, "ConsentArea", canvas, "menu/consent_panel", new Vector2(0, -405), new Vector2(900, 234));
         consent.RaycastTarget = false;
-        SceneKit.Text(e, "ConsentText", consent.GameObject, ConsentText, new Vector2(95, 0), new Vector2(620, 190), 30f, Color.FromHex("#1B2A35"));
+        SceneKit.Text(e, "ConsentText", consent.GameObject, ConsentText, new Vector2(95, 0), new Vector2(620, 190), 30f, Palette.Ink);
         splash.consentContainer = consent.GameObject;
 
         splash.versionText = SceneKit.Text(e, "Version", canvas, "", new Vector2(860, -510), new Vector2(180, 50), 30f, Color.White);
         splash.versionText.Align = TextAlign.MiddleRight;
 
-        var loading = SceneKit.Image(e, "LOADING", canvas, "ui/loading_overlay", Vector2.Zero, new Vector2(1920, 1080));
+        var loading = SceneKit.Image(e, "LOADING", canvas, "ui/loading_overlay", Vector2.Zero, SceneKit.FullScreen);
         var spinner = SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", new Vector2(0, -40));
         spinner.GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
         SceneKit.Text(e, "LoadingText", loading.GameObject, "Loading...", new Vector2(0, -190), new Vector2(600, 70), 44f);

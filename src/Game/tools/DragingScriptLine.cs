@@ -97,15 +97,6 @@ public sealed partial class DragingScriptLine : Behaviour
 
     private static void Off(GameObject? go) => go?.SetActive(false);
 
-    /// <summary>Shows or hides an object's sprite; the object itself stays on.</summary>
-    private static void Show(GameObject? go, bool shown)
-    {
-        if (go?.GetComponent<SpriteRenderer>() is { } sr)
-            sr.Enabled = shown;
-    }
-
-    private static bool Shown(GameObject? go) => go?.GetComponent<SpriteRenderer>() is { Enabled: true };
-
     private void SetAlpha(float alpha)
     {
         if (OwnSprite is { } sr)

@@ -26,7 +26,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static FileLogSink? TryOpen(string path, out string? problem)
     {
         problem = null;
-        if (!Platform.Storage.DataFile.IsFileOrNothing(path, out var notAFile))
+        if (!Platform.Desktop.Storage.AppendTarget.IsFileOrNothing(path, out var notAFile))
         {
             problem = $"{path} {notAFile}";
             return null;

@@ -4,6 +4,7 @@ using Platform.Desktop.Audio;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Platform.Desktop.Hosting;
@@ -107,11 +108,14 @@ public sealed class DesktopHost : IDisposable
                 engine.Step(dt);
                 var list = engine.BuildDrawList();
                 frames++;
-                if (frames == limit && options.ScreenshotPath is not null)
+                var capture = frames == limit && options.ScreenshotPath is not null;
+                if (capture)
                     renderer.CapturePath = options.ScreenshotPath;
                 else if (options is { ScreenshotPath: { } series, ScreenshotEvery: > 0 and var every } && frames % every == 0)
                     renderer.CapturePath = NumberedPath(series, frames);
                 renderer.Render(list);
+                if (capture && renderer.LastCapture is { } shot)
+                    WriteDrawnObjects(shot, list);
 
                 var work = clock.Elapsed.TotalSeconds - start;
                 stats?.Add(work * 1000.0);
@@ -183,6 +187,20 @@ public sealed class DesktopHost : IDisposable
     {
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
             windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void WriteDrawnObjects(string screenshot, DrawList list)
+    {
+        var path = DrawnObjectsFile.BesideScreenshot(screenshot);
+        try
+        {
+            DrawnObjectsFile.Write(path, list, letterbox.ViewToWindow);
+            log.Info($"drawn objects saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"drawn objects cannot be written to {path} ({e.Message})");
+        }
     }
 
     private static void HostKeys()

@@ -29,6 +29,9 @@ public sealed class RasterJob
 
     public bool HasCachedImage { get; set; }
 
+    /// <summary>The SVG file's bytes, read once for the cache's name and kept for rasterising on a miss.</summary>
+    public byte[]? Svg { get; set; }
+
     public string? CacheFile { get; set; }
 
     public string? Error { get; set; }

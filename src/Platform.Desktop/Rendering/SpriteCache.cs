@@ -1,12 +1,14 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Platform.Core;
 
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
 /// Rasterised pictures on disk, one PNG per picture and pixel size, named by a hash of the SVG file's
-/// bytes: an edited picture gets a new name by itself, so the cache never needs to be cleared by hand.
+/// bytes and their length: an edited picture gets a new name by itself, so the cache never needs to be
+/// cleared by hand. The hash need not resist an attacker, only tell a few hundred pictures apart, so it
+/// is a plain 64-bit FNV-1a: a cryptographic hash would load the system's crypto library (megabytes of
+/// memory) into every start just to name files.
 /// </summary>
 public sealed class SpriteCache
 {
@@ -27,10 +29,19 @@ public sealed class SpriteCache
     {
         if (Folder is null)
             return null;
-        Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(svg, hash);
-        var name = string.Create(CultureInfo.InvariantCulture, $"{Convert.ToHexStringLower(hash[..12])}-{width}x{height}.png");
+        var name = string.Create(CultureInfo.InvariantCulture, $"{Fnv1a(svg):x16}{svg.Length:x6}-{width}x{height}.png");
         return Path.Combine(Folder, name);
+    }
+
+    public static ulong Fnv1a(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in bytes)
+        {
+            hash ^= b;
+            hash *= 1099511628211UL;
+        }
+        return hash;
     }
 
     /// <summary>Writes a PNG atomically (temporary file, then rename), so a reader never sees half a file.</summary>

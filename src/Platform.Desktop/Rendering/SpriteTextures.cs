@@ -85,14 +85,28 @@ public sealed unsafe class SpriteTextures : IDisposable
                 continue;
             }
             t.Pending = true;
-            var (w, h) = PixelSize(t.Sprite, RasterScale);
+            var (w, h) = PixelSize(t.Sprite, RasterScale * t.Sprite.Detail);
             jobs.Add(new RasterJob(t, w, h, RasterScale));
         }
         if (jobs.Count == 0)
             return;
+        // Pictures already in the disk cache are read back and uploaded one at a time on this thread: each
+        // decoded image is given back before the next is read, so a start with a warm cache never holds
+        // all of them at once (nor leaves the workers' memory pools grown to that size).
+        var missing = 0;
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            var job = jobs[i];
+            if (ReadBackFromCache(job))
+                Upload(job);
+            else
+                jobs[missing++] = job;
+        }
+        jobs.RemoveRange(missing, jobs.Count - missing);
+        // The rest must be rasterised, which is slow enough to be worth the workers.
         if (jobs.Count == 1)
             Fill(jobs[0]);
-        else
+        else if (jobs.Count > 1)
             Parallel.ForEach(jobs, Fill);
         foreach (var job in jobs)
             Upload(job);
@@ -152,17 +166,33 @@ public sealed unsafe class SpriteTextures : IDisposable
         cacheWrites.Clear();
     }
 
-    /// <summary>Runs on a worker thread: reads the cached PNG, or rasterises the SVG.</summary>
-    private void Fill(RasterJob job)
+    /// <summary>Reads the picture back from the disk cache when it is there; false when it must be rasterised.</summary>
+    private bool ReadBackFromCache(RasterJob job)
     {
         try
         {
-            var svg = File.ReadAllBytes(job.Target.Sprite.Path!);
-            var file = cache.FileFor(svg, job.Width, job.Height);
-            if (file is not null && File.Exists(file) && TryReadBack(file, job))
-                return;
+            job.Svg = File.ReadAllBytes(job.Target.Sprite.Path!);
+            job.CacheFile = cache.FileFor(job.Svg, job.Width, job.Height);
+            if (job.CacheFile is not { } file || !File.Exists(file) || !TryReadBack(file, job))
+                return false;
+            job.Svg = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Rasterising tries the file again and reports what is wrong with it.
+            return false;
+        }
+    }
+
+    /// <summary>Runs on a worker thread: rasterises the SVG (the cache was tried already).</summary>
+    private static void Fill(RasterJob job)
+    {
+        try
+        {
+            var svg = job.Svg ?? File.ReadAllBytes(job.Target.Sprite.Path!);
+            job.Svg = null;
             job.Pixels = SvgRasterizer.Rasterize(svg, job.Width, job.Height);
-            job.CacheFile = file;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

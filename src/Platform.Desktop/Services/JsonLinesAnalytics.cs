@@ -33,7 +33,7 @@ public sealed class JsonLinesAnalytics(string filePath, Log log, TimeProvider? c
                 if (!string.IsNullOrEmpty(dir))
                     Directory.CreateDirectory(dir);
                 // A pipe in the file's place would block the game on its first ad click.
-                if (!Platform.Storage.DataFile.IsFileOrNothing(filePath, out var notAFile))
+                if (!Platform.Desktop.Storage.AppendTarget.IsFileOrNothing(filePath, out var notAFile))
                     throw new IOException($"{filePath} {notAFile}");
                 File.AppendAllText(filePath, line, Encoding.UTF8);
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Rendering;
 
@@ -24,4 +25,23 @@ public struct DrawCommand
     public float FontSize;
     public TextAlign Align;
     public float BoxWidth, BoxHeight;
+
+    /// <summary>The object whose sprite, particles or graphic this is: tools that ask where an object was drawn read it.</summary>
+    public GameObject? Source;
+
+    /// <summary>The view-pixel rectangle the command covers: its local box through <see cref="Transform"/>, turned or not.</summary>
+    public readonly (Vector2 Min, Vector2 Max) ViewBounds()
+    {
+        var box = Kind switch
+        {
+            DrawKind.Sprite when Sprite is not null => new Vector2(Sprite.Width, Sprite.Height),
+            DrawKind.Text => new Vector2(BoxWidth, BoxHeight),
+            _ => Vector2.One,
+        };
+        var a = Vector2.Transform(Vector2.Zero, Transform);
+        var b = Vector2.Transform(new Vector2(box.X, 0f), Transform);
+        var c = Vector2.Transform(new Vector2(0f, box.Y), Transform);
+        var d = Vector2.Transform(box, Transform);
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
 }

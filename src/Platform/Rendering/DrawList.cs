@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Rendering;
 
 /// <summary>The frame's draw commands in drawing order; reused from frame to frame.</summary>
@@ -12,6 +14,13 @@ public sealed class DrawList
     public ReadOnlySpan<DrawCommand> Items => items.AsSpan(0, Count);
 
     public void Clear() => Count = 0;
+
+    /// <summary>Marks the commands from <paramref name="from"/> on as drawn for <paramref name="source"/>.</summary>
+    internal void SetSource(int from, GameObject source)
+    {
+        for (var i = from; i < Count; i++)
+            items[i].Source = source;
+    }
 
     public ref DrawCommand Add()
     {

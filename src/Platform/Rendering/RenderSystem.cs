@@ -106,7 +106,9 @@ public sealed class RenderSystem
                     spriteCount++;
                     break;
                 case ParticleEffect p:
+                    var first = list.Count;
                     spriteCount += p.Emit(list, worldToView);
+                    list.SetSource(first, p.GameObject);
                     break;
             }
         }
@@ -162,6 +164,7 @@ public sealed class RenderSystem
         c.Kind = DrawKind.Sprite;
         c.Sprite = s;
         c.Color = r.Color;
+        c.Source = r.GameObject;
         var toUnits = Matrix3x2.CreateTranslation(-s.Pivot.X * s.Width, -s.Pivot.Y * s.Height)
             * Matrix3x2.CreateScale((r.FlipX ? -1f : 1f) / s.PixelsPerUnit, (r.FlipY ? 1f : -1f) / s.PixelsPerUnit);
         c.Transform = toUnits * r.Transform.WorldMatrix * worldToView;
@@ -182,6 +185,7 @@ public sealed class RenderSystem
             return;
         ref var c = ref list.Add();
         c.Color = img.Color;
+        c.Source = img.GameObject;
         c.U0 = 0f;
         c.V0 = 0f;
         c.U1 = 1f;
@@ -224,6 +228,7 @@ public sealed class RenderSystem
         ref var c = ref list.Add();
         c.Kind = DrawKind.Text;
         c.Text = t.Value;
+        c.Source = t.GameObject;
         c.Color = t.Color;
         c.Align = t.Align;
         // Text on a world canvas is sized in world units; the backend always gets view pixels.

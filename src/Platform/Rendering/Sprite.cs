@@ -32,6 +32,13 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
 
     /// <summary>
+    /// How much of the window's resolution the picture needs, 1 for all of it. A flat cover or a soft
+    /// gradient across the whole view looks the same made at an eighth of the size and stretched, and
+    /// a full-view texture is megabytes; the picture says so itself (<c>data-detail</c> on its svg element).
+    /// </summary>
+    public float Detail { get; init; } = 1f;
+
+    /// <summary>
     /// A picture made from pixels: RGBA, 8 bits per channel, not premultiplied, <paramref name="width"/>
     /// pixels per row and rows from the top. Its size in reference pixels is its size in pixels.
     /// </summary>

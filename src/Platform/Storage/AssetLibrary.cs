@@ -137,8 +137,8 @@ public sealed class AssetLibrary
         var path = Path.Combine(Root, "sprites", name + ".svg");
         try
         {
-            var (w, h) = ReadSvgSize(path);
-            return new Sprite(name, w, h, path);
+            var (w, h, detail) = ReadSvgHeader(path);
+            return new Sprite(name, w, h, path) { Detail = detail };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or FormatException)
         {
@@ -150,6 +150,13 @@ public sealed class AssetLibrary
     /// <summary>The picture's size in reference pixels: its width and height attributes, else its view box.</summary>
     public static (float Width, float Height) ReadSvgSize(string path)
     {
+        var (w, h, _) = ReadSvgHeader(path);
+        return (w, h);
+    }
+
+    /// <summary>The size, and the share of the window's resolution the picture asks for (1 unless it says less).</summary>
+    private static (float Width, float Height, float Detail) ReadSvgHeader(string path)
+    {
         using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
         while (reader.Read())
         {
@@ -157,16 +164,17 @@ public sealed class AssetLibrary
                 continue;
             if (reader.LocalName != "svg")
                 throw new FormatException("the root element is not <svg>");
+            var detail = ParseLength(reader.GetAttribute("data-detail")) is float d and > 0f and <= 1f ? d : 1f;
             var w = ParseLength(reader.GetAttribute("width"));
             var h = ParseLength(reader.GetAttribute("height"));
             if (w is > 0 && h is > 0)
-                return (w.Value, h.Value);
+                return (w.Value, h.Value, detail);
             var vb = reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
             if (vb is { Length: 4 }
                 && float.TryParse(vb[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var vw)
                 && float.TryParse(vb[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var vh)
                 && vw > 0 && vh > 0)
-                return (vw, vh);
+                return (vw, vh, detail);
             throw new FormatException("the picture gives no size");
         }
         throw new FormatException("the file has no <svg> element");

@@ -1,24 +1,18 @@
-using System.Runtime.InteropServices;
-
 namespace Platform.Storage;
 
 /// <summary>
-/// Reads the game's own files (preferences, settings, caches) defensively: only a regular file is
-/// opened, so a pipe in its place cannot block the start and a device cannot be read for ever, and no
-/// more than a cap is read, whatever length the file system reports.
+/// Reads the game's own files (preferences, settings, caches) defensively: a file is opened only when
+/// it reports a length, so a pipe in its place (which would block the opening for ever) or a link to a
+/// device (which reports none and may never end) is refused before it is opened, and no more than a
+/// cap is read, whatever length the file system reports.
 /// </summary>
 public static class DataFile
 {
-    // The runtime's own file status call reports the kind of a file (after links) in a layout of its own:
-    // a flags word, then the mode, whose file-type bits are the same on every Unix.
-    private const int FileTypeMask = 0xF000;
-    private const int RegularFile = 0x8000;
-    private const int Directory = 0x4000;
-    private const int ModeOffset = 4;
-    private const int StatusBufferBytes = 512;
+    /// <summary>What a file that reports no length is; a regular empty file holds nothing to read either.</summary>
+    public const string NoLength = "is empty, or is not a regular file (a device, a pipe or a socket)";
 
     /// <summary>Something, of any kind, is at <paramref name="path"/> (a dangling link counts as nothing).</summary>
-    public static bool Exists(string path) => File.Exists(path) || System.IO.Directory.Exists(path) || Kind(path) is not null;
+    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <summary>
     /// The file's bytes, or null with the reason: <paramref name="problem"/> is empty when nothing is there,
@@ -27,21 +21,23 @@ public static class DataFile
     public static byte[]? TryRead(string path, int maxBytes, out string problem)
     {
         problem = "";
-        if (System.IO.Directory.Exists(path))
+        if (Directory.Exists(path))
         {
             problem = "is a folder, not a file";
             return null;
         }
         if (!File.Exists(path))
             return null;
-        if (Kind(path) is { } kind && kind != RegularFile)
-        {
-            problem = kind == Directory ? "is a folder, not a file" : "is not a regular file (a device, a pipe or a socket)";
-            return null;
-        }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            if (Target(path) is not { Exists: true } target)
+                return null;
+            if (target.Length <= 0)
+            {
+                problem = NoLength;
+                return null;
+            }
+            using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
             var buffer = new byte[Math.Min(maxBytes + 1L, 64 * 1024)];
             using var kept = new MemoryStream();
             while (true)
@@ -64,46 +60,12 @@ public static class DataFile
         }
     }
 
-    /// <summary>
-    /// Nothing is at <paramref name="path"/>, or a regular file is: safe to open for appending. Otherwise
-    /// false, with what is wrong (a pipe there would block the opening for ever).
-    /// </summary>
-    public static bool IsFileOrNothing(string path, out string problem)
+    /// <summary>The file at the end of any links from <paramref name="path"/>.</summary>
+    private static FileInfo? Target(string path)
     {
-        problem = "";
-        if (System.IO.Directory.Exists(path))
-        {
-            problem = "is a folder, not a file";
-            return false;
-        }
-        if (Kind(path) is { } kind && kind != RegularFile)
-        {
-            problem = "is not a regular file (a device, a pipe or a socket)";
-            return false;
-        }
-        return true;
+        var info = new FileInfo(path);
+        return info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
     }
 
     private static string Size(int bytes) => bytes >= 1024 * 1024 ? $"{bytes / (1024 * 1024)} MiB" : $"{bytes / 1024} KiB";
-
-    /// <summary>The file-type bits of what is at <paramref name="path"/>, links followed; null when unknown.</summary>
-    private static int? Kind(string path)
-    {
-        if (OperatingSystem.IsWindows())
-            return null;
-        try
-        {
-            var status = new byte[StatusBufferBytes];
-            if (Stat(path, status) != 0)
-                return null;
-            return BitConverter.ToInt32(status, ModeOffset) & FileTypeMask;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int Stat(string path, [Out] byte[] status);
 }

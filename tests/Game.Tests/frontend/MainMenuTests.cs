@@ -17,7 +17,7 @@ public sealed class MainMenuTests : IDisposable
     {
         // The level writes these just before it sends the player back.
         game.Engine.Scenes.Register(2, e => e.CreateObject("Room"));
-        Assert.True(GameSetup.Open(game.Engine, GameSetup.MenuScene));
+        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.Menu));
         // The menu reads these before its first frame.
         if (select is { } s)
             game.Engine.Prefs.SetInt(Keys.Select, s);
@@ -114,7 +114,7 @@ public sealed class MainMenuTests : IDisposable
         game.Host.Step(3);
         Assert.Equal(2, game.Engine.Prefs.GetInt(Keys.SelectedLevel));
         Assert.False(Active("BlockPanel"));
-        Assert.Equal(GameSetup.MenuScene, game.Engine.Scenes.ActiveScene);
+        Assert.Equal(SceneNumbers.Menu, game.Engine.Scenes.ActiveScene);
         Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"level {level} ", StringComparison.Ordinal));
     }
 

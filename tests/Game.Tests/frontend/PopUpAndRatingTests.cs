@@ -10,7 +10,7 @@ public sealed class PopUpAndRatingTests : IDisposable
 
     public PopUpAndRatingTests()
     {
-        GameSetup.Open(game.Engine, GameSetup.MenuScene);
+        GameSetup.Open(game.Engine, SceneNumbers.Menu);
         game.Host.Step(2);
     }
 

@@ -33,7 +33,7 @@ public sealed class SplashTests : IDisposable
         game.Host.RunSeconds(8.9f);
         Assert.Equal(90, game.Engine.Scenes.ActiveScene);
         game.Host.RunSeconds(0.2f);
-        Assert.Equal(GameSetup.MenuScene, game.Engine.Scenes.ActiveScene);
+        Assert.Equal(SceneNumbers.Menu, game.Engine.Scenes.ActiveScene);
         _ = splash;
     }
 
@@ -49,7 +49,7 @@ public sealed class SplashTests : IDisposable
         splash.TapFunction();
         game.Host.RunSeconds(8.5f);
         Assert.Equal(1, game.Engine.Prefs.GetInt(Keys.NotOpeningFirstTime));
-        Assert.Equal(GameSetup.MenuScene, game.Engine.Scenes.ActiveScene);
+        Assert.Equal(SceneNumbers.Menu, game.Engine.Scenes.ActiveScene);
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public sealed class ControlsTests
     public void Home_from_a_paused_level_restores_time_and_opens_the_menu_half_a_second_later()
     {
         using var f = new LevelFixture(1);
-        f.Game.Engine.Scenes.Register(GameSetup.MenuScene, e => e.CreateObject("Menu"));
+        f.Game.Engine.Scenes.Register(SceneNumbers.Menu, e => e.CreateObject("Menu"));
         f.Game.Host.Step();
         f.Manager.PAUSE_BTN();
         f.Manager.Home_BTN();
@@ -178,7 +178,7 @@ public sealed class ControlsTests
         f.Game.Host.RunSeconds(0.4f);
         Assert.Equal(LevelFixture.Scene, f.Game.Engine.Scenes.ActiveScene);
         f.Game.Host.RunSeconds(0.2f);
-        Assert.Equal(GameSetup.MenuScene, f.Game.Engine.Scenes.ActiveScene);
+        Assert.Equal(SceneNumbers.Menu, f.Game.Engine.Scenes.ActiveScene);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class SurgeryViewTests
         public Room(int level = 1)
         {
             Game.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
-            Assert.True(GameSetup.Open(Game.Engine, GameSetup.OperatingRoomScene));
+            Assert.True(GameSetup.Open(Game.Engine, SceneNumbers.OperatingRoom));
             Game.Host.Step();
             Gm = Game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
         }

@@ -4,7 +4,7 @@ using Platform.Audio.Synth;
 namespace Platform.Tests.Audio;
 
 /// <summary>Small helpers for synth tests: a recipe from a JSON text, rendered, and measures of the sound.</summary>
-public static class Recipes
+internal static class Recipes
 {
     public const int Rate = 44100;
 

@@ -5,9 +5,9 @@ namespace Platform.Tests.Core;
 
 public sealed class SceneLoadTests : IDisposable
 {
-    public SceneLoadTests() => SingleInstance.instance = null;
+    public SceneLoadTests() => SingleManager.instance = null;
 
-    public void Dispose() => SingleInstance.instance = null;
+    public void Dispose() => SingleManager.instance = null;
 
     private static TestWorld TwoScenes(Action<TestWorld, Engine> first, Action<TestWorld, Engine> second)
     {
@@ -83,9 +83,9 @@ public sealed class SceneLoadTests : IDisposable
     {
         var calls = new CallLog();
         var w = TwoScenes(
-            (_, e) => e.CreateObject("First").AddComponent(new SingleInstance { Calls = calls }),
-            (_, e) => e.CreateObject("Copy").AddComponent(new SingleInstance { Calls = calls }));
-        var first = SingleInstance.instance;
+            (_, e) => e.CreateObject("First").AddComponent(new SingleManager { Calls = calls }),
+            (_, e) => e.CreateObject("Copy").AddComponent(new SingleManager { Calls = calls }));
+        var first = SingleManager.instance;
         w.Step();
 
         w.Engine.Scenes.Load(1);
@@ -93,7 +93,7 @@ public sealed class SceneLoadTests : IDisposable
         var loadedAt = w.Engine.Time.FrameCount;
         w.Step(3);
 
-        Assert.Same(first, SingleInstance.instance);
+        Assert.Same(first, SingleManager.instance);
         Assert.Equal(["Awake", "OnDestroy"], calls.Of("Copy"));
         // Gone by the end of the load, before the new scene's first frame.
         Assert.Equal([loadedAt], calls.FramesOf("Copy", "OnDestroy"));
@@ -105,13 +105,13 @@ public sealed class SceneLoadTests : IDisposable
     public void Reopening_the_scene_of_a_single_instance_keeps_the_first_one()
     {
         var calls = new CallLog();
-        var w = new TestWorld().Open(e => e.CreateObject("Manager").AddComponent(new SingleInstance { Calls = calls }));
-        var first = SingleInstance.instance;
+        var w = new TestWorld().Open(e => e.CreateObject("Manager").AddComponent(new SingleManager { Calls = calls }));
+        var first = SingleManager.instance;
 
         w.Engine.Scenes.Load(0);
         w.Step(2);
 
-        Assert.Same(first, SingleInstance.instance);
+        Assert.Same(first, SingleManager.instance);
         Assert.True(first!.IsAlive);
         // The copy from the reopened scene hears only its creation and its end, both at the load.
         Assert.Equal(
@@ -122,14 +122,14 @@ public sealed class SceneLoadTests : IDisposable
     [Fact]
     public void Destroying_a_single_instance_clears_its_field()
     {
-        var w = new TestWorld().Open(e => e.CreateObject("Manager").AddComponent(new SingleInstance()));
-        var first = SingleInstance.instance!;
+        var w = new TestWorld().Open(e => e.CreateObject("Manager").AddComponent(new SingleManager()));
+        var first = SingleManager.instance!;
 
         first.Destroy(first.GameObject);
 
         // Absent at once, even before the field is cleared at the end of the frame.
-        Assert.True(SingleInstance.instance == null);
+        Assert.True(SingleManager.instance == null);
         w.Step();
-        Assert.Null(SingleInstance.instance);
+        Assert.Null(SingleManager.instance);
     }
 }

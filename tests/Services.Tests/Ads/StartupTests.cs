@@ -1,4 +1,5 @@
 using Game;
+using Game.scenes;
 using Game.services;
 using Platform.Core;
 using Services.Tests.Fixtures;

@@ -1,3 +1,4 @@
+using Game.scenes;
 using Game.services;
 using Platform.Core;
 using Platform.Services;

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.scenes;
 using Game.services;
 using Platform.Core;
 using Platform.Desktop.Services;

@@ -1,7 +1,7 @@
 namespace Platform.Audio.Synth;
 
 /// <summary>Everything needed to make one clip; checked when read, so rendering cannot fail on bad numbers.</summary>
-public sealed record ClipRecipe
+internal sealed record ClipRecipe
 {
     public required string Name { get; init; }
 

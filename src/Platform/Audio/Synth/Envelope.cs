@@ -5,7 +5,7 @@ namespace Platform.Audio.Synth;
 /// fall on a curve (fast, then slower), which sounds more natural than a straight line, and the release
 /// always ends in silence.
 /// </summary>
-public sealed record Envelope(double Attack, double Decay, double Sustain, double Release)
+internal sealed record Envelope(double Attack, double Decay, double Sustain, double Release)
 {
     /// <summary>A clean default: a 2 ms attack and a 5 ms release keep the edges from clicking.</summary>
     public static Envelope Default { get; } = new(0.002, 0, 1, 0.005);

@@ -5,7 +5,7 @@ namespace Platform.Audio.Synth;
 /// cookbook formulas) or a one-pole. A moving corner is followed every few samples, which is far cheaper
 /// than every sample and sounds the same.
 /// </summary>
-public struct Filter
+internal struct Filter
 {
     private const int Step = 16;
 

@@ -1,6 +1,6 @@
 namespace Platform.Audio.Synth;
 
-public enum FilterKind
+internal enum FilterKind
 {
     /// <summary>Two-pole low-pass with a resonance (q).</summary>
     LowPass,

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Platform.Audio.Synth;
 
 /// <summary>A small xorshift generator: the same seed gives the same hiss on every machine.</summary>
-public struct NoiseSource
+internal struct NoiseSource
 {
     private uint state;
 

@@ -5,7 +5,7 @@ namespace Platform.Audio.Synth;
 /// or an arpeggio. The pattern sounds at each of <see cref="Starts"/>, and from each start
 /// <see cref="Repeat"/> times, <see cref="Every"/> beats apart.
 /// </summary>
-public sealed record NoteSequence
+internal sealed record NoteSequence
 {
     public double Tempo { get; init; } = 120;
 

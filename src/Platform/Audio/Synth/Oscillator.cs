@@ -8,7 +8,7 @@ namespace Platform.Audio.Synth;
 /// Each wave has its own tight loop (the compiler makes one copy of the loop per wave type), since the
 /// music runs many thousands of notes through here.
 /// </summary>
-public static class Oscillator
+internal static class Oscillator
 {
     /// <summary>Adds one voice's wave at one pitch to <paramref name="buffer"/> (the buffer is not cleared, so chords add up).</summary>
     /// <param name="buffer">Receives the wave, -1..1 per partial, times <paramref name="level"/>.</param>

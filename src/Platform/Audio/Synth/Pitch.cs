@@ -1,7 +1,7 @@
 namespace Platform.Audio.Synth;
 
 /// <summary>Note names ("C4", "F#3", "Bb5") and MIDI numbers, with A4 = 69 = 440 Hz.</summary>
-public static class Pitch
+internal static class Pitch
 {
     public static double ToHz(double midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 

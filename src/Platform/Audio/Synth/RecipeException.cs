@@ -1,7 +1,7 @@
 namespace Platform.Audio.Synth;
 
 /// <summary>A recipe that cannot be made into sound; the message says which field and why.</summary>
-public sealed class RecipeException : Exception
+internal sealed class RecipeException : Exception
 {
     public RecipeException()
     {

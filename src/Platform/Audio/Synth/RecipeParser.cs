@@ -32,7 +32,7 @@ namespace Platform.Audio.Synth;
 /// </code>
 /// A clip with a bad field is logged (file, clip, field, why) and skipped; the other clips still load.
 /// </summary>
-public static class RecipeParser
+internal static class RecipeParser
 {
     public const double MaxLength = 600;
     private const int MaxNoteEvents = 200_000;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Audio.Synth;
 
 /// <summary>The whole-buffer steps of mixing, done several samples at a time where the processor allows.</summary>
-public static class SampleMath
+internal static class SampleMath
 {
     /// <summary><paramref name="into"/>[i] += <paramref name="from"/>[i] × <paramref name="gain"/>.</summary>
     public static void AddScaled(Span<float> into, ReadOnlySpan<float> from, float gain)

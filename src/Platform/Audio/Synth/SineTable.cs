@@ -4,7 +4,7 @@ namespace Platform.Audio.Synth;
 
 /// <summary>A sine read from a table with straight-line steps between entries: far cheaper than the library
 /// sine, and off by less than a millionth, well below what 16-bit sound can show.</summary>
-public static class SineTable
+internal static class SineTable
 {
     private const int Size = 4096;
     private static readonly float[] Table = Build();

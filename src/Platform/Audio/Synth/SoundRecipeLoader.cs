@@ -53,7 +53,7 @@ public static class SoundRecipeLoader
     /// Renders or registers checked recipes; a name that is already taken keeps its first clip. The short
     /// clips are rendered side by side on the thread pool (each is independent), then added in order.
     /// </summary>
-    public static int Add(IEnumerable<ClipRecipe> recipes, AssetLibrary library, Log log)
+    internal static int Add(IEnumerable<ClipRecipe> recipes, AssetLibrary library, Log log)
     {
         var list = new List<ClipRecipe>();
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -7,7 +7,7 @@ namespace Platform.Audio.Synth;
 /// rendered into a scratch buffer (wave, envelope, tremolo, filters) and added to the mix at its sample
 /// offset; the mix then gets its gain and is brought to its peak, never past full scale.
 /// </summary>
-public static class Synthesizer
+internal static class Synthesizer
 {
     // Enough for any filter we use to forget where it started.
     private const int PrimeSamples = 4096;

@@ -5,7 +5,7 @@ namespace Platform.Audio.Synth;
 /// it has a <see cref="Start"/> and a <see cref="Length"/> in seconds; as a sequence's instrument the notes
 /// give the start, the length and the pitch.
 /// </summary>
-public sealed record Voice
+internal sealed record Voice
 {
     public Waveform Wave { get; init; }
 

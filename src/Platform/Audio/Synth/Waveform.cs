@@ -1,7 +1,7 @@
 namespace Platform.Audio.Synth;
 
 /// <summary>What an oscillator makes before envelopes and filters shape it.</summary>
-public enum Waveform
+internal enum Waveform
 {
     Sine,
     Square,

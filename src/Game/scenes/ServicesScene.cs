@@ -1,11 +1,11 @@
 using System.Numerics;
-using Game.scenes;
+using Game.services;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.services;
+namespace Game.scenes;
 
 /// <summary>
 /// The scene objects of the services: the ad manager with its panels on a canvas above the game's
@@ -14,10 +14,10 @@ namespace Game.services;
 public static class ServicesScene
 {
     /// <summary>Above the pop-up canvas, so the loading panel and the cover hide everything of the game.</summary>
-    public const int AdCanvasOrder = 300;
+    public const int AdCanvasOrder = SortOrders.AdCanvas;
 
     /// <summary>Above the menu and its quit panel, below the pop-ups.</summary>
-    public const int CrossPromoCanvasOrder = 100;
+    public const int CrossPromoCanvasOrder = SortOrders.CrossPromoCanvas;
 
     public const string CrossPromoName = "CrossPromo";
     public const string CrossPromoGOName = "CrossPromoGO";
@@ -38,8 +38,6 @@ public static class ServicesScene
     /// <summary>Where the icon stands: beside the quit panel it is shown with.</summary>
     public static readonly Vector2 CrossPromoPosition = new(660, 40);
     public static readonly Vector2 CrossPromoSize = new(180, 180);
-
-    private static readonly Vector2 FullScreen = new(Camera.ViewWidth, Camera.ViewHeight);
 
     public static void BuildSurvivors(Engine e, GameSettings settings)
     {
@@ -82,7 +80,7 @@ public static class ServicesScene
         backdrop.GameObject.SetActive(false);
         ads.BannerBackImage = backdrop.GameObject;
 
-        var loading = SceneKit.Image(e, LoadingAdPanelName, root, LoadingAdPanelSprite, Vector2.Zero, FullScreen);
+        var loading = SceneKit.Image(e, LoadingAdPanelName, root, LoadingAdPanelSprite, Vector2.Zero, SceneKit.FullScreen);
         loading.GameObject.SetActive(false);
         ads.LoadingAdPanel = loading.GameObject;
 
@@ -91,7 +89,7 @@ public static class ServicesScene
         ads.NoAdAvailablePanel = noAd.GameObject;
 
         // Shown from the start: a first run keeps it until the ad network has started.
-        var cover = SceneKit.Image(e, BlackImageName, root, BlackCoverSprite, Vector2.Zero, FullScreen);
+        var cover = SceneKit.Image(e, BlackImageName, root, BlackCoverSprite, Vector2.Zero, SceneKit.FullScreen);
         ads.BlackImage = cover.GameObject;
         return ads;
     }

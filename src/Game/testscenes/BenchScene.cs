@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.scenes;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Game.scenes;
+namespace Game.testscenes;
 
 /// <summary>
 /// Load scenes for measuring the engine: many sprites turning (drawing cost), and a scene shaped
@@ -11,9 +12,6 @@ namespace Game.scenes;
 /// </summary>
 public static class BenchScene
 {
-    public const int SpritesScene = 90;
-    public const int LevelShapedScene = 91;
-
     /// <summary>300 turning 96 px sprites at random places, as the raw drawing baseline does.</summary>
     public static void BuildSprites(Engine e)
     {

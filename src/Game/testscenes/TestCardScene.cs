@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.scenes;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -6,7 +7,7 @@ using Platform.Particles;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.scenes;
+namespace Game.testscenes;
 
 /// <summary>
 /// The engine's test card: sprites in drawing order, a tween, text, an image fill, a particle
@@ -56,14 +57,14 @@ public static class TestCardScene
         var canvas = SceneKit.Canvas(e, "Canvas");
         SceneKit.Text(e, "Title", canvas, Title, new Vector2(0, 470), new Vector2(1600, 90), 64f);
         var frame = SceneKit.Image(e, "BarFrame", canvas, null, new Vector2(0, -300), new Vector2(620, 64));
-        frame.Color = Color.FromHex("#1D6F66");
+        frame.Color = Palette.Backdrop;
         var bar = SceneKit.Image(e, "Bar", canvas, "testcard/bar", new Vector2(0, -300));
         bar.FillMethod = FillMethod.Horizontal;
         bar.GameObject.AddComponent<FillCycle>();
         var audio = canvas.AddComponent<AudioSource>();
         audio.Clip = e.Assets.GetClip("test_beep");
         var button = SceneKit.Button(e, "BeepButton", canvas, "testcard/button", new Vector2(0, -420), () => audio.PlayOneShot(audio.Clip!));
-        SceneKit.Text(e, "Label", button.GameObject, "Beep", Vector2.Zero, new Vector2(340, 100), 48f, Color.FromHex("#1B2A35"));
+        SceneKit.Text(e, "Label", button.GameObject, "Beep", Vector2.Zero, new Vector2(340, 100), 48f, Palette.Ink);
     }
 
     /// <summary>Fills its image from empty to full every three seconds.</summary>

@@ -4,22 +4,16 @@ using Platform.Tests.Fixtures;
 namespace Platform.Tests.Core;
 
 /// <summary>A single instance as the game writes them: the first is kept across loads, later copies remove themselves.</summary>
-public sealed class SingleInstance : Behaviour
+public sealed class SingleManager : Behaviour
 {
-    public static SingleInstance? instance;
+    public static SingleManager? instance;
 
     public CallLog Calls { get; set; } = new();
 
     protected override void Awake()
     {
         Note("Awake");
-        if (instance != null && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        SingleInstance.Claim(ref instance, this);
     }
 
     protected override void OnEnable() => Note("OnEnable");
@@ -33,8 +27,7 @@ public sealed class SingleInstance : Behaviour
     protected override void OnDestroy()
     {
         Note("OnDestroy");
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     private void Note(string what) => Calls.Add(Engine.Time.FrameCount, GameObject.Name, what);

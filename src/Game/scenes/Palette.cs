@@ -1,0 +1,28 @@
+using Platform.Rendering;
+
+namespace Game.scenes;
+
+/// <summary>The game's colours that the scene builders set in code (the rest come with the pictures).</summary>
+public static class Palette
+{
+    /// <summary>Dark text on the light panels and buttons.</summary>
+    public static readonly Color Ink = Color.FromHex("#1B2A35");
+
+    /// <summary>Behind every screen, where a picture leaves the view uncovered.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#1D6F66");
+
+    /// <summary>The digits on the monitor's screens.</summary>
+    public static readonly Color MonitorDigits = Color.FromHex("#7DF0A8");
+
+    /// <summary>The oxygen mask's breath.</summary>
+    public static readonly Color Breath = Color.FromHex("#8EC5E8");
+
+    /// <summary>A filling progress bar.</summary>
+    public static readonly Color Progress = Color.FromHex("#52B788");
+
+    /// <summary>Warning texts over the room.</summary>
+    public static readonly Color Warning = Color.FromHex("#F4A261");
+
+    /// <summary>The dark shade behind a panel, as see-through as <paramref name="alpha"/> says.</summary>
+    public static Color Shade(float alpha) => new(0.05f, 0.1f, 0.12f, alpha);
+}

@@ -1,0 +1,37 @@
+namespace Game.scenes;
+
+/// <summary>
+/// Drawing order of the game's pictures and canvases, back to front. Kept together so a new picture
+/// can be slotted between two others without hunting for the numbers it must fall between.
+/// </summary>
+public static class SortOrders
+{
+    public const int Theatre = -100;
+    public const int SurgeryFrame = -95;
+    public const int Table = -90;
+    public const int Patient = -80;
+
+    /// <summary>The ill face over the patient.</summary>
+    public const int PatientOverlay = -79;
+
+    public const int Monitor = -70;
+
+    /// <summary>What the monitor shows: the heart trace and the time-out clock.</summary>
+    public const int MonitorScreen = -68;
+
+    public const int Tray = -20;
+
+    /// <summary>Tools; their own parts (a held picture, a bulb, a gauge) sit a few steps above, their place ring one below.</summary>
+    public const int Tool = 25;
+
+    /// <summary>Hint hands and circles, above every tool.</summary>
+    public const int Hint = 45;
+
+    /// <summary>Above the menu and its quit panel, below the pop-ups.</summary>
+    public const int CrossPromoCanvas = 100;
+
+    public const int PopupCanvas = 200;
+
+    /// <summary>Above the pop-ups, so the ads' loading panel and cover hide everything of the game.</summary>
+    public const int AdCanvas = 300;
+}

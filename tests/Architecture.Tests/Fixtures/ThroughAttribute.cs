@@ -1,0 +1,4 @@
+namespace Architecture.Tests.Fixtures;
+
+[Target]
+public static class ThroughAttribute;

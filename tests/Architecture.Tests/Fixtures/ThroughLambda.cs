@@ -1,0 +1,6 @@
+namespace Architecture.Tests.Fixtures;
+
+public static class ThroughLambda
+{
+    public static Func<int> Later() => () => Target.Count;
+}

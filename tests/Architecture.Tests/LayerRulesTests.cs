@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+using Architecture.Tests.Metadata;
+
+namespace Architecture.Tests;
+
+/// <summary>
+/// The rules of the house, read from the compiled assemblies: which project may use which, and what the
+/// walkthrough may look at. A rule broken anywhere (a using line, a fully qualified name, a generic
+/// argument, a lambda) fails here.
+/// </summary>
+public sealed class LayerRulesTests
+{
+    private static readonly CompiledAssembly Platform = CompiledAssembly.Of(typeof(global::Platform.Core.Engine).Assembly);
+    private static readonly CompiledAssembly Game = CompiledAssembly.Of(typeof(global::Game.GameSetup).Assembly);
+
+    private static CompiledAssembly Named(string name) => name switch
+    {
+        "Platform" => Platform,
+        "Game" => Game,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such project"),
+    };
+
+    /// <summary>An assembly of the shared runtime: it lies in the runtime's own folder.</summary>
+    private static bool IsRuntime(string assembly) =>
+        File.Exists(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), assembly + ".dll"));
+
+    [Fact]
+    public void The_engine_uses_the_runtime_only()
+    {
+        var foreign = Platform.References.Where(r => !IsRuntime(r)).ToList();
+
+        Assert.True(foreign.Count == 0, "the engine layer references " + string.Join(", ", foreign));
+    }
+
+    [Fact]
+    public void The_game_uses_the_engine_and_the_runtime_only()
+    {
+        var foreign = Game.References.Where(r => r != Platform.Name && !IsRuntime(r)).ToList();
+
+        Assert.True(foreign.Count == 0, "the game references " + string.Join(", ", foreign));
+    }
+
+    [Theory]
+    [InlineData("Platform")]
+    [InlineData("Game")]
+    public void No_native_library_is_called(string project)
+    {
+        var assembly = Named(project);
+        var loaders = assembly.UsesFrom(project).Where(u => u.Used.FullName == typeof(NativeLibrary).FullName).Select(u => u.User.FullName + " loads a library");
+        var calls = assembly.NativeImports.Select(m => m + " is bound to a native library").Concat(loaders).ToList();
+
+        Assert.True(calls.Count == 0, string.Join("\n", calls));
+    }
+
+    /// <summary>The window and the executable use the engine and the game as any game would: through their public surface.</summary>
+    [Theory]
+    [InlineData("Platform", "Platform.Desktop")]
+    [InlineData("Platform", "OperatingRoom")]
+    [InlineData("Game", "Platform.Desktop")]
+    [InlineData("Game", "OperatingRoom")]
+    public void The_hosts_see_no_internals(string project, string host)
+    {
+        var assembly = project == "Platform" ? typeof(global::Platform.Core.Engine).Assembly : typeof(global::Game.GameSetup).Assembly;
+        var friends = assembly.GetCustomAttributes(typeof(System.Runtime.CompilerServices.InternalsVisibleToAttribute), false)
+            .Cast<System.Runtime.CompilerServices.InternalsVisibleToAttribute>().Select(a => a.AssemblyName);
+
+        Assert.DoesNotContain(host, friends);
+    }
+
+    /// <summary>
+    /// The walkthrough plays from what the screen shows, never from the rules' or the level's insides;
+    /// the services are built by the scenes and never build one themselves.
+    /// </summary>
+    [Theory]
+    [InlineData("Game.demo", "Game.contact")]
+    [InlineData("Game.demo", "Game.levelflow")]
+    [InlineData("Game.services", "Game.scenes")]
+    public void A_folder_keeps_out_of_another(string user, string forbidden)
+    {
+        var uses = Game.UsesFrom(user).Where(u => u.Used.IsIn(forbidden)).Select(u => $"{u.User} uses {u.Used}").Distinct().ToList();
+
+        Assert.True(uses.Count == 0, string.Join("\n", uses));
+    }
+}
