@@ -8,7 +8,7 @@ using Raylib_cs;
 
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: DrawListReplay DRAW_LIST.json [FRAMES]");
+    Console.Error.WriteLine("usage: DrawListReplay DRAW_LIST.json [FRAMES] [SHOT.png]");
     return 2;
 }
 if (!DrawListFile.TryRead(args[0], out var list, out var error))
@@ -45,6 +45,13 @@ for (var f = 0; f < frames; f++)
             Raylib.DrawTexturePro(textures[c.Texture], source, dest, System.Numerics.Vector2.Zero, c.Rotation, tint);
     }
     Raylib.EndBlendMode();
+    // The last frame can be saved, to see that the replay draws what the game drew.
+    if (f == frames - 1 && args.Length > 2)
+    {
+        var shot = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(shot, Path.GetFullPath(args[2]));
+        Raylib.UnloadImage(shot);
+    }
     Raylib.EndDrawing();
     times[f] = clock.Elapsed.TotalMilliseconds;
 }

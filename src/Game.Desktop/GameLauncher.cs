@@ -166,7 +166,10 @@ public static class GameLauncher
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
             ScreenshotEvery = options.ScreenshotEvery,
+            WriteDrawList = options.DrawList,
             Stats = options.Stats,
+            // A tour's figures are those of the screen it walks to, counted once it is there.
+            MeasureWhen = options.Tour is not null ? () => demoPointer.Finished : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame shows the same moment on every machine.

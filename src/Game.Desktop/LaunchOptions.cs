@@ -19,6 +19,9 @@ public sealed record LaunchOptions
 
     public int? ScreenshotEvery { get; init; }
 
+    /// <summary>With a screenshot: write the frame's draw list beside it, for the replay benchmark.</summary>
+    public bool DrawList { get; init; }
+
     public bool Stats { get; init; }
 
     /// <summary>The level (0 to 4) a walkthrough plays, or the room opens with.</summary>

@@ -53,6 +53,7 @@ public static class Program
             if (r.GetValueOrDefault<int?>() is < 1)
                 r.AddError("--screenshot-every must be at least 1");
         });
+        var drawList = new Option<bool>("--draw-list") { Description = "With --screenshot: also write the frame's draw list and its pictures beside it (for the drawing replay)" };
         var stats = new Option<bool>("--stats") { Description = "Print frame time and memory figures at exit (window frames then run uncapped, as the drawing baseline does)" };
 
         var level = new Option<int?>("--level")
@@ -72,10 +73,12 @@ public static class Program
 
         var root = new RootCommand("Operating Room")
         {
-            scene, dataDir, platform, seed, headless, frames, screenshot, every, stats, level, patient, demo, remoteConfig, tour,
+            scene, dataDir, platform, seed, headless, frames, screenshot, every, drawList, stats, level, patient, demo, remoteConfig, tour,
         };
         root.Validators.Add(r =>
         {
+            if (r.GetResult(drawList) is not null && r.GetResult(screenshot) is null)
+                r.AddError("--draw-list needs --screenshot PATH (the list is written beside it)");
             if (r.GetResult(every) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");
             if (r.GetResult(screenshot) is null)
@@ -95,6 +98,7 @@ public static class Program
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
             ScreenshotEvery = result.GetValue(every),
+            DrawList = result.GetValue(drawList),
             Stats = result.GetValue(stats),
             Level = result.GetValue(level),
             Patient = result.GetValue(patient),

@@ -25,9 +25,16 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
     public double FirstFrameMs { get; private set; } = double.NaN;
 
+    /// <summary>A frame that is not counted; the first frame's time is still taken from it.</summary>
+    public void Skip()
+    {
+        if (Count == 0 && double.IsNaN(FirstFrameMs))
+            FirstFrameMs = SinceProcessStartMs();
+    }
+
     public void Add(double milliseconds)
     {
-        if (Count == 0)
+        if (Count == 0 && double.IsNaN(FirstFrameMs))
             FirstFrameMs = SinceProcessStartMs();
         counts[Bucket(milliseconds)]++;
         Count++;

@@ -115,10 +115,17 @@ public sealed class DesktopHost : IDisposable
                     renderer.CapturePath = NumberedPath(series, frames);
                 renderer.Render(list);
                 if (capture && renderer.LastCapture is { } shot)
+                {
                     WriteDrawnObjects(shot, list);
+                    if (options.WriteDrawList)
+                        WriteDrawList(shot, list);
+                }
 
                 var work = clock.Elapsed.TotalSeconds - start;
-                stats?.Add(work * 1000.0);
+                if (options.MeasureWhen is null || options.MeasureWhen())
+                    stats?.Add(work * 1000.0);
+                else
+                    stats?.Skip();
                 if (frameBudget > work)
                     Raylib.WaitTime(frameBudget - work);
             }
@@ -187,6 +194,20 @@ public sealed class DesktopHost : IDisposable
     {
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
             windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void WriteDrawList(string screenshot, DrawList list)
+    {
+        var path = DrawListWriter.BesideScreenshot(screenshot);
+        try
+        {
+            var n = DrawListWriter.Write(path, list, letterbox.ViewToWindow, renderer.Sprites, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            log.Info($"draw list of {n} pictures saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"draw list cannot be written to {path} ({e.Message})");
+        }
     }
 
     private void WriteDrawnObjects(string screenshot, DrawList list)

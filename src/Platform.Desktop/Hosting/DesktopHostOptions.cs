@@ -19,6 +19,12 @@ public sealed class DesktopHostOptions
     /// <summary>With <see cref="ScreenshotPath"/>: also save every this many frames, numbered (a series of one run).</summary>
     public int? ScreenshotEvery { get; init; }
 
+    /// <summary>With <see cref="ScreenshotPath"/>: the last frame's draw list is written beside it too, for a replay through the graphics library alone.</summary>
+    public bool WriteDrawList { get; init; }
+
+    /// <summary>With <see cref="Stats"/>: only frames for which this holds are counted (a walk to a screen counts once it is there).</summary>
+    public Func<bool>? MeasureWhen { get; init; }
+
     /// <summary>Collect frame times for the summary line; frames then run back to back instead of at <see cref="TargetFps"/>.</summary>
     public bool Stats { get; init; }
 
