@@ -98,14 +98,18 @@ public sealed class PreferenceStore
         var tmp = path + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-                Directory.CreateDirectory(dir);
             var bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            try
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                WriteTemporary(tmp, bytes);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // The folder is made on the first save, and again if it went away while the game ran.
+                if (Path.GetDirectoryName(path) is not { Length: > 0 } dir)
+                    throw;
+                Directory.CreateDirectory(dir);
+                WriteTemporary(tmp, bytes);
             }
             File.Move(tmp, path, overwrite: true);
             dirty = false;
@@ -121,6 +125,13 @@ public sealed class PreferenceStore
                 log.Error($"preferences cannot be written to {path} ({e.Message}); keeping them in memory");
             }
         }
+    }
+
+    private static void WriteTemporary(string tmp, byte[] bytes)
+    {
+        using var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
     }
 
     internal byte[] Serialize()

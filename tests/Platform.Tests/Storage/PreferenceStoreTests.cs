@@ -35,6 +35,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(value, Open().GetInt("level"));
     }
 
+    [Fact]
+    public void A_save_makes_its_folder_and_makes_it_again_if_it_went_away_while_the_game_ran()
+    {
+        var nested = folder.File(Path.Combine("data", "more", "prefs.json"));
+        var store = new PreferenceStore(nested, log);
+        store.SetInt("level", 2);
+        store.Save();
+        Directory.Delete(folder.File("data"), recursive: true);
+        store.SetInt("level", 3);
+        store.Save();
+
+        Assert.Equal(3, new PreferenceStore(nested, log).GetInt("level"));
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(-2.75f)]
