@@ -6,8 +6,15 @@ set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 project="$here/src/Game.Desktop/Game.Desktop.csproj"
 program="$here/src/Game.Desktop/bin/Release/net10.0/OperatingRoom.dll"
+ready="$here/src/Game.Desktop/bin/Release/ready"
 
-if ! build_output="$(dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
+# The game is compiled ahead of time for this machine when it can be, so its first minutes run at
+# full speed instead of waiting on the just-in-time compiler; otherwise a plain build serves.
+rid="$(dotnet --info 2>/dev/null | sed -n 's/^ *RID: *//p' | head -1)"
+if [[ -n "$rid" ]] && build_output="$(dotnet publish "$project" -c Release -r "$rid" --self-contained false \
+        -p:PublishReadyToRun=true -o "$ready" -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
+    program="$ready/OperatingRoom.dll"
+elif ! build_output="$(dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
     printf '%s\n' "$build_output" >&2
     echo "run.sh: the build failed" >&2
     exit 1
