@@ -24,6 +24,10 @@ Raylib.InitWindow(list.WindowWidth, list.WindowHeight, "draw list replay");
 Raylib.SetTargetFPS(0);
 var folder = Path.GetDirectoryName(Path.GetFullPath(args[0]))!;
 var textures = list.Textures.Select(t => Raylib.LoadTexture(Path.Combine(folder, t))).ToArray();
+// Filtered as the game draws them: pictures are made at the window's scale, but turned and pulsing
+// ones fall between pixels.
+foreach (var t in textures)
+    Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
 var clear = new Color(list.Clear[0], list.Clear[1], list.Clear[2], (byte)255);
 var times = new double[frames];
 var clock = new Stopwatch();
