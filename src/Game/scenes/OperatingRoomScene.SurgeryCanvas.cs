@@ -119,6 +119,8 @@ public static partial class OperatingRoomScene
         holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         var grip = SceneKit.Image(e, name, holder, sprite, Vector2.Zero, new Vector2(GripSize, GripSize));
         grip.Enabled = false;
+        // Nothing else points at the grip once its tool is in the line: it swells gently to be found.
+        Pulse.On(grip.GameObject, 1.18f, 0.45f);
         bar.Handle = handle;
         bar.Value = 0f;
         return grip.GameObject;
