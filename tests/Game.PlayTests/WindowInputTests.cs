@@ -14,34 +14,55 @@ namespace Game.PlayTests;
 /// so the press and the release certainly arrive between the same two frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowInputTests : IDisposable
+public sealed class WindowInputTests : IClassFixture<WindowInputTests.InputWindow>
 {
     private const int Width = 640;
     private const int Height = 360;
 
-    private readonly Letterbox letterbox = new();
+    private readonly Letterbox letterbox;
     private readonly RaylibInput input;
     private readonly Vector2 windowAt;
 
-    public WindowInputTests()
+    /// <summary>
+    /// One window for all the tests of the class: opening and closing the graphics library's window
+    /// again and again in one process is not something it does reliably under a software renderer.
+    /// </summary>
+    public sealed class InputWindow : IDisposable
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Fail("the window input tests need an X display: run them with ./test.sh, which starts a virtual one");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Width, Height, "input test");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowPosition(0, 0);
-        input = new RaylibInput(letterbox) { Active = true };
-        input.Open(new Log());
-        letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Frames(3);
-        windowAt = Raylib.GetWindowPosition();
+        public Letterbox Letterbox { get; } = new();
+
+        public RaylibInput Input { get; }
+
+        public Vector2 WindowAt { get; }
+
+        public InputWindow()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                Assert.Fail("the window input tests need an X display: run them with ./test.sh, which starts a virtual one");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitWindow(Width, Height, "input test");
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowPosition(0, 0);
+            Input = new RaylibInput(Letterbox) { Active = true };
+            Input.Open(new Log());
+            Letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            WindowAt = Raylib.GetWindowPosition();
+        }
+
+        public void Dispose()
+        {
+            Input.Dispose();
+            Raylib.CloseWindow();
+        }
     }
 
-    public void Dispose()
+    public WindowInputTests(InputWindow window)
     {
-        input.Dispose();
-        Raylib.CloseWindow();
+        letterbox = window.Letterbox;
+        input = window.Input;
+        windowAt = window.WindowAt;
+        // Whatever an earlier test left waiting is handed out and forgotten before this one begins.
+        Frames(3);
     }
 
     [Fact]
