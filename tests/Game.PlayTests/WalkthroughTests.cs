@@ -13,6 +13,9 @@ public sealed class WalkthroughTests
     [InlineData(1, 0)]
     [InlineData(1, 1)]
     [InlineData(1, 2)]
+    [InlineData(4, 0)]
+    [InlineData(4, 1)]
+    [InlineData(4, 2)]
     public void The_walkthrough_wins_the_level(int level, int patient)
     {
         var result = Play(level, patient, out var errors);
@@ -23,7 +26,6 @@ public sealed class WalkthroughTests
     [Theory]
     [InlineData(2, 0)]
     [InlineData(3, 1)]
-    [InlineData(4, 2)]
     public void The_walkthrough_plays_the_opening_to_the_first_middle_tool(int level, int patient)
     {
         var result = Play(level, patient, out var errors);

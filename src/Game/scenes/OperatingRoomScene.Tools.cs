@@ -15,15 +15,12 @@ public static partial class OperatingRoomScene
 {
     public const int ToolOrder = SortOrders.Tool;
 
-    /// <summary>Pictures and tags of the tools of the level 2-4 middles, still plain stand-ins.</summary>
+    /// <summary>Pictures and tags of the tools of the level 2 and 3 middles, still plain stand-ins.</summary>
     private static readonly (int Index, string Name, string Sprite, string Tag)[] StandInTools =
     [
-        (ToolSlot.HeartLifter, "HeartPicker", "tools/heart-lifter", Tags.HeartPiker),
-        (ToolSlot.Scissors, "Scissors", "tools/scissors", Tags.Scissor),
         (ToolSlot.Tweezers, "Tweezers", "tools/tweezers", Tags.Twizer),
         (ToolSlot.FineTweezers, "FineTweezers", "tools/tweezers-fine", Tags.Twizer00),
         (ToolSlot.Bandage, "ArteryBandage", "tools/artery-bandage", Tags.ArteryBandage),
-        (ToolSlot.PipeSet, "PipeSet", "tools/pipe-set", Tags.VentilatorPipe),
         (ToolSlot.DrainSyringes, "SyringeRack", "tools/syringe-rack", Tags.Injection01),
         (ToolSlot.DrainTube, "DrainTube", "tools/drain-tube", Tags.Tube),
         (ToolSlot.Defibrillator, "Defibrillator", "tools/defibrillator-paddles", Tags.Finish),
