@@ -409,8 +409,7 @@ public static partial class OperatingRoomScene
         var warm = Part("HeartInHandWarm", "room/heart-hand", HandIn);
         warm.SetActive(false);
         Part("PlatesOnTray", null, HandIn);
-        var cold = Part("HeartInHandCold", "room/heart-hand", HandIn);
-        cold.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#B8CDEB");
+        var cold = Part("HeartInHandCold", "room/heart-hand-cold", HandIn);
         cold.SetActive(false);
         var heartHand = Part("HeartHand", "room/hand-open", new Vector2(0.9f, -0.2f));
         heartHand.Tag = Tags.HeartHand;
