@@ -70,6 +70,17 @@ public static class RoomNames
     public const string DropSpotB = "DropSpotB";
     public const string PipeTapRings = "PipeTapRings";
 
+    // The heart and aorta close-up
+    public const string Clot = "Clot";
+    public const string BandagePlace = "BandagePlace";
+    public const string FineTweezers = "FineTweezers";
+    public const string ArteryBandage = "ArteryBandage";
+
+    /// <summary>The two parts of the artery wall, 0 and 1, and the sutures, 1 to 6.</summary>
+    public static string ArteryPart(int index) => index == 0 ? "PartA" : "PartB";
+
+    public static string Suture(int number) => "Suture" + number;
+
     /// <summary>The pipes of the pipe set, 1 to 3, and the pieces of the breathing tube, 1 to 3.</summary>
     public static string Pipe(int number) => "Pipe" + number;
 

@@ -13,6 +13,9 @@ public sealed class WalkthroughTests
     [InlineData(1, 0)]
     [InlineData(1, 1)]
     [InlineData(1, 2)]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(2, 2)]
     [InlineData(4, 0)]
     [InlineData(4, 1)]
     [InlineData(4, 2)]
@@ -24,7 +27,6 @@ public sealed class WalkthroughTests
 
     /// <summary>Levels whose middle is still to come play their whole opening, to the middle's first tool in the tray.</summary>
     [Theory]
-    [InlineData(2, 0)]
     [InlineData(3, 1)]
     public void The_walkthrough_plays_the_opening_to_the_first_middle_tool(int level, int patient)
     {

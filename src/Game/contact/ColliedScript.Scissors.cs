@@ -74,4 +74,51 @@ public sealed partial class ColliedScript
         tissueCHK = true;
         AddShared();
     }
+
+    public const int PartsToLift = 2;
+    public const float PickedClotRemoval = 0.2f;
+
+    /// <summary>The holding tweezers lift a part of the artery wall: it shows lifted and can now be cut.</summary>
+    private void LiftPart(Collider2D other)
+    {
+        sound?.COllied_fun();
+        GO = other.GameObject;
+        if (GetComponent<BoxCollider2D>() is { } area)
+            area.Enabled = false;
+        Show(GameObject, true);
+        Tag = Tags.Player;
+        if (GO.GetComponent<BoxCollider2D>() is { } grip)
+            grip.Enabled = false;
+        Show(GO, false);
+        SetDragLock(GO, true);
+        if (GO.GetComponent<Game.tools.DragingScriptLine>() is { } drag)
+            GO.Transform.Position = new System.Numerics.Vector3(drag.startingpos, 0f);
+        StartSequence(W8(8));
+    }
+
+    /// <summary>The tweezers are ready for the next part; the second part lifted ends the step.</summary>
+    private IEnumerator TweezersReady(Platform.Core.GameObject? tweezers)
+    {
+        if (tweezers?.GetComponent<BoxCollider2D>() is { } grip)
+            grip.Enabled = true;
+        Show(tweezers, true);
+        SetDragLock(tweezers, false);
+        if (AddShared() >= PartsToLift)
+        {
+            StepDone();
+            SetShared(0);
+        }
+        yield break;
+    }
+
+    /// <summary>The fine tweezers take the clot out of the artery.</summary>
+    private void PickClot(Collider2D other)
+    {
+        sound?.COllied_fun();
+        var tweezers = other.GameObject;
+        if (tweezers.ChildCount > 0)
+            Show(tweezers.GetChild(0), true);
+        Show(GameObject, false);
+        Destroy(GameObject, PickedClotRemoval);
+    }
 }

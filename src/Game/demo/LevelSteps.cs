@@ -13,7 +13,6 @@ public static class LevelSteps
     /// <summary>The tool each unfinished level's middle starts with: the walkthrough of that level ends when it rests in the tray.</summary>
     public static string? FirstMiddleTool(int level) => level switch
     {
-        2 => RoomNames.Tweezers,
         3 => RoomNames.Scissors,
         _ => null,
     };
@@ -23,7 +22,8 @@ public static class LevelSteps
         0 => Level0(g),
         1 => Concat(Examination(g), Opening(g, level), Level1Middle(g), Closing(g)),
         4 => Concat(Examination(g), Opening(g, level), Level4Middle(g), Closing(g)),
-        2 or 3 => Concat(Examination(g), Opening(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
+        2 => Concat(Examination(g), Opening(g, level), Level2Middle(g), Closing(g)),
+        3 => Concat(Examination(g), Opening(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
         _ => NotPlayable(g, level),
     };
 
@@ -179,6 +179,44 @@ public static class LevelSteps
             foreach (var f in g.WaitSeconds(1.2f))
                 yield return f;
         }
+    }
+
+    /// <summary>
+    /// Level 2, in the heart and aorta close-up: the two wall parts lifted and cut, the clot picked out,
+    /// the bandage on the wound, the six sutures round it, the spray over it.
+    /// </summary>
+    private static IEnumerable<bool> Level2Middle(Gestures g)
+    {
+        foreach (var f in Carry(g, RoomNames.Tweezers, RoomNames.ArteryPart(0)))
+            yield return f;
+        // The tweezers are back in the tray, and ready again a moment later.
+        foreach (var f in g.WaitSeconds(1.7f))
+            yield return f;
+        foreach (var f in Carry(g, RoomNames.Tweezers, RoomNames.ArteryPart(1)))
+            yield return f;
+
+        foreach (var f in WaitToRest(g, RoomNames.Scissors))
+            yield return f;
+        var parts = OperatingRoomScene.ArteryPartPlaces;
+        foreach (var f in g.DragAlong(RoomNames.Scissors, [
+            new Leg(parts[1] + new Vector2(1f, 0f), Reach, 6),
+            new Leg(parts[0] - new Vector2(1f, 0f), 90, 6),
+        ]))
+            yield return f;
+
+        foreach (var f in Carry(g, RoomNames.FineTweezers, RoomNames.Clot))
+            yield return f;
+        foreach (var f in Carry(g, RoomNames.ArteryBandage, RoomNames.BandagePlace))
+            yield return f;
+
+        foreach (var f in WaitToRest(g, RoomNames.NeedleHolder))
+            yield return f;
+        var sutures = OperatingRoomScene.SuturePlaces;
+        foreach (var f in g.DragAlong(RoomNames.NeedleHolder, [.. sutures.Select((p, i) => new Leg(p, i == 0 ? Reach : 20, 2))]))
+            yield return f;
+
+        foreach (var f in Carry(g, RoomNames.Spray, RoomNames.BandagePlace))
+            yield return f;
     }
 
     /// <summary>Level 4: the vessels cut, the heart out to the hand, the ventilator's pipes on and off, the vessels sewn.</summary>

@@ -229,11 +229,12 @@ public static partial class OperatingRoomScene
         BuildStitchLine(e, surgery);
 
         surgery.SetActive(false);
-        return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing, ventMarks.VesselMarker);
+        var closeUp = BuildAortaCloseUp(e, gm);
+        return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing, ventMarks.VesselMarker, closeUp);
     }
 
     /// <summary>What the tool builder hangs the surgery tools' markers on.</summary>
-    private sealed record SurgeryParts(GameObject[] Plates, GameObject[] JointMarkers, GameObject StitchGlow, GameObject GauzeGlow, GameObject SiteRing, GameObject VesselMarker);
+    private sealed record SurgeryParts(GameObject[] Plates, GameObject[] JointMarkers, GameObject StitchGlow, GameObject GauzeGlow, GameObject SiteRing, GameObject VesselMarker, AortaMarks CloseUp);
 
     private static GameObject BuildLung(Engine e, GAMEMANAGERScript gm, GameObject surgery, bool left)
     {

@@ -93,7 +93,9 @@ public static partial class OperatingRoomScene
         var needleHolder = o[ToolSlot.Needle];
         needleHolder.Tag = Tags.StitchPinTool;
         SceneKit.Box(needleHolder, new Vector2(1.2f, 1.2f));
-        needleHolder.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        var needleDrag = needleHolder.AddComponent<DragingScriptLine>();
+        needleDrag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        needleDrag.OxygenPOS = surgery.CloseUp.SutureMarker;
         var needle = e.CreateObject("NeedleTip", needleHolder);
         needle.Tag = Tags.StitchPin;
         SceneKit.Circle(needle, 0.2f);
@@ -103,7 +105,17 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.HeartLifter] = Loose(e, tools, RoomNames.HeartLifter, "tools/heart-lifter", Tags.HeartPiker, null, out _, radius: 0.4f);
         o[ToolSlot.Scissors] = Loose(e, tools, RoomNames.Scissors, "tools/scissors", Tags.Scissor, null, out var scissors, radius: 0.3f);
-        scissors._POS = [surgery.VesselMarker];
+        scissors._POS = [surgery.VesselMarker, surgery.CloseUp.PartsMarker];
+
+        // The holding tweezers carry a box: the part they lift switches it off while they hold it.
+        o[ToolSlot.Tweezers] = SceneKit.Sprite(e, RoomNames.Tweezers, "tools/tweezers", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.Tweezers].Tag = Tags.Twizer;
+        SceneKit.Box(o[ToolSlot.Tweezers], new Vector2(0.5f, 0.5f));
+        var tweezers = o[ToolSlot.Tweezers].AddComponent<DragingScriptLine>();
+        tweezers.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        tweezers.OxygenPOS = surgery.CloseUp.PartsHoldMarker;
+        o[ToolSlot.FineTweezers] = Loose(e, tools, RoomNames.FineTweezers, "tools/tweezers-fine", Tags.Twizer00, null, out _, radius: 0.3f);
+        o[ToolSlot.Bandage] = Loose(e, tools, RoomNames.ArteryBandage, "tools/artery-bandage", Tags.ArteryBandage, null, out _, radius: 0.4f);
         o[ToolSlot.PipeSet] = BuildPipeSet(e, tools);
 
         o[ToolSlot.Pins] = Loose(e, tools, RoomNames.Pins, "tools/pins", Tags.Pin, null, out var pins, radius: 0.3f);
