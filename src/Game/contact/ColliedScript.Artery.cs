@@ -55,9 +55,11 @@ public sealed partial class ColliedScript
     /// <summary>The spray mists for a while and goes back; on the bandage that closes the close-up.</summary>
     private IEnumerator SprayDone(GameObject? spray)
     {
-        if (spray is { ChildCount: > 1 } && spray.GetChild(1).GetComponent<ParticleEffect>() is { } mist)
-            mist.Play();
+        var mist = spray is { ChildCount: > 1 } ? spray.GetChild(1).GetComponent<ParticleEffect>() : null;
+        mist?.Play();
         yield return new WaitForSeconds(SprayTime);
+        // The mist runs on by itself; it stops where it sprayed, not on the way back to the tray.
+        mist?.Stop();
         spray?.GetComponent<DragingScriptLine>()?.bACK();
         if (Tag == Tags.ArteryBandage && MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.CloseHeartCloseUp));

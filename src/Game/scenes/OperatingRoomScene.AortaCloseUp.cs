@@ -59,8 +59,8 @@ public static partial class OperatingRoomScene
         bandage.Tag = Tags.ArteryBandage;
         SceneKit.Circle(bandage, 0.5f / 1.1f);
         bandage.AddComponent<ColliedScript>();
-        SceneKit.Sprite(e, "BleedLeft", "room/blood-trickle", wound, new Vector2(-0.5f, 0.2f), order: -55);
-        SceneKit.Sprite(e, "BleedRight", "room/blood-trickle", wound, new Vector2(0.5f, 0.2f), order: -55);
+        SceneKit.Sprite(e, "BleedLeft", "room/blood-trickle", wound, new Vector2(-0.5f, 0.2f), order: -57);
+        SceneKit.Sprite(e, "BleedRight", "room/blood-trickle", wound, new Vector2(0.5f, 0.2f), order: -57);
 
         for (var i = 0; i < SuturePlaces.Length; i++)
         {
