@@ -20,10 +20,22 @@ public static class LevelSteps
     public static IEnumerable<bool> For(Gestures g, int level) => level switch
     {
         0 => Level0(g),
-        1 => Concat(Examination(g), Opening(g, level), Level1Middle(g), Closing(g)),
-        4 => Concat(Examination(g), Opening(g, level), Level4Middle(g), Closing(g)),
-        2 => Concat(Examination(g), Opening(g, level), Level2Middle(g), Closing(g)),
-        3 => Concat(Examination(g), Opening(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
+        1 or 2 or 4 => Concat(ToMiddle(g, level), Middle(g, level), Closing(g)),
+        3 => Concat(ToMiddle(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
+        _ => NotPlayable(g, level),
+    };
+
+    /// <summary>A surgery level from its start control to the first step of its own middle: the examination and the opening.</summary>
+    public static IEnumerable<bool> ToMiddle(Gestures g, int level) => Concat(Examination(g), Opening(g, level));
+
+    /// <summary>A surgery level from its middle's first step to its win: the middle and the closing run.</summary>
+    public static IEnumerable<bool> FromMiddle(Gestures g, int level) => Concat(Middle(g, level), Closing(g));
+
+    private static IEnumerable<bool> Middle(Gestures g, int level) => level switch
+    {
+        1 => Level1Middle(g),
+        2 => Level2Middle(g),
+        4 => Level4Middle(g),
         _ => NotPlayable(g, level),
     };
 
