@@ -9,6 +9,7 @@ namespace Game.PlayTests;
 /// Level 2 played by a player who stops to look at the close-up until the time bar runs out: one who
 /// watches the video goes on and wins, one who refuses it can only go home.
 /// </summary>
+[Collection(WalkthroughCollection.Name)]
 public sealed class TimeOutWalkthroughTests
 {
     private const string VideoPanel = "WATECH_vIdeo";

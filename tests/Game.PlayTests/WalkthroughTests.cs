@@ -4,6 +4,7 @@ using Platform.Core;
 namespace Game.PlayTests;
 
 /// <summary>The level walkthroughs on the real scenes, from the splash, played with the pointer alone.</summary>
+[Collection(WalkthroughCollection.Name)]
 public sealed class WalkthroughTests
 {
     [Theory]
