@@ -14,6 +14,10 @@ public static class LogLines
     public const string PipeActivated = "Pipe Activated";
     public const string W80 = "W8 0";
     public const string HeartActivated = "Heart Activated";
+    public const string HeartPickerOnHeart = "heartpicker+heart";
+    public const string HeartOnPlates = "heart plates+heart";
+    public const string HeartBackFromHand = "heart hand+heart";
+    public const string VentilatorOn = "Ventilator is On";
     public const string EcgReadingStarted = "Played";
     public const string LungClosing = "here 3";
     public const string LevelWaitsForTimeOut = "time is up: the level waits until the player goes on or leaves";

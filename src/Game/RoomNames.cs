@@ -11,6 +11,7 @@ public static class RoomNames
     public const string StartButton = "StartButton";
     public const string WinPanel = "Great_Job";
     public const string Bulb = "Bulb";
+    public const string TimeBarFill = "TimeBarFill";
 
     // Examination tools and their places
     public const string Thermometer = "Thermometer";
@@ -40,6 +41,8 @@ public static class RoomNames
     public const string Retractor = "Retractor";
     public const string Suction = "Suction";
     public const string Scissors = "Scissors";
+    public const string HeartLifter = "HeartPicker";
+    public const string PipeSet = "PipeSet";
     public const string Spray = "Spray";
     public const string Tweezers = "Tweezers";
     public const string Dropper = "Dropper";
@@ -62,8 +65,26 @@ public static class RoomNames
     public const string DownHand = "DownHand";
     public const string Heart = "Heart";
     public const string HeartTapHint = "HeartTapHint";
+    public const string HeartGrip = "HeartGrip";
     public const string DropSpotA = "DropSpotA";
     public const string DropSpotB = "DropSpotB";
+    public const string PipeTapRings = "PipeTapRings";
+
+    // The heart and aorta close-up
+    public const string Clot = "Clot";
+    public const string BandagePlace = "BandagePlace";
+    public const string FineTweezers = "FineTweezers";
+    public const string ArteryBandage = "ArteryBandage";
+
+    /// <summary>The two parts of the artery wall, 0 and 1, and the sutures, 1 to 6.</summary>
+    public static string ArteryPart(int index) => index == 0 ? "PartA" : "PartB";
+
+    public static string Suture(int number) => "Suture" + number;
+
+    /// <summary>The pipes of the pipe set, 1 to 3, and the pieces of the breathing tube, 1 to 3.</summary>
+    public static string Pipe(int number) => "Pipe" + number;
+
+    public static string PipePiece(int number) => "PipePiece" + number;
 
     /// <summary>The skin and lung retractor places, told apart by name.</summary>
     public const string SkinLeft = "tool 1";

@@ -4,6 +4,7 @@ using Platform.Core;
 namespace Game.PlayTests;
 
 /// <summary>The level walkthroughs on the real scenes, from the splash, played with the pointer alone.</summary>
+[Collection(WalkthroughCollection.Name)]
 public sealed class WalkthroughTests
 {
     [Theory]
@@ -13,6 +14,12 @@ public sealed class WalkthroughTests
     [InlineData(1, 0)]
     [InlineData(1, 1)]
     [InlineData(1, 2)]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(2, 2)]
+    [InlineData(4, 0)]
+    [InlineData(4, 1)]
+    [InlineData(4, 2)]
     public void The_walkthrough_wins_the_level(int level, int patient)
     {
         var result = Play(level, patient, out var errors);
@@ -21,9 +28,7 @@ public sealed class WalkthroughTests
 
     /// <summary>Levels whose middle is still to come play their whole opening, to the middle's first tool in the tray.</summary>
     [Theory]
-    [InlineData(2, 0)]
     [InlineData(3, 1)]
-    [InlineData(4, 2)]
     public void The_walkthrough_plays_the_opening_to_the_first_middle_tool(int level, int patient)
     {
         var result = Play(level, patient, out var errors);

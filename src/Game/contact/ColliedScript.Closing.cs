@@ -74,4 +74,35 @@ public sealed partial class ColliedScript
             StartSequence(gm.DOCTOR(DoctorCode.SprayDone));
         Enabled = false;
     }
+
+    public const int SuturesToSew = 6;
+    public const int VesselsToSew = 3;
+
+    /// <summary>The needle makes a suture where it touches; the sixth ends the step.</summary>
+    private void SewSuture(Collider2D other)
+    {
+        sound?.COllied_fun();
+        if (GetComponent<BoxCollider2D>() is { } area)
+            Destroy(area);
+        other.GameObject.Parent?.GetComponent<Platform.Animation.ClipPlayer>()?.Play();
+        Show(GameObject, true);
+        if (AddShared() < SuturesToSew)
+            return;
+        StepDone();
+        SetShared(0);
+    }
+
+    /// <summary>The needle leaves a cut vessel: it shows sewn and takes no more touches; the third ends the step.</summary>
+    private void SewVessel()
+    {
+        Show(GameObject, false);
+        Child(0)?.SetActive(true);
+        if (GetComponent<CircleCollider2D>() is { } area)
+            area.Enabled = false;
+        if (AddShared() < VesselsToSew)
+            return;
+        if (MAINSCRIPT is { } gm)
+            StartSequence(gm.DOCTOR(DoctorCode.ArmLungs));
+        SetShared(0);
+    }
 }

@@ -17,6 +17,10 @@ public static class HeadlessDemo
     public static string Describe(Engine engine) =>
         engine.Find(Names.GameManager)?.GetComponent<IProgressReport>()?.DescribeProgress() ?? $"scene {engine.Scenes.ActiveScene}";
 
+    /// <summary>The time bar's fill, read from its picture as a player reads it; null when it never started draining.</summary>
+    public static float? TimeBarLeft(Engine engine) =>
+        engine.FindIncludingInactive(RoomNames.TimeBarFill)?.GetComponent<Platform.UI.Image>() is { FillAmount: < 1f } fill ? fill.FillAmount : null;
+
     /// <param name="install">Fills in the services (the ad network and the rest) before the game opens.</param>
     public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
     {
@@ -50,7 +54,7 @@ public static class HeadlessDemo
         }
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
-        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure);
+        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine));
         engine.Teardown();
         return result;
     }

@@ -13,16 +13,29 @@ public static class LevelSteps
     /// <summary>The tool each unfinished level's middle starts with: the walkthrough of that level ends when it rests in the tray.</summary>
     public static string? FirstMiddleTool(int level) => level switch
     {
-        2 => RoomNames.Tweezers,
-        3 or 4 => RoomNames.Scissors,
+        3 => RoomNames.Scissors,
         _ => null,
     };
 
     public static IEnumerable<bool> For(Gestures g, int level) => level switch
     {
         0 => Level0(g),
-        1 => Concat(Examination(g), Opening(g, level), Level1Middle(g), Closing(g)),
-        2 or 3 or 4 => Concat(Examination(g), Opening(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
+        1 or 2 or 4 => Concat(ToMiddle(g, level), Middle(g, level), Closing(g)),
+        3 => Concat(ToMiddle(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
+        _ => NotPlayable(g, level),
+    };
+
+    /// <summary>A surgery level from its start control to the first step of its own middle: the examination and the opening.</summary>
+    public static IEnumerable<bool> ToMiddle(Gestures g, int level) => Concat(Examination(g), Opening(g, level));
+
+    /// <summary>A surgery level from its middle's first step to its win: the middle and the closing run.</summary>
+    public static IEnumerable<bool> FromMiddle(Gestures g, int level) => Concat(Middle(g, level), Closing(g));
+
+    private static IEnumerable<bool> Middle(Gestures g, int level) => level switch
+    {
+        1 => Level1Middle(g),
+        2 => Level2Middle(g),
+        4 => Level4Middle(g),
         _ => NotPlayable(g, level),
     };
 
@@ -176,6 +189,119 @@ public static class LevelSteps
             foreach (var f in g.Tap(RoomNames.Dropper))
                 yield return f;
             foreach (var f in g.WaitSeconds(1.2f))
+                yield return f;
+        }
+    }
+
+    /// <summary>
+    /// Level 2, in the heart and aorta close-up: the two wall parts lifted and cut, the clot picked out,
+    /// the bandage on the wound, the six sutures round it, the spray over it.
+    /// </summary>
+    private static IEnumerable<bool> Level2Middle(Gestures g)
+    {
+        foreach (var f in Carry(g, RoomNames.Tweezers, RoomNames.ArteryPart(0)))
+            yield return f;
+        // The tweezers are back in the tray, and ready again a moment later.
+        foreach (var f in g.WaitSeconds(1.7f))
+            yield return f;
+        foreach (var f in Carry(g, RoomNames.Tweezers, RoomNames.ArteryPart(1)))
+            yield return f;
+
+        foreach (var f in WaitToRest(g, RoomNames.Scissors))
+            yield return f;
+        var parts = OperatingRoomScene.ArteryPartPlaces;
+        foreach (var f in g.DragAlong(RoomNames.Scissors, [
+            new Leg(parts[1] + new Vector2(1f, 0f), Reach, 6),
+            new Leg(parts[0] - new Vector2(1f, 0f), 90, 6),
+        ]))
+            yield return f;
+
+        foreach (var f in Carry(g, RoomNames.FineTweezers, RoomNames.Clot))
+            yield return f;
+        foreach (var f in Carry(g, RoomNames.ArteryBandage, RoomNames.BandagePlace))
+            yield return f;
+
+        foreach (var f in WaitToRest(g, RoomNames.NeedleHolder))
+            yield return f;
+        var sutures = OperatingRoomScene.SuturePlaces;
+        foreach (var f in g.DragAlong(RoomNames.NeedleHolder, [.. sutures.Select((p, i) => new Leg(p, i == 0 ? Reach : 20, 2))]))
+            yield return f;
+
+        foreach (var f in Carry(g, RoomNames.Spray, RoomNames.BandagePlace))
+            yield return f;
+    }
+
+    /// <summary>Level 4: the vessels cut, the heart out to the hand, the ventilator's pipes on and off, the vessels sewn.</summary>
+    private static IEnumerable<bool> Level4Middle(Gestures g)
+    {
+        foreach (var f in AcrossTheVessels(g, RoomNames.Scissors))
+            yield return f;
+        foreach (var f in HeartOutToTheHand(g))
+            yield return f;
+        foreach (var f in PipesOnAndOff(g))
+            yield return f;
+        foreach (var f in AcrossTheVessels(g, RoomNames.NeedleHolder))
+            yield return f;
+    }
+
+    /// <summary>From the right of the vessels across all three and off the left one, then let go.</summary>
+    private static IEnumerable<bool> AcrossTheVessels(Gestures g, string tool)
+    {
+        foreach (var f in WaitToRest(g, tool))
+            yield return f;
+        var vessels = OperatingRoomScene.VesselPlaces;
+        var y = vessels.Average(v => v.Y);
+        foreach (var f in g.DragAlong(tool, [
+            new Leg(new Vector2(vessels.Max(v => v.X) + 0.8f, y), Reach, 6),
+            new Leg(new Vector2(vessels.Min(v => v.X) - 0.8f, y), 60, 6),
+        ]))
+            yield return f;
+    }
+
+    /// <summary>The lifter frees the heart; the heart goes onto the palm of the hand that has come for it.</summary>
+    private static IEnumerable<bool> HeartOutToTheHand(Gestures g)
+    {
+        foreach (var f in Carry(g, RoomNames.HeartLifter, RoomNames.Heart))
+            yield return f;
+        foreach (var f in g.WaitFor(RoomNames.HeartGrip))
+            yield return f;
+        // The hand slides in for a second; the heart goes onto its palm once it is there.
+        foreach (var f in g.WaitSeconds(1.5f))
+            yield return f;
+        foreach (var f in g.DragAlong(RoomNames.Heart, [new Leg(OperatingRoomScene.PalmPlace, Reach, 6)]))
+            yield return f;
+    }
+
+    /// <summary>
+    /// Each pipe of the set onto its vessel, brought over the top so it meets no other vessel on its
+    /// way; then, once the machine has run, a tap on each piece of the breathing tube.
+    /// </summary>
+    private static IEnumerable<bool> PipesOnAndOff(Gestures g)
+    {
+        foreach (var f in WaitToRest(g, RoomNames.PipeSet))
+            yield return f;
+        var above = 2.2f;
+        for (var i = 0; i < 3; i++)
+        {
+            var vessel = OperatingRoomScene.VesselPlaces[i];
+            foreach (var f in g.DragAlong(RoomNames.Pipe(i + 1), [
+                new Leg(new Vector2(3f, above), Reach),
+                new Leg(new Vector2(vessel.X, above), 20),
+                new Leg(vessel, 20, 6),
+            ]))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.3f))
+                yield return f;
+        }
+        foreach (var f in g.WaitFor(RoomNames.PipeTapRings))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
+        for (var i = 1; i <= 3; i++)
+        {
+            foreach (var f in g.Tap(RoomNames.PipePiece(i)))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.5f))
                 yield return f;
         }
     }

@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup"];
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
     {
@@ -21,6 +21,8 @@ public static class Tours
         "room" => Then(g.Tap("StartButton"), g.WatchAds(30f)),
         // In the room of a surgery level: play up to the open chest and look at the plates in the tray.
         "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.WatchAds(3f)),
+        // Level 2's heart and aorta close-up with its first tool, the tweezers, resting in the tray.
+        "closeup" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(3f)),
         _ => null,
     };
 

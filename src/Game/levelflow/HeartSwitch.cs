@@ -37,8 +37,13 @@ public sealed class HeartSwitch : Behaviour
     private IEnumerator SwitchHeart()
     {
         yield return new WaitForSeconds(SwitchDelay);
-        hand?.GetChild(4).SetActive(false);
-        hand?.GetChild(2).SetActive(true);
+        if (hand is not { ChildCount: > 4 } heldHeart)
+        {
+            Log.Error($"the heart switch has no hand with the cold and the warm heart (children 4 and 2); nothing is swapped");
+            yield break;
+        }
+        heldHeart.GetChild(4).SetActive(false);
+        heldHeart.GetChild(2).SetActive(true);
     }
 
     private void SetVentilatorAreas(bool on)

@@ -118,7 +118,7 @@ public static partial class OperatingRoomScene
     private static void BuildTimeBar(Engine e, GameObject canvas, GAMEMANAGERScript gm)
     {
         var dill = SceneKit.Image(e, "dill", canvas, "room/time-bar-frame", RoomLayout.Canvas(510, 20, 900, 88)).GameObject;
-        var fill = SceneKit.Image(e, "Fill", dill, "room/time-bar-fill", new Vector2(104 + 390 - 450, 0));
+        var fill = SceneKit.Image(e, RoomNames.TimeBarFill, dill, "room/time-bar-fill", new Vector2(104 + 390 - 450, 0));
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         dill.AddComponent<LIFETIMEScript>().BAR = fill.GameObject;

@@ -27,7 +27,11 @@ public static partial class OperatingRoomScene
     public static readonly Vector2 HandOut = new(12.0f, -1.6f);
 
     public static readonly Vector2 HeartPlace = new(0f, -0.2f);
-    public static readonly Vector2 BeatingHeartPlace = new(-0.15f, -0.2f);
+    /// <summary>
+    /// The beating heart's place: far enough left of its rest that the hand's heart area, which just
+    /// reaches the heart at rest, stays well clear of it at the beat's largest.
+    /// </summary>
+    public static readonly Vector2 BeatingHeartPlace = new(-0.3f, -0.2f);
 
     /// <summary>The rib joints that take plates and pins: down both rib sides, and one above the block.</summary>
     public static readonly Vector2[] SeamPoints = BuildSeamPoints();
@@ -86,9 +90,8 @@ public static partial class OperatingRoomScene
         // 3: the three vessels the scissors and the needle work on (levels 3 and 4).
         var vessels = e.CreateObject("HeartVessels", surgery);
         vessels.Transform.Position = new Vector3(HeartPlace, 0f);
-        var vesselPlaces = new[] { new Vector2(-0.55f, 1.05f), new Vector2(0f, 1.2f), new Vector2(0.55f, 1.05f) };
         var scissorFrames = new[] { e.Assets.GetSprite("tools/scissors"), e.Assets.GetSprite("tools/scissors-half"), e.Assets.GetSprite("tools/scissors-closed") };
-        foreach (var (at, i) in vesselPlaces.Select((v, i) => (v, i)))
+        foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
         {
             var vessel = SceneKit.Sprite(e, "Vessel" + i, "room/vessel-cut-place", vessels, Vector2.Zero, order: 2);
             vessel.Transform.Position = new Vector3(at, 0f);
@@ -99,7 +102,7 @@ public static partial class OperatingRoomScene
             SceneKit.Sprite(e, "Sewn", "room/vessel-sewn", vessel, Vector2.Zero, order: 3).SetActive(false);
         }
 
-        // 4: the heart. It beats a little left of its rest, so a hand coming for the ribs passes it by.
+        // 4: the heart. It beats left of its rest, so a hand coming for the ribs passes it by.
         var heart = SceneKit.Sprite(e, RoomNames.Heart, "room/heart", surgery, HeartPlace, order: -45);
         heart.Tag = Tags.Heart;
         SceneKit.Circle(heart, 0.8f).Enabled = false;
@@ -112,8 +115,11 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0f, BeatingHeartPlace.X), new Keyframe(0.8f, BeatingHeartPlace.X)),
             new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0f, BeatingHeartPlace.Y), new Keyframe(0.8f, BeatingHeartPlace.Y)))
         { Loop = true };
-        beat.PlayAutomatically = true;
-        var grip = SceneKit.Sprite(e, "HeartGrip", "tools/heart-lifter", heart, new Vector2(0f, 0.9f), order: -44);
+        // In levels 3 and 4 the heart is lifted out still; it beats only once the hand has brought it back.
+        var stillUntilBack = level is 3 or 4;
+        beat.PlayAutomatically = !stillUntilBack;
+        beat.Enabled = !stillUntilBack;
+        var grip = SceneKit.Sprite(e, RoomNames.HeartGrip, "tools/heart-lifter", heart, new Vector2(0f, 0.9f), order: -44);
         grip.SetActive(false);
         var tapHint = SceneKit.Sprite(e, RoomNames.HeartTapHint, "room/hint-hand-tap", heart, Vector2.Zero, order: 45);
         HintClips.Tap(tapHint, Vector2.Zero, loop: true);
@@ -183,9 +189,7 @@ public static partial class OperatingRoomScene
         }
 
         // 13: the ventilator corner (levels 3 and 4).
-        var ventilation = e.CreateObject("Ventilation", surgery);
-        gm.VantelatorCAN = SceneKit.Sprite(e, "Ventilator", "room/ventilator", ventilation, new Vector2(7.3f, 0.4f), order: 0);
-        gm.VantelatorCAN.SetActive(false);
+        BuildVentilation(e, gm, surgery);
 
         // 14: hints and markers of the surgery steps.
         var marks = e.CreateObject("SurgeryMarks", surgery);
@@ -198,6 +202,13 @@ public static partial class OperatingRoomScene
         gm.UpHand = StrokeHint(e, marks, "UpHand", PalmPlace, ChestCentre);
         var stitchGlow = LineGlow(e, marks, "StitchLineMarker");
         var gauzeGlow = LineGlow(e, marks, "StitchLineMarker2");
+        var ventMarks = BuildVentilationMarks(e, gm, marks);
+        if (level is 3 or 4)
+        {
+            var heartSwitch = gm.GameObject.AddComponent<HeartSwitch>();
+            heartSwitch.hand = gm.Hand_with_plates;
+            heartSwitch.downPos = ventMarks.PipeTapRings;
+        }
         var jointMarkers = new GameObject[SeamPoints.Length];
         for (var i = 0; i < SeamPoints.Length; i++)
         {
@@ -218,11 +229,12 @@ public static partial class OperatingRoomScene
         BuildStitchLine(e, surgery);
 
         surgery.SetActive(false);
-        return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing);
+        var closeUp = BuildAortaCloseUp(e, gm);
+        return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing, ventMarks.VesselMarker, closeUp);
     }
 
     /// <summary>What the tool builder hangs the surgery tools' markers on.</summary>
-    private sealed record SurgeryParts(GameObject[] Plates, GameObject[] JointMarkers, GameObject StitchGlow, GameObject GauzeGlow, GameObject SiteRing);
+    private sealed record SurgeryParts(GameObject[] Plates, GameObject[] JointMarkers, GameObject StitchGlow, GameObject GauzeGlow, GameObject SiteRing, GameObject VesselMarker, AortaMarks CloseUp);
 
     private static GameObject BuildLung(Engine e, GAMEMANAGERScript gm, GameObject surgery, bool left)
     {
@@ -398,8 +410,7 @@ public static partial class OperatingRoomScene
         var warm = Part("HeartInHandWarm", "room/heart-hand", HandIn);
         warm.SetActive(false);
         Part("PlatesOnTray", null, HandIn);
-        var cold = Part("HeartInHandCold", "room/heart-hand", HandIn);
-        cold.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#B8CDEB");
+        var cold = Part("HeartInHandCold", "room/heart-hand-cold", HandIn);
         cold.SetActive(false);
         var heartHand = Part("HeartHand", "room/hand-open", new Vector2(0.9f, -0.2f));
         heartHand.Tag = Tags.HeartHand;

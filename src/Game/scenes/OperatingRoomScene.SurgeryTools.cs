@@ -93,7 +93,9 @@ public static partial class OperatingRoomScene
         var needleHolder = o[ToolSlot.Needle];
         needleHolder.Tag = Tags.StitchPinTool;
         SceneKit.Box(needleHolder, new Vector2(1.2f, 1.2f));
-        needleHolder.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        var needleDrag = needleHolder.AddComponent<DragingScriptLine>();
+        needleDrag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        needleDrag.OxygenPOS = surgery.CloseUp.SutureMarker;
         var needle = e.CreateObject("NeedleTip", needleHolder);
         needle.Tag = Tags.StitchPin;
         SceneKit.Circle(needle, 0.2f);
@@ -101,11 +103,49 @@ public static partial class OperatingRoomScene
         stitchClip.DefaultClip = new AnimationClip("NeedleStitch", 0.3f,
             new AnimationTrack(needle.Name, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.15f, 40f), new Keyframe(0.3f, 0f)));
 
+        o[ToolSlot.HeartLifter] = Loose(e, tools, RoomNames.HeartLifter, "tools/heart-lifter", Tags.HeartPiker, null, out _, radius: 0.4f);
+        o[ToolSlot.Scissors] = Loose(e, tools, RoomNames.Scissors, "tools/scissors", Tags.Scissor, null, out var scissors, radius: 0.3f);
+        scissors._POS = [surgery.VesselMarker, surgery.CloseUp.PartsMarker];
+
+        // The holding tweezers carry a box: the part they lift switches it off while they hold it.
+        o[ToolSlot.Tweezers] = SceneKit.Sprite(e, RoomNames.Tweezers, "tools/tweezers", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.Tweezers].Tag = Tags.Twizer;
+        SceneKit.Box(o[ToolSlot.Tweezers], new Vector2(0.5f, 0.5f));
+        var tweezers = o[ToolSlot.Tweezers].AddComponent<DragingScriptLine>();
+        tweezers.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        tweezers.OxygenPOS = surgery.CloseUp.PartsHoldMarker;
+        o[ToolSlot.FineTweezers] = Loose(e, tools, RoomNames.FineTweezers, "tools/tweezers-fine", Tags.Twizer00, null, out _, radius: 0.3f);
+        o[ToolSlot.Bandage] = Loose(e, tools, RoomNames.ArteryBandage, "tools/artery-bandage", Tags.ArteryBandage, null, out _, radius: 0.4f);
+        o[ToolSlot.PipeSet] = BuildPipeSet(e, tools);
+
         o[ToolSlot.Pins] = Loose(e, tools, RoomNames.Pins, "tools/pins", Tags.Pin, null, out var pins, radius: 0.3f);
         pins._POS = surgery.JointMarkers;
 
         o[ToolSlot.Gauze] = Loose(e, tools, RoomNames.Gauze, "tools/gauze", Tags.Gauze, null, out var gauze, radius: 0.4f);
         gauze.OxygenPOS = surgery.GauzeGlow;
+    }
+
+    /// <summary>
+    /// The pipe set: three pipes that lie in the tray side by side, each a tool of its own. The set has
+    /// no picture and no area, so a press always takes one of its pipes.
+    /// </summary>
+    private static GameObject BuildPipeSet(Engine e, GameObject tools)
+    {
+        const float pipeScale = 0.4f;
+        var set = e.CreateObject(RoomNames.PipeSet, tools);
+        set.Transform.Position = new Vector3(RoomLayout.TrayRestX, RoomLayout.TrayY, 0f);
+        for (var i = 0; i < 3; i++)
+        {
+            var pipe = SceneKit.Sprite(e, RoomNames.Pipe(i + 1), "room/vent-pipe", set, new Vector2(-0.6f + 0.6f * i, 0f), order: ToolOrder);
+            pipe.Transform.LocalScale = new Vector3(pipeScale, pipeScale, 1f);
+            pipe.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            pipe.Tag = Tags.VentilatorPipe;
+            SceneKit.Box(pipe, new Vector2(0.8f, 0.4f) / pipeScale);
+            pipe.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+            pipe.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("PipeClick", 0.6f,
+                new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 90f), new Keyframe(0.15f, 98f), new Keyframe(0.3f, 84f), new Keyframe(0.45f, 93f), new Keyframe(0.6f, 90f)));
+        }
+        return set;
     }
 
     /// <summary>The dropper: hovering over a spot, a press lets its drop fall onto it.</summary>

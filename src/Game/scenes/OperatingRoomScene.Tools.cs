@@ -15,15 +15,9 @@ public static partial class OperatingRoomScene
 {
     public const int ToolOrder = SortOrders.Tool;
 
-    /// <summary>Pictures and tags of the tools of the level 2-4 middles, still plain stand-ins.</summary>
+    /// <summary>Pictures and tags of the tools of level 3's middle, still plain stand-ins.</summary>
     private static readonly (int Index, string Name, string Sprite, string Tag)[] StandInTools =
     [
-        (ToolSlot.HeartLifter, "HeartPicker", "tools/heart-lifter", Tags.HeartPiker),
-        (ToolSlot.Scissors, "Scissors", "tools/scissors", Tags.Scissor),
-        (ToolSlot.Tweezers, "Tweezers", "tools/tweezers", Tags.Twizer),
-        (ToolSlot.FineTweezers, "FineTweezers", "tools/tweezers-fine", Tags.Twizer00),
-        (ToolSlot.Bandage, "ArteryBandage", "tools/artery-bandage", Tags.ArteryBandage),
-        (ToolSlot.PipeSet, "PipeSet", "tools/pipe-set", Tags.VentilatorPipe),
         (ToolSlot.DrainSyringes, "SyringeRack", "tools/syringe-rack", Tags.Injection01),
         (ToolSlot.DrainTube, "DrainTube", "tools/drain-tube", Tags.Tube),
         (ToolSlot.Defibrillator, "Defibrillator", "tools/defibrillator-paddles", Tags.Finish),
@@ -206,18 +200,6 @@ public static partial class OperatingRoomScene
         gm.LungsLeftRightHand ??= Hand("LungsLeftRightHand");
         gm.pumptap = Hand("pumptap", "room/hint-hand-tap");
         gm.pumptap.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
-        // The heart and aorta close-up's circles belong to it, so they never show in another view.
-        gm.Heart_AortaPanel = Hand("Heart_AortaPanel", "room/aorta-closeup");
-        GameObject CloseUpCircle(string name)
-        {
-            var circle = SceneKit.Sprite(e, name, "room/pulse-circle", gm.Heart_AortaPanel, new Vector2(0f, 0.55f), order: 46);
-            Pulse.On(circle, 1.15f, 0.45f);
-            circle.SetActive(false);
-            return circle;
-        }
-        gm.Level3HeartCircle = CloseUpCircle("Level3HeartCircle");
-        gm.Level3ArteryCircle = CloseUpCircle("Level3ArteryCircle");
-        gm.Level3ArteryCircle2 = CloseUpCircle("Level3ArteryCircle2");
         gm.UnwantedTap ??= Hand("UnwantedTap", "room/hint-hand-tap");
         var markers = SceneKit.Canvas(e, "MarkerCanvas");
         markers.GetComponent<Canvas>()!.WorldSpace = true;

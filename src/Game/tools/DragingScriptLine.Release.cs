@@ -104,6 +104,8 @@ public sealed partial class DragingScriptLine
             Show(FirstChild(marker), false);
     }
 
+    // The cuts are compared with "at least": a cut counted where nobody compares it (or an extra
+    // one) must not leave the step waiting for a count it has already passed.
     private void ReleaseScissor()
     {
         SetRotation(0f);
@@ -111,7 +113,7 @@ public sealed partial class DragingScriptLine
         if (level == 2)
         {
             Off(Marker(1));
-            if (Sucking == 2)
+            if (Sucking >= 2)
             {
                 if (MAINSCRIPT is { } manager)
                     manager.StartSequence(manager.W8());
@@ -121,7 +123,7 @@ public sealed partial class DragingScriptLine
         else if (level is 3 or 4)
         {
             Off(Marker(0));
-            if (Sucking == 3 && !Droper)
+            if (Sucking >= 3 && !Droper)
             {
                 Droper = true;
                 Sucking = 0;

@@ -156,7 +156,8 @@ public sealed class ToolStepTests
     [Theory]
     [InlineData(2, 2, 1, 0)]
     [InlineData(2, 1, 0, 1)]
-    [InlineData(2, 3, 0, 3)]
+    // A count that has run past the target (a cut counted where nobody compared it) still ends the step.
+    [InlineData(2, 3, 1, 0)]
     [InlineData(0, 2, 0, 2)]
     public void The_scissor_release_of_level_2_ends_the_cut_step_at_two_cuts(int level, int cuts, int stepsAfter, int countAfter)
     {
@@ -170,13 +171,14 @@ public sealed class ToolStepTests
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void The_third_cut_in_levels_3_and_4_opens_the_heart_once(int level)
+    [InlineData(3, 3)]
+    [InlineData(4, 3)]
+    [InlineData(4, 4)]
+    public void The_third_cut_in_levels_3_and_4_opens_the_heart_once(int level, int cuts)
     {
         using var kit = new ToolKit(Tags.Scissor);
         kit.Room.SetLevel(level);
-        kit.Room.Sucking = 3;
+        kit.Room.Sucking = cuts;
         kit.Tap();
         Assert.True(kit.Tool.Droper);
         Assert.Equal(0, kit.Room.Sucking);

@@ -1,0 +1,66 @@
+using System.Collections;
+using Game.levelflow;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Sequences;
+
+namespace Game.contact;
+
+/// <summary>
+/// The ventilator: three pipes go onto the cut vessels and the machine starts; later the player taps
+/// the pieces of its breathing pipe off again.
+/// </summary>
+public sealed partial class ColliedScript
+{
+    public const int PipesToConnect = 3;
+    public const int PipeTapsToFree = 3;
+    public const float PipeClipStop = 1f;
+    public const float ConnectPlaceRemoval = 2f;
+
+    /// <summary>A pipe from the set goes onto a vessel end and stays there; the third starts the machine.</summary>
+    private void ConnectPipe(Collider2D other)
+    {
+        sound?.COllied_fun();
+        var pipe = other.GameObject;
+        if (pipe.GetComponent<BoxCollider2D>() is { } box)
+            box.Enabled = false;
+        SetSortingOrder(pipe, 0);
+        SetDragLock(pipe, true);
+        pipe.GetComponent<ClipPlayer>()?.Play();
+        StartSequence(StopAnim(other));
+        // "At least": a count left over from another step must not stall this one for good.
+        if (AddShared() < PipesToConnect)
+            return;
+        if (MAINSCRIPT is { } gm)
+        {
+            if (Level == 3)
+                StartSequence(gm.DOCTOR(DoctorCode.OpenVentilatorCloseUp));
+            else if (Level == 4)
+                StartSequence(gm.DOCTOR(DoctorCode.RunVentilator));
+        }
+        SetShared(0);
+        Destroy(this, ConnectPlaceRemoval);
+    }
+
+    /// <summary>The pipe's click plays for a second, then its player stops it where it is.</summary>
+    public IEnumerator StopAnim(Collider2D Col)
+    {
+        yield return new WaitForSeconds(PipeClipStop);
+        if (Col.GameObject.GetComponent<ClipPlayer>() is { } player)
+            player.Enabled = false;
+    }
+
+    /// <summary>A tap unhooks a piece of the breathing pipe; the third tap takes the pipe away.</summary>
+    private void TapPipePiece()
+    {
+        GetComponent<ClipPlayer>()?.Play();
+        BAR?.SetActive(false);
+        if (AddShared() < PipeTapsToFree)
+            return;
+        if (Level is 3 or 4 && MAINSCRIPT is { } gm)
+            StartSequence(gm.DOCTOR(DoctorCode.TakePipeAway));
+        SetShared(0);
+    }
+}

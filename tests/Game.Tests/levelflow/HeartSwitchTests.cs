@@ -1,0 +1,102 @@
+using Game.levelflow;
+using Game.Tests.tools;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.Tests.levelflow;
+
+/// <summary>The heart switch: the cold heart in the hand turns warm five seconds on, and the ventilator positions' areas go off and on together.</summary>
+public sealed class HeartSwitchTests : IDisposable
+{
+    private readonly RoomFixture room;
+    private readonly HeartSwitch heartSwitch;
+
+    public HeartSwitchTests()
+    {
+        HeartSwitch? made = null;
+        room = new RoomFixture((e, gm) =>
+        {
+            var hand = e.CreateObject("Hand");
+            foreach (var name in new[] { "Palm", "Ribs", "Warm", "Plates", "Cold" })
+                e.CreateObject(name, hand).SetActive(name != "Warm");
+            made = gm.GameObject.AddComponent<HeartSwitch>();
+            made.hand = hand;
+            made.ventilatorPos = [.. Enumerable.Range(0, 3).Select(i => Box(e, "Position" + i))];
+        });
+        heartSwitch = made!;
+    }
+
+    public void Dispose() => room.Dispose();
+
+    private GameObject Warm => heartSwitch.hand!.GetChild(2);
+
+    private GameObject Cold => heartSwitch.hand!.GetChild(4);
+
+    private static GameObject Box(Engine e, string name)
+    {
+        var go = e.CreateObject(name);
+        go.AddComponent<BoxCollider2D>();
+        return go;
+    }
+
+    private bool[] Areas => [.. heartSwitch.ventilatorPos.Select(p => p.GetComponent<BoxCollider2D>()!.Enabled)];
+
+    [Fact]
+    public void The_first_switch_is_the_single_instance()
+    {
+        Assert.Same(heartSwitch, HeartSwitch.instance);
+    }
+
+    [Fact]
+    public void The_cold_heart_turns_warm_five_seconds_after_the_switch()
+    {
+        heartSwitch.Switching();
+        room.Host.RunSeconds(4.9f);
+        Assert.True(Cold.ActiveSelf);
+        Assert.False(Warm.ActiveSelf);
+        room.Host.RunSeconds(0.2f);
+        Assert.False(Cold.ActiveSelf);
+        Assert.True(Warm.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_during_the_wait_delays_the_switch_by_its_length()
+    {
+        heartSwitch.Switching();
+        room.Host.RunSeconds(2f);
+        room.Engine.Time.TimeScale = 0f;
+        room.Host.RunSeconds(3f);
+        room.Engine.Time.TimeScale = 1f;
+        room.Host.RunSeconds(2.9f);
+        Assert.True(Cold.ActiveSelf);
+        room.Host.RunSeconds(0.2f);
+        Assert.True(Warm.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hand_without_its_heart_pictures_is_reported_not_a_crash()
+    {
+        heartSwitch.hand = room.Engine.CreateObject("BareHand");
+        heartSwitch.Switching();
+        room.Host.RunSeconds(5.5f);
+        Assert.Contains(room.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("heart switch", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_ventilator_positions_go_off_and_on_together_and_the_last_call_wins(bool offLast, bool expected)
+    {
+        if (offLast)
+        {
+            heartSwitch.VentilatorColliderAble();
+            heartSwitch.VentilatorColliders();
+        }
+        else
+        {
+            heartSwitch.VentilatorColliders();
+            heartSwitch.VentilatorColliderAble();
+        }
+        Assert.All(Areas, on => Assert.Equal(expected, on));
+    }
+}
