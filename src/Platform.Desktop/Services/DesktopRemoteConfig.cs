@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Services;
 
@@ -44,19 +45,23 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
                 log.Error($"remote configuration: \"{WebAddress.ForLog(options.Address)}\" is not an http, https or file address; fetches will fail");
         }
         if (address is { IsFile: false })
-        {
-            http = new HttpClient(new SocketsHttpHandler
-            {
-                AllowAutoRedirect = true,
-                MaxAutomaticRedirections = 3,
-                ConnectTimeout = options.Timeout,
-            })
-            {
-                Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-            };
-        }
+            http = NewClient(options.Timeout);
         LoadCache();
     }
+
+    // A method of its own, so a run without a web address never loads the network client's code: the
+    // constructor would bring it in just by naming it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static HttpClient NewClient(TimeSpan connectTimeout) =>
+        new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 3,
+            ConnectTimeout = connectTimeout,
+        })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
 
     public event EventHandler<ConfigUpdateEventArgs>? OnConfigUpdateListener
     {
