@@ -33,6 +33,8 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.log = log;
+        // Before the window library allocates anything, so every large block it makes is covered.
+        MallocTuning.Apply();
         Input = new RaylibInput(letterbox);
         Audio = new RaylibAudio(log);
         renderer = new RaylibRenderer(letterbox, new SpriteCache(options.SpriteCacheFolder, log), log);
