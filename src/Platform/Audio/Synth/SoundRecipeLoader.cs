@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Storage;
 
@@ -67,16 +68,8 @@ public static class SoundRecipeLoader
             }
             list.Add(r);
         }
-        var rendered = new float[]?[list.Count];
         // Only when something must be ready now: the workers and their buffers would stay with the process.
-        if (list.Exists(r => !r.Lazy))
-        {
-            Parallel.For(0, list.Count, i =>
-            {
-                if (!list[i].Lazy)
-                    rendered[i] = TryRender(list[i], log, out var samples) ? samples : null;
-            });
-        }
+        var rendered = list.Exists(r => !r.Lazy) ? RenderEager(list, log) : new float[]?[list.Count];
         var added = 0;
         for (var i = 0; i < list.Count; i++)
         {
@@ -90,6 +83,19 @@ public static class SoundRecipeLoader
             added++;
         }
         return added;
+    }
+
+    // A method of its own, so a start without such clips never loads the parallel library's code.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static float[]?[] RenderEager(List<ClipRecipe> list, Log log)
+    {
+        var rendered = new float[]?[list.Count];
+        Parallel.For(0, list.Count, i =>
+        {
+            if (!list[i].Lazy)
+                rendered[i] = TryRender(list[i], log, out var samples) ? samples : null;
+        });
+        return rendered;
     }
 
     // A lazy clip is rendered wherever it is first needed (maybe the sound thread), so it must not throw:
