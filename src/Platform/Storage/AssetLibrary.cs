@@ -7,8 +7,8 @@ namespace Platform.Storage;
 
 /// <summary>
 /// Pictures and sounds by name. Pictures are SVG files under sprites/; only their size is read here
-/// (the desktop host rasterises them). Sounds are made at start-up and added with <see cref="AddClip"/>;
-/// long ones (music) with <see cref="AddLazyClip"/>, rendered on first use or ahead of time by
+/// (the desktop host rasterises them). Sounds already made are added with <see cref="AddClip"/>; the
+/// recipes' clips with <see cref="AddLazyClip"/>, rendered on first use or ahead of time by
 /// <see cref="PrepareLazyClips"/> on a worker thread. The sound table may be used from several threads.
 /// A missing picture or sound is logged once and replaced by a placeholder, so a scene still opens.
 /// </summary>
