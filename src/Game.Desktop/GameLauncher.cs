@@ -205,8 +205,8 @@ public static class GameLauncher
             log.Error(e.Message);
             return ExitError;
         }
-        // The long music loops are made on a worker while the first frames draw. A silent run never asks
-        // for their samples (a clip's length is known without them), so it does not make them at all.
+        // The sounds are made on a worker while the first frames draw. A silent run never asks for their
+        // samples (a clip's length is known without them), so it does not make them at all.
         if (host.Audio.IsReady)
             _ = Task.Run(engine.Assets.PrepareLazyClips);
         OpenStart(engine, options.Scene);

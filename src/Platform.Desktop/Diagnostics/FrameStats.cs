@@ -18,7 +18,9 @@ public sealed class FrameStats
     private const double CoarseStep = 1.01;
     private const int CoarseBuckets = 1400; // 100 ms times 1.01^1400: past a million seconds
 
-    private readonly long[] counts = new long[FineBuckets + CoarseBuckets];
+    // Four bytes a bucket: the histogram is counted in the peak memory it measures, and no bucket of a
+    // real run comes near two billion frames (it would stop there rather than wrap).
+    private readonly int[] counts = new int[FineBuckets + CoarseBuckets];
 
     public long Count { get; private set; }
 
@@ -36,7 +38,9 @@ public sealed class FrameStats
     {
         if (Count == 0 && double.IsNaN(FirstFrameMs))
             FirstFrameMs = SinceProcessStartMs();
-        counts[Bucket(milliseconds)]++;
+        ref var count = ref counts[Bucket(milliseconds)];
+        if (count < int.MaxValue)
+            count++;
         Count++;
     }
 

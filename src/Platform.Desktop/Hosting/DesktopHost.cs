@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Platform.Core;
 using Platform.Desktop.Audio;
 using Platform.Desktop.Diagnostics;
@@ -32,6 +33,8 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.log = log;
+        // Before the window library allocates anything, so every large block it makes is covered.
+        MallocTuning.Apply();
         Input = new RaylibInput(letterbox);
         Audio = new RaylibAudio(log);
         renderer = new RaylibRenderer(letterbox, new SpriteCache(options.SpriteCacheFolder, log), log);
@@ -113,6 +116,8 @@ public sealed class DesktopHost : IDisposable
                     renderer.CapturePath = options.ScreenshotPath;
                 else if (options is { ScreenshotPath: { } series, ScreenshotEvery: > 0 and var every } && frames % every == 0)
                     renderer.CapturePath = NumberedPath(series, frames);
+                if (frames == 1)
+                    CollectStartGarbage();
                 renderer.Render(list);
                 if (capture && renderer.LastCapture is { } shot)
                 {
@@ -139,6 +144,17 @@ public sealed class DesktopHost : IDisposable
         if (options.ScreenshotPath is not null && frames == limit && renderer.LastCapture is null)
             return 1;
         return 0;
+    }
+
+    /// <summary>
+    /// Gives back what the start left behind (recipe and scene files read, scenes built and dropped) before
+    /// the first frame's pictures are made, so their memory can be reused for the textures. Frames allocate
+    /// nothing, so without this no collection would ever come to return it while the game runs.
+    /// </summary>
+    private static void CollectStartGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>"shot.png" at frame 600 is "shot-000600.png", so a series sorts in frame order.</summary>

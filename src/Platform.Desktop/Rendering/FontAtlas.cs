@@ -12,6 +12,9 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>Big enough that headings stay sharp in a full-HD window; text is drawn scaled from it.</summary>
     public const int LoadSize = 96;
 
+    /// <summary>The library's padding around each glyph, so filtering never reaches a neighbour.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly int[] glyphIndex = new int[256];
     private Font font;
     private bool owned;
@@ -38,7 +41,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         if (path is not null)
         {
             var codepoints = LatinCodepoints();
-            var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            var loaded = LoadPacked(path, codepoints) ?? Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 font = loaded;
@@ -89,6 +92,137 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         owned = false;
         IsLoaded = false;
         font = default;
+    }
+
+    /// <summary>
+    /// The font with its glyphs packed into the smallest atlas they fit, row by row from the tallest. The
+    /// library's own loader sizes its atlas from a rough estimate that doubles it for this set of glyphs
+    /// (2048 x 1024 where 1024 x 1024 holds them all), and keeps a second copy of every glyph in memory
+    /// for drawing into images, which this game never does. The glyphs, their padding and their filtering
+    /// are the same, so text looks the same. Null when the file cannot be read this way; the library's
+    /// loader then tries it.
+    /// </summary>
+    private static Font? LoadPacked(string path, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+            return null;
+        var count = codepoints.Length;
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Image.Data != null && glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                Raylib.UnloadFontData(glyphs, count);
+                return null;
+            }
+        }
+        if (Pack(glyphs, count, GlyphPadding) is not { } packed)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            return null;
+        }
+        var (width, height, places) = packed;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        // Gray and alpha: white everywhere, the glyph's coverage as its alpha, as the library makes it.
+        for (var i = 0; i < width * height; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = 0;
+        }
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var g = 0; g < count; g++)
+        {
+            ref var image = ref glyphs[g].Image;
+            var (x, y) = places[g];
+            recs[g] = new Rectangle(x, y, image.Width, image.Height);
+            var source = (byte*)image.Data;
+            if (source != null)
+            {
+                for (var row = 0; row < image.Height; row++)
+                {
+                    for (var col = 0; col < image.Width; col++)
+                        pixels[2 * ((y + row) * width + x + col) + 1] = source[row * image.Width + col];
+                }
+            }
+            Raylib.UnloadImage(image);
+            image = default;
+        }
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (texture.Id == 0)
+        {
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, count);
+            return null;
+        }
+        // Unloading the font frees the glyphs, the rectangles and the texture, as for a font the library made.
+        return new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    /// <summary>Where each glyph's pixels go (inside its padding) in the smallest atlas tried that holds them all.</summary>
+    private static (int Width, int Height, (int X, int Y)[] Places)? Pack(GlyphInfo* glyphs, int count, int padding)
+    {
+        var order = new int[count];
+        for (var i = 0; i < count; i++)
+            order[i] = i;
+        Array.Sort(order, (a, b) => glyphs[b].Image.Height != glyphs[a].Image.Height
+            ? glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height)
+            : a.CompareTo(b));
+        ReadOnlySpan<(int W, int H)> sizes = [(512, 512), (1024, 512), (1024, 1024), (2048, 1024), (2048, 2048), (4096, 4096)];
+        foreach (var (width, height) in sizes)
+        {
+            var places = new (int X, int Y)[count];
+            int x = 0, y = 0, rowHeight = 0;
+            var fits = true;
+            foreach (var g in order)
+            {
+                var w = glyphs[g].Image.Width + 2 * padding;
+                var h = glyphs[g].Image.Height + 2 * padding;
+                if (w > width)
+                {
+                    fits = false;
+                    break;
+                }
+                if (x + w > width)
+                {
+                    y += rowHeight;
+                    x = 0;
+                    rowHeight = 0;
+                }
+                if (y + h > height)
+                {
+                    fits = false;
+                    break;
+                }
+                places[g] = (x + padding, y + padding);
+                x += w;
+                rowHeight = Math.Max(rowHeight, h);
+            }
+            if (fits)
+                return (width, height, places);
+        }
+        return null;
     }
 
     private static int[] LatinCodepoints()

@@ -4,8 +4,10 @@ using System.Diagnostics;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// Finds a TrueType font on the machine: fontconfig first (it knows where this system keeps its fonts),
-/// then the places Debian-like systems put DejaVu. Null means the window library's own pixel font.
+/// Finds a TrueType font on the machine: the places where the usual systems put DejaVu first, then
+/// fontconfig (it knows where any other system keeps its fonts). Asking fontconfig starts a process and
+/// reads its pipes, which costs the start tens of milliseconds and brings in the runtime's socket code,
+/// so it is asked only when no well-known file is there. Null means the window library's own pixel font.
 /// </summary>
 public static class FontFinder
 {
@@ -21,15 +23,13 @@ public static class FontFinder
 
     public static string? Find(TimeSpan timeout)
     {
-        var fromFontconfig = AskFontconfig(timeout);
-        if (IsLoadable(fromFontconfig))
-            return fromFontconfig;
         foreach (var path in WellKnownPaths)
         {
             if (IsLoadable(path))
                 return path;
         }
-        return null;
+        var fromFontconfig = AskFontconfig(timeout);
+        return IsLoadable(fromFontconfig) ? fromFontconfig : null;
     }
 
     /// <summary>The window library reads TrueType and OpenType outlines only, and picks the reader by extension.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
@@ -107,7 +108,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (jobs.Count == 1)
             Fill(jobs[0]);
         else if (jobs.Count > 1)
-            Parallel.ForEach(jobs, Fill);
+            FillSideBySide(jobs);
         foreach (var job in jobs)
             Upload(job);
         jobs.Clear();
@@ -184,6 +185,10 @@ public sealed unsafe class SpriteTextures : IDisposable
             return false;
         }
     }
+
+    // A method of its own, so a start with a warm cache never loads the parallel library's code.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void FillSideBySide(List<RasterJob> jobs) => Parallel.ForEach(jobs, Fill);
 
     /// <summary>Runs on a worker thread: rasterises the SVG (the cache was tried already).</summary>
     private static void Fill(RasterJob job)

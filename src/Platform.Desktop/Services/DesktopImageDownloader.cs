@@ -18,22 +18,13 @@ public sealed class DesktopImageDownloader : IImageDownloader, IDisposable
     public const int MaxDimension = 2048;
 
     private readonly Engine engine;
-    private readonly HttpClient http;
     private readonly TimeSpan timeout;
+    private HttpClient? http;
 
     public DesktopImageDownloader(Engine engine, TimeSpan? timeout = null)
     {
         this.engine = engine;
         this.timeout = timeout ?? TimeSpan.FromSeconds(10);
-        http = new HttpClient(new SocketsHttpHandler
-        {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
-            ConnectTimeout = this.timeout,
-        })
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
     }
 
     public ImageRequest Download(string url)
@@ -45,12 +36,23 @@ public sealed class DesktopImageDownloader : IImageDownloader, IDisposable
             engine.Post(() => request.Complete(ImageRequestResult.ConnectionError, null, why));
             return request;
         }
+        // Made on the first download, here on the game's thread: most runs download nothing, and the
+        // network client brings megabytes of code and a socket thread with it.
+        var client = http ??= new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 3,
+            ConnectTimeout = timeout,
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
         _ = Task.Run(async () =>
         {
             (ImageRequestResult, WebImage?, string) outcome;
             try
             {
-                outcome = await FetchAsync(uri).ConfigureAwait(false);
+                outcome = await FetchAsync(client, uri).ConfigureAwait(false);
             }
             catch (Exception e)
             {
@@ -63,7 +65,7 @@ public sealed class DesktopImageDownloader : IImageDownloader, IDisposable
         return request;
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose() => http?.Dispose();
 
     /// <summary>Decodes a picture file's bytes into RGBA pixels, or says why it cannot.</summary>
     public static (WebImage? Image, string Error) Decode(byte[] bytes)
@@ -85,7 +87,7 @@ public sealed class DesktopImageDownloader : IImageDownloader, IDisposable
         return (new WebImage(size.Width, size.Height, pixels), "");
     }
 
-    private async Task<(ImageRequestResult, WebImage?, string)> FetchAsync(Uri uri)
+    private async Task<(ImageRequestResult, WebImage?, string)> FetchAsync(HttpClient http, Uri uri)
     {
         using var cts = new CancellationTokenSource(timeout);
         byte[]? bytes;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Services;
 
@@ -16,7 +17,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     private readonly Log log;
     private readonly RemoteConfigOptions options;
     private readonly Uri? address;
-    private readonly HttpClient? http;
+    private HttpClient? http;
     private readonly Lock gate = new();
     private readonly SemaphoreSlim fileChanged = new(0, 1);
     private Dictionary<string, RemoteConfigValue> defaults = new(StringComparer.Ordinal);
@@ -44,19 +45,23 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
                 log.Error($"remote configuration: \"{WebAddress.ForLog(options.Address)}\" is not an http, https or file address; fetches will fail");
         }
         if (address is { IsFile: false })
-        {
-            http = new HttpClient(new SocketsHttpHandler
-            {
-                AllowAutoRedirect = true,
-                MaxAutomaticRedirections = 3,
-                ConnectTimeout = options.Timeout,
-            })
-            {
-                Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-            };
-        }
+            MakeClient();
         LoadCache();
     }
+
+    // A method of its own, so a run without a web address never loads the network client's code: the
+    // constructor would bring it in just by naming the client or its field.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MakeClient() =>
+        http = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 3,
+            ConnectTimeout = options.Timeout,
+        })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
 
     public event EventHandler<ConfigUpdateEventArgs>? OnConfigUpdateListener
     {

@@ -1,9 +1,9 @@
 namespace Platform.Audio;
 
 /// <summary>
-/// A sound made at start-up: mono samples from -1 to 1 at <see cref="SampleRate"/>. A clip can also be
-/// lazy: its length is fixed when it is made, and its samples are rendered the first time anyone asks
-/// for them (long music would otherwise hold up the start of the game).
+/// A sound: mono samples from -1 to 1 at <see cref="SampleRate"/>. A clip can also be lazy: its length
+/// is fixed when it is made, and its samples are rendered the first time anyone asks for them (so a
+/// sound that is never played takes no memory, and none holds up the start of the game).
 /// </summary>
 public sealed class AudioClip
 {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
@@ -8,8 +7,8 @@ namespace Platform.Storage;
 
 /// <summary>
 /// Pictures and sounds by name. Pictures are SVG files under sprites/; only their size is read here
-/// (the desktop host rasterises them). Sounds are made at start-up and added with <see cref="AddClip"/>;
-/// long ones (music) with <see cref="AddLazyClip"/>, rendered on first use or ahead of time by
+/// (the desktop host rasterises them). Sounds already made are added with <see cref="AddClip"/>; the
+/// recipes' clips with <see cref="AddLazyClip"/>, rendered on first use or ahead of time by
 /// <see cref="PrepareLazyClips"/> on a worker thread. The sound table may be used from several threads.
 /// A missing picture or sound is logged once and replaced by a placeholder, so a scene still opens.
 /// </summary>
@@ -140,7 +139,7 @@ public sealed class AssetLibrary
             var (w, h, detail) = ReadSvgHeader(path);
             return new Sprite(name, w, h, path) { Detail = detail };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             log.Error($"picture {path} cannot be read ({e.Message}); drawing a placeholder");
             return new Sprite(name, 96, 96, path);
@@ -157,27 +156,19 @@ public sealed class AssetLibrary
     /// <summary>The size, and the share of the window's resolution the picture asks for (1 unless it says less).</summary>
     private static (float Width, float Height, float Detail) ReadSvgHeader(string path)
     {
-        using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-        while (reader.Read())
-        {
-            if (reader.NodeType != XmlNodeType.Element)
-                continue;
-            if (reader.LocalName != "svg")
-                throw new FormatException("the root element is not <svg>");
-            var detail = ParseLength(reader.GetAttribute("data-detail")) is float d and > 0f and <= 1f ? d : 1f;
-            var w = ParseLength(reader.GetAttribute("width"));
-            var h = ParseLength(reader.GetAttribute("height"));
-            if (w is > 0 && h is > 0)
-                return (w.Value, h.Value, detail);
-            var vb = reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-            if (vb is { Length: 4 }
-                && float.TryParse(vb[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var vw)
-                && float.TryParse(vb[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var vh)
-                && vw > 0 && vh > 0)
-                return (vw, vh, detail);
-            throw new FormatException("the picture gives no size");
-        }
-        throw new FormatException("the file has no <svg> element");
+        var root = SvgHeader.ReadRootAttributes(path);
+        var detail = ParseLength(root.GetValueOrDefault("data-detail")) is float d and > 0f and <= 1f ? d : 1f;
+        var w = ParseLength(root.GetValueOrDefault("width"));
+        var h = ParseLength(root.GetValueOrDefault("height"));
+        if (w is > 0 && h is > 0)
+            return (w.Value, h.Value, detail);
+        var vb = root.GetValueOrDefault("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        if (vb is { Length: 4 }
+            && float.TryParse(vb[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var vw)
+            && float.TryParse(vb[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var vh)
+            && vw > 0 && vh > 0)
+            return (vw, vh, detail);
+        throw new FormatException("the picture gives no size");
     }
 
     private static float? ParseLength(string? s)

@@ -101,16 +101,15 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void Music_waits_to_be_rendered_until_it_is_needed()
+    public void Music_and_effects_wait_to_be_rendered_until_they_are_needed()
     {
         var library = new AssetLibrary(null, new Log());
         SoundRecipeLoader.LoadFolder(SoundsFolder(), library, new Log());
 
-        foreach (var name in Music)
+        foreach (var name in Music.Append("buttonplay"))
         {
             Assert.False(library.GetClip(name).IsRendered, $"{name} was rendered at load");
             Assert.Equal(Clip(name).Length, library.GetClip(name).Length);
         }
-        Assert.True(library.GetClip("buttonplay").IsRendered);
     }
 }

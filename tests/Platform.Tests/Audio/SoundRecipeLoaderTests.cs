@@ -120,23 +120,29 @@ public sealed class SoundRecipeLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_lazy_recipe_is_registered_with_its_length_and_rendered_only_when_asked()
+    public void A_clip_is_registered_with_its_length_and_rendered_only_when_asked_unless_it_says_otherwise()
     {
         File.WriteAllText(folder.File("music.json"), """
             { "song": { "beats": 16, "tempo": 120, "lazy": true, "loop": true,
                 "sequences": [ { "instrument": { "wave": "triangle" }, "line": "C4:2 E4 G4 C5" } ] },
-              "click": { "length": 0.05, "voices": [ { "wave": "noise" } ] } }
+              "click": { "length": 0.05, "voices": [ { "wave": "noise" } ] },
+              "ready": { "length": 0.1, "lazy": false, "voices": [ { "wave": "noise" } ] } }
             """);
 
         SoundRecipeLoader.LoadFolder(folder.Path, library, log);
         var song = library.GetClip("song");
+        var click = library.GetClip("click");
 
         Assert.Equal(8.0, song.Length);
+        Assert.Equal(0.05, click.Length, 9);
         Assert.False(song.IsRendered);
-        Assert.True(library.GetClip("click").IsRendered);
-        Assert.Equal(1, library.PrepareLazyClips());
+        Assert.False(click.IsRendered);
+        Assert.True(library.GetClip("ready").IsRendered);
+        Assert.Equal(2, library.PrepareLazyClips());
         Assert.True(song.IsRendered);
+        Assert.True(click.IsRendered);
         Assert.True(Recipes.Rms(song.Samples) > 0.01);
+        Assert.True(Recipes.Rms(click.Samples) > 0.01);
         Assert.Empty(Errors);
     }
 }

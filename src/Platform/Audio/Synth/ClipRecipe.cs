@@ -24,8 +24,11 @@ internal sealed record ClipRecipe
     /// <summary>Sound that runs past the end comes back in at the start, so the clip repeats without a seam.</summary>
     public bool Loop { get; init; }
 
-    /// <summary>Rendered on first use instead of at start-up.</summary>
-    public bool Lazy { get; init; }
+    /// <summary>
+    /// Rendered on first use (or ahead of time on a worker) instead of at start-up. The default: a clip
+    /// that is never played never takes memory, and the start does not wait for sounds.
+    /// </summary>
+    public bool Lazy { get; init; } = true;
 
     public IReadOnlyList<Voice> Voices { get; init; } = [];
 

@@ -14,7 +14,7 @@ namespace Platform.Audio.Synth;
 ///   "peak": -3,               optional: scale the mix so its loudest sample is this many dBFS
 ///   "gain": 1,                optional linear gain when no peak is given (never pushed past full scale)
 ///   "loop": false,            sound past the end wraps to the start, for seamless loops
-///   "lazy": false,            render on first use (long music) instead of at start-up
+///   "lazy": true,             render on first use; false renders at start-up
 ///   "voices": [ voice, … ],   layers, mixed
 ///   "sequences": [ seq, … ]   note sequences, mixed too
 /// }
@@ -149,7 +149,7 @@ internal static class RecipeParser
             Gain = Number(e, "gain", "gain", 1, 0, 100),
             PeakDb = peak,
             Loop = Bool(e, "loop", "loop"),
-            Lazy = Bool(e, "lazy", "lazy"),
+            Lazy = Bool(e, "lazy", "lazy", fallback: true),
             Voices = voices,
             Sequences = sequences,
         };
@@ -433,10 +433,10 @@ internal static class RecipeParser
     private static JsonElement.ArrayEnumerator Items(JsonElement e, string path) =>
         e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new RecipeException($"{path}: must be a list");
 
-    private static bool Bool(JsonElement e, string key, string path)
+    private static bool Bool(JsonElement e, string key, string path, bool fallback = false)
     {
         if (!e.TryGetProperty(key, out var b))
-            return false;
+            return fallback;
         return b.ValueKind switch
         {
             JsonValueKind.True => true,

@@ -1,12 +1,13 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Storage;
 
 namespace Platform.Audio.Synth;
 
 /// <summary>
-/// Makes the game's sounds: reads every recipe file of a folder (*.json, in name order), renders the
-/// short clips at once and registers the lazy ones (music) to be rendered on first use or by
-/// <see cref="AssetLibrary.PrepareLazyClips"/>. A bad file or clip is logged and skipped, never fatal.
+/// Makes the game's sounds: reads every recipe file of a folder (*.json, in name order) and registers
+/// each clip with its exact length, to be rendered on first use or by <see cref="AssetLibrary.PrepareLazyClips"/>
+/// (a recipe with <c>"lazy": false</c> is rendered at once). A bad file or clip is logged and skipped, never fatal.
 /// </summary>
 public static class SoundRecipeLoader
 {
@@ -50,8 +51,9 @@ public static class SoundRecipeLoader
     }
 
     /// <summary>
-    /// Renders or registers checked recipes; a name that is already taken keeps its first clip. The short
-    /// clips are rendered side by side on the thread pool (each is independent), then added in order.
+    /// Registers or renders checked recipes; a name that is already taken keeps its first clip. Clips that
+    /// must be ready at once are rendered side by side on the thread pool (each is independent), then
+    /// everything is added in order.
     /// </summary>
     internal static int Add(IEnumerable<ClipRecipe> recipes, AssetLibrary library, Log log)
     {
@@ -66,12 +68,8 @@ public static class SoundRecipeLoader
             }
             list.Add(r);
         }
-        var rendered = new float[]?[list.Count];
-        Parallel.For(0, list.Count, i =>
-        {
-            if (!list[i].Lazy)
-                rendered[i] = TryRender(list[i], log, out var samples) ? samples : null;
-        });
+        // Only when something must be ready now: the workers and their buffers would stay with the process.
+        var rendered = list.Exists(r => !r.Lazy) ? RenderEager(list, log) : new float[]?[list.Count];
         var added = 0;
         for (var i = 0; i < list.Count; i++)
         {
@@ -85,6 +83,19 @@ public static class SoundRecipeLoader
             added++;
         }
         return added;
+    }
+
+    // A method of its own, so a start without such clips never loads the parallel library's code.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static float[]?[] RenderEager(List<ClipRecipe> list, Log log)
+    {
+        var rendered = new float[]?[list.Count];
+        Parallel.For(0, list.Count, i =>
+        {
+            if (!list[i].Lazy)
+                rendered[i] = TryRender(list[i], log, out var samples) ? samples : null;
+        });
+        return rendered;
     }
 
     // A lazy clip is rendered wherever it is first needed (maybe the sound thread), so it must not throw:
