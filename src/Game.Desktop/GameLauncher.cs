@@ -161,6 +161,7 @@ public static class GameLauncher
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"seed {seed}");
         var demoPointer = new DemoPointer();
+        Gestures? gestures = null;
         using var host = new DesktopHost(new DesktopHostOptions
         {
             FrameLimit = options.Frames,
@@ -169,7 +170,7 @@ public static class GameLauncher
             WriteDrawList = options.DrawList,
             Stats = options.Stats,
             // A tour's figures are those of the screen it walks to, counted once it is there.
-            MeasureWhen = options.Tour is not null ? () => demoPointer.Finished : null,
+            MeasureWhen = options.Tour is not null ? () => gestures is { Arrived: true } || demoPointer.Finished : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame shows the same moment on every machine.
@@ -210,7 +211,7 @@ public static class GameLauncher
         if (host.Audio.IsReady)
             _ = Task.Run(engine.Assets.PrepareLazyClips);
         OpenStart(engine, options.Scene);
-        var gestures = new Gestures(engine, demoPointer);
+        gestures = new Gestures(engine, demoPointer);
         if (options.Tour is { } tour)
             demoPointer.Run(Tours.For(gestures, tour) ?? gestures.WaitFrames(1));
         else if (options.Demo)

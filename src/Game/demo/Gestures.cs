@@ -15,6 +15,16 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
 
     public Engine Engine { get; } = engine;
 
+    /// <summary>A tour has reached the screen it walks to (it may stay and watch for ads a while longer).</summary>
+    public bool Arrived { get; private set; }
+
+    /// <summary>Marks the moment a tour is where it was going: what is measured there counts from now.</summary>
+    public IEnumerable<bool> Arrive()
+    {
+        Arrived = true;
+        yield break;
+    }
+
     /// <summary>The walkthrough of a level whose middle is not built yet got to that middle's first tool.</summary>
     public bool MiddleReached { get; set; }
 

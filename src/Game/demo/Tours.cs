@@ -17,12 +17,12 @@ public static class Tours
         "quit" => Then(ToMenu(g), g.WaitSeconds(0.5f), g.PressBack()),
         "stars" => Then(ToMenu(g), g.Tap("StarsPanelButton")),
         "ad" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient0")),
-        // In the room: start the level and look at the first tool in the tray.
-        "room" => Then(g.Tap("StartButton"), g.WatchAds(30f)),
+        // In the room: start the level and look at the first tool in the tray (closing the level's first ad).
+        "room" => Then(g.Tap("StartButton"), LevelSteps.WaitToRest(g, RoomNames.Thermometer), g.Arrive(), g.WatchAds(30f)),
         // In the room of a surgery level: play up to the open chest and look at the plates in the tray.
-        "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.WatchAds(3f)),
+        "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.Arrive(), g.WatchAds(3f)),
         // Level 2's heart and aorta close-up with its first tool, the tweezers, resting in the tray.
-        "closeup" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(3f)),
+        "closeup" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.Arrive(), g.WatchAds(3f)),
         _ => null,
     };
 
