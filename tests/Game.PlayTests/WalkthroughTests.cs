@@ -17,6 +17,9 @@ public sealed class WalkthroughTests
     [InlineData(2, 0)]
     [InlineData(2, 1)]
     [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(3, 1)]
+    [InlineData(3, 2)]
     [InlineData(4, 0)]
     [InlineData(4, 1)]
     [InlineData(4, 2)]
@@ -24,15 +27,6 @@ public sealed class WalkthroughTests
     {
         var result = Play(level, patient, out var errors);
         Assert.True(result.Won && !result.OnlyToMiddle, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
-    }
-
-    /// <summary>Levels whose middle is still to come play their whole opening, to the middle's first tool in the tray.</summary>
-    [Theory]
-    [InlineData(3, 1)]
-    public void The_walkthrough_plays_the_opening_to_the_first_middle_tool(int level, int patient)
-    {
-        var result = Play(level, patient, out var errors);
-        Assert.True(result.Won && result.OnlyToMiddle, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
     }
 
     private static DemoResult Play(int level, int patient, out List<string> errors)
