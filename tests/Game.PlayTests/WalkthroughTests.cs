@@ -29,6 +29,23 @@ public sealed class WalkthroughTests
         Assert.True(result.Won && !result.OnlyToMiddle, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
     }
 
+    /// <summary>
+    /// Nothing the player must reach lies under another object that takes the pointer, in any view of
+    /// any level: every press of the walkthrough on an object of the world goes to that object.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_press_of_the_walkthrough_reaches_what_it_was_meant_for(int level)
+    {
+        var result = Play(level, 0, out _);
+        Assert.True(result.Won, result.SummaryLine);
+        Assert.Empty(result.PressesTakenByOthers);
+    }
+
     private static DemoResult Play(int level, int patient, out List<string> errors)
     {
         var log = new Log();

@@ -54,7 +54,12 @@ public static class HeadlessDemo
         }
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
-        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine));
+        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine))
+        {
+            PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
+        };
+        foreach (var miss in gestures.PressesTakenByOthers)
+            log.Error("walkthrough: a press on " + miss);
         engine.Teardown();
         return result;
     }
