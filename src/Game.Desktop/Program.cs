@@ -57,8 +57,10 @@ public static class Program
 
         var level = new Option<int?>("--level")
         {
-            Description = "The level (0 to 4) the room opens with, or the walkthrough plays",
-            CustomParser = r => WholeNumber(r, "--level", 0, 4, "--level must be 0 to 4"),
+            Description = "The level (0 to 4) the room opens with, or the walkthrough plays; with --demo, 'all' plays every level for every patient",
+            CustomParser = r => r.Tokens.Count > 0 && r.Tokens[^1].Value == LaunchOptions.AllLevelsWord
+                ? LaunchOptions.AllLevels
+                : WholeNumber(r, "--level", 0, 4, "--level must be 0 to 4, or all with --demo"),
         };
         var patient = new Option<int?>("--patient")
         {
@@ -76,6 +78,8 @@ public static class Program
         };
         root.Validators.Add(r =>
         {
+            if (r.GetValue(level) == LaunchOptions.AllLevels && !r.GetValue(demo))
+                r.AddError("--level all needs --demo (the walkthrough plays every level)");
             if (r.GetResult(every) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");
             if (r.GetResult(screenshot) is null)

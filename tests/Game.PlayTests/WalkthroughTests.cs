@@ -46,6 +46,26 @@ public sealed class WalkthroughTests
         Assert.Empty(result.PressesTakenByOthers);
     }
 
+    /// <summary>The whole game as a player meets it: every level for every patient in one run, each from the menu the last win led Home to.</summary>
+    [Fact]
+    public void The_whole_game_plays_all_fifteen_games_one_after_another()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var data = Directory.CreateTempSubdirectory("or-whole-game-").FullName;
+        var settings = Game.services.GameSettings.Defaults();
+        var results = HeadlessDemo.RunAll(log, settings: settings,
+            install: e => Platform.Desktop.Services.DesktopServices.Install(e, settings.HouseAdOptions(), data, null));
+        Directory.Delete(data, recursive: true);
+        var errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+        Assert.True(results.Count == HeadlessDemo.AllGames, $"won {results.Count}; errors: {string.Join(" | ", errors.Take(10))}");
+        Assert.Equal(
+            [.. Enumerable.Range(0, 5).SelectMany(l => Enumerable.Range(0, 3).Select(p => (l, p)))],
+            results.Select(r => (r.Level, r.Patient)));
+        Assert.All(results, r => Assert.Empty(r.PressesTakenByOthers));
+    }
+
     private static DemoResult Play(int level, int patient, out List<string> errors)
     {
         var log = new Log();
