@@ -220,8 +220,10 @@ public static partial class OperatingRoomScene
         var bar = e.CreateObject(RoomNames.DrainBar(i + 1), canvas);
         bar.Transform.Position = new Vector3(SwellingPlaces[i] + DrainBarOffset, 0f);
         var track = bar.AddComponent<Image>();
-        track.Sprite = e.Assets.GetSprite("room/time-bar-frame");
-        track.Size = new Vector2(DrainBarLength + 0.3f, 0.32f);
+        // A plain dark groove: the time bar's frame would bring its stopwatch along.
+        track.Sprite = e.Assets.GetSprite("room/time-bar-fill");
+        track.Color = Palette.DrainTrack;
+        track.Size = new Vector2(DrainBarLength + 0.3f, 0.3f);
         var fillHolder = e.CreateObject("Fill", bar);
         var fill = SceneKit.Image(e, "DrainFill", fillHolder, "room/time-bar-fill", Vector2.Zero, new Vector2(DrainBarLength, 0.18f));
         fill.FillMethod = FillMethod.Horizontal;
