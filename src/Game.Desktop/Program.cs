@@ -78,7 +78,8 @@ public static class Program
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(level) == LaunchOptions.AllLevels && !r.GetValue(demo))
+            // Read from the words given, not the value: a bad --level has no value to read.
+            if (r.GetResult(level) is { Tokens: [.., { Value: LaunchOptions.AllLevelsWord }] } && !r.GetValue(demo))
                 r.AddError("--level all needs --demo (the walkthrough plays every level)");
             if (r.GetResult(every) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");

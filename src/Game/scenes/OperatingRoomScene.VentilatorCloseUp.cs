@@ -88,9 +88,11 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.06f), new Keyframe(0.5f, 1f)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.06f), new Keyframe(0.5f, 1f)))
         { Loop = true };
+        var spots = new List<GameObject>();
         foreach (var tag in new[] { Tags.SprayPlace00, Tags.SprayPlace01 })
         {
             var spot = e.CreateObject(tag, pads);
+            spots.Add(spot);
             spot.Transform.Position = new Vector3(PadsPlace, 0f);
             spot.Tag = tag;
             // Both spots the same box: one touch of the spray gels both, one touch of the paddles shocks both.
@@ -100,12 +102,17 @@ public static partial class OperatingRoomScene
             rules.ECG_Tv = valves;
         }
         var padMarks = e.CreateObject("PadMarks", pads);
+        var marks = new List<SpriteRenderer>();
         foreach (var at in PadPlaces)
         {
             var mark = SceneKit.Sprite(e, "Pad", "room/shock-spot", padMarks, Vector2.Zero, order: -55);
             mark.Transform.Position = new Vector3(at, 0f);
             mark.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+            marks.Add(mark.GetComponent<SpriteRenderer>()!);
         }
+        var gel = padMarks.AddComponent<PadGelLook>();
+        gel.Spots = [.. spots];
+        gel.Marks = [.. marks];
         // The beating heart lies over the still one; its clip starts after the shocks.
         var beat = SceneKit.Sprite(e, "HeartBeat", "room/heart-2", heart, Vector2.Zero, order: -58);
         beat.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
@@ -152,7 +159,7 @@ public static partial class OperatingRoomScene
         for (var i = 0; i < SwellingPlaces.Length; i++)
             BuildSwelling(e, panel, canvas, i);
 
-        var marks = new VentMarks(
+        var rings = new VentMarks(
             portMarker,
             RingGroup(e, panel, "GermMarkerVent", VentGermPlaces, 0.4f),
             RingGroup(e, panel, "SwellingMarker", SwellingPlaces, 0.4f),
@@ -163,7 +170,7 @@ public static partial class OperatingRoomScene
         var aside = panel.AddComponent<AsideWhileOpen>();
         aside.Objects = [.. new[] { board }.OfType<GameObject>(), .. gm.patientDetails];
         panel.SetActive(false);
-        return marks;
+        return rings;
     }
 
     /// <summary>The three tube ends below the machine, each plugged into its own port by the player.</summary>

@@ -26,6 +26,9 @@ public static class Palette
     /// <summary>The ventilator's screen before the machine runs: the trace barely shows.</summary>
     public static readonly Color ScreenDark = Color.FromHex("#7DF0A8").WithAlpha(0.15f);
 
+    /// <summary>Gel on a shock pad.</summary>
+    public static readonly Color Gel = Color.FromHex("#A8DDF5");
+
     /// <summary>The groove of a drain bar.</summary>
     public static readonly Color DrainTrack = Color.FromHex("#1B2A35").WithAlpha(0.85f);
 

@@ -248,6 +248,19 @@ public sealed class SurgeryViewTests
     }
 
     [Fact]
+    public void A_gelled_pad_looks_wet_and_an_ungelled_one_does_not()
+    {
+        using var room = new Room(level: 3);
+        room.Gm.Vantelator_Panel!.SetActive(true);
+        var pads = room.Object(RoomNames.ShockPads);
+        pads.GetChild(0).Tag = Tags.ShockSpot1;
+        room.Game.Host.Step();
+        var marks = pads.GetChild(2);
+        Assert.Equal(Palette.Gel, marks.GetChild(0).GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(Color.White, marks.GetChild(1).GetComponent<SpriteRenderer>()!.Color);
+    }
+
+    [Fact]
     public void The_uncovered_heart_takes_the_press()
     {
         using var room = new Room();
