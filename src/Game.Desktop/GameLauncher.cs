@@ -91,7 +91,7 @@ public static class GameLauncher
     /// <summary>A room opened straight from the command line starts with the level and patient asked for.</summary>
     private static void ApplyChoice(LaunchOptions options, PreferenceStore prefs)
     {
-        if (options.Level is { } level)
+        if (options.Level is { } level and >= 0)
             prefs.SetInt(Keys.SelectedLevel, level);
         if (options.Patient is { } patient)
             prefs.SetInt(Keys.Boyz, patient);
@@ -101,6 +101,8 @@ public static class GameLauncher
 
     private static int RunHeadlessDemo(LaunchOptions options, Log log, PreferenceStore prefs, GameSettings settings, string dataDir)
     {
+        if (options.Level == LaunchOptions.AllLevels)
+            return RunWholeGame(options, log, prefs, settings, dataDir);
         var result = HeadlessDemo.Run(options.Level ?? 0, options.Patient ?? 0, log, prefs, options.Seed ?? 1, settings,
             engine => InstallServices(engine, settings, dataDir, options));
         prefs.Save();
@@ -108,6 +110,20 @@ public static class GameLauncher
             log.Error("walkthrough: " + why);
         Console.WriteLine(result.SummaryLine);
         return result.Won ? ExitOk : ExitError;
+    }
+
+    /// <summary>All fifteen games in one run, one summary line each and a last line for the whole.</summary>
+    private static int RunWholeGame(LaunchOptions options, Log log, PreferenceStore prefs, GameSettings settings, string dataDir)
+    {
+        var results = HeadlessDemo.RunAll(log, prefs, options.Seed ?? 1, settings, engine => InstallServices(engine, settings, dataDir, options));
+        prefs.Save();
+        foreach (var r in results)
+            Console.WriteLine(r.SummaryLine);
+        var frames = results.Sum(r => r.Frames);
+        var ms = results.Sum(r => r.WallMilliseconds);
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"demo all won={results.Count}/{HeadlessDemo.AllGames} frames={frames} wall_ms={ms:F0} fps={(ms > 0 ? frames / (ms / 1000.0) : 0):F0}"));
+        return results.Count == HeadlessDemo.AllGames ? ExitOk : ExitError;
     }
 
     /// <summary>The desktop stand-ins for the ad network, remote settings, analytics and downloads.</summary>
@@ -215,7 +231,9 @@ public static class GameLauncher
         if (options.Tour is { } tour)
             demoPointer.Run(Tours.For(gestures, tour) ?? gestures.WaitFrames(1));
         else if (options.Demo)
-            demoPointer.Run(DemoWalkthrough.FromWherever(gestures, options.Level ?? 0, options.Patient ?? 0));
+            demoPointer.Run(options.Level == LaunchOptions.AllLevels
+                ? DemoWalkthrough.WholeGame(gestures, (_, _) => { })
+                : DemoWalkthrough.FromWherever(gestures, options.Level ?? 0, options.Patient ?? 0));
         var code = host.Run(engine);
         if (host.Stats is { } stats)
             Console.WriteLine(stats.Summary());

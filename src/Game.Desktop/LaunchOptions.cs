@@ -27,6 +27,11 @@ public sealed record LaunchOptions
     /// <summary>The level (0 to 4) a walkthrough plays, or the room opens with.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The <see cref="Level"/> that asks the walkthrough for the whole game: every level for every patient.</summary>
+    public const int AllLevels = -1;
+
+    public const string AllLevelsWord = "all";
+
     /// <summary>The patient (0 to 2) a walkthrough chooses, or the room opens with.</summary>
     public int? Patient { get; init; }
 

@@ -58,8 +58,10 @@ public static class Program
 
         var level = new Option<int?>("--level")
         {
-            Description = "The level (0 to 4) the room opens with, or the walkthrough plays",
-            CustomParser = r => WholeNumber(r, "--level", 0, 4, "--level must be 0 to 4"),
+            Description = "The level (0 to 4) the room opens with, or the walkthrough plays; with --demo, 'all' plays every level for every patient",
+            CustomParser = r => r.Tokens.Count > 0 && r.Tokens[^1].Value == LaunchOptions.AllLevelsWord
+                ? LaunchOptions.AllLevels
+                : WholeNumber(r, "--level", 0, 4, "--level must be 0 to 4, or all with --demo"),
         };
         var patient = new Option<int?>("--patient")
         {
@@ -79,6 +81,9 @@ public static class Program
         {
             if (r.GetResult(drawList) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--draw-list needs --screenshot PATH (the list is written beside it)");
+            // Read from the words given, not the value: a bad --level has no value to read.
+            if (r.GetResult(level) is { Tokens: [.., { Value: LaunchOptions.AllLevelsWord }] } && !r.GetValue(demo))
+                r.AddError("--level all needs --demo (the walkthrough plays every level)");
             if (r.GetResult(every) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");
             if (r.GetResult(screenshot) is null)

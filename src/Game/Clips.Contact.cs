@@ -10,4 +10,6 @@ public static partial class Clips
     public const string Injection03 = "Injection03Animation";
     public const string Stand = "StandAnimation";
     public const string Stand01 = "Stand_01Animation";
+    public const string Spary00 = "Spary00Animation";
+    public const string Spary01 = "Spary01Animation";
 }

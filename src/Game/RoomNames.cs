@@ -86,6 +86,24 @@ public static class RoomNames
 
     public static string PipePiece(int number) => "PipePiece" + number;
 
+    // The ventilator close-up
+    public const string VentPort = "VentPort";
+    public const string ShockPads = "ShockPads";
+    public const string SyringeRack = "SyringeRack";
+    public const string DrainTube = "DrainTube";
+    public const string Defibrillator = "Defibrillator";
+
+    /// <summary>The tube ends, the swellings, their drain bars and the bars' grips, 1 to 3; the rack's syringes, 1 to 3.</summary>
+    public static string TubeEnd(int number) => "TubeEnd" + number;
+
+    public static string Swelling(int number) => "Swelling" + number;
+
+    public static string DrainBar(int number) => "DrainBar" + number;
+
+    public static string DrainGrip(int number) => "DrainGrip" + number;
+
+    public static string DrainSyringe(int number) => "DrainSyringe" + number;
+
     /// <summary>The skin and lung retractor places, told apart by name.</summary>
     public const string SkinLeft = "tool 1";
     public const string SkinRight = "tool 1 (1)";

@@ -17,6 +17,9 @@ public sealed class WalkthroughTests
     [InlineData(2, 0)]
     [InlineData(2, 1)]
     [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(3, 1)]
+    [InlineData(3, 2)]
     [InlineData(4, 0)]
     [InlineData(4, 1)]
     [InlineData(4, 2)]
@@ -26,13 +29,41 @@ public sealed class WalkthroughTests
         Assert.True(result.Won && !result.OnlyToMiddle, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
     }
 
-    /// <summary>Levels whose middle is still to come play their whole opening, to the middle's first tool in the tray.</summary>
+    /// <summary>
+    /// Nothing the player must reach lies under another object that takes the pointer, in any view of
+    /// any level: every press of the walkthrough on an object of the world goes to that object.
+    /// </summary>
     [Theory]
-    [InlineData(3, 1)]
-    public void The_walkthrough_plays_the_opening_to_the_first_middle_tool(int level, int patient)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_press_of_the_walkthrough_reaches_what_it_was_meant_for(int level)
     {
-        var result = Play(level, patient, out var errors);
-        Assert.True(result.Won && result.OnlyToMiddle, $"{result.SummaryLine} ({result.Failure}); errors: {string.Join(" | ", errors.Take(10))}");
+        var result = Play(level, 0, out _);
+        Assert.True(result.Won, result.SummaryLine);
+        Assert.Empty(result.PressesTakenByOthers);
+    }
+
+    /// <summary>The whole game as a player meets it: every level for every patient in one run, each from the menu the last win led Home to.</summary>
+    [Fact]
+    public void The_whole_game_plays_all_fifteen_games_one_after_another()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var data = Directory.CreateTempSubdirectory("or-whole-game-").FullName;
+        var settings = Game.services.GameSettings.Defaults();
+        var results = HeadlessDemo.RunAll(log, settings: settings,
+            install: e => Platform.Desktop.Services.DesktopServices.Install(e, settings.HouseAdOptions(), data, null));
+        Directory.Delete(data, recursive: true);
+        var errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+        Assert.True(results.Count == HeadlessDemo.AllGames, $"won {results.Count}; errors: {string.Join(" | ", errors.Take(10))}");
+        Assert.Equal(
+            [.. Enumerable.Range(0, 5).SelectMany(l => Enumerable.Range(0, 3).Select(p => (l, p)))],
+            results.Select(r => (r.Level, r.Patient)));
+        Assert.All(results, r => Assert.Empty(r.PressesTakenByOthers));
     }
 
     private static DemoResult Play(int level, int patient, out List<string> errors)

@@ -96,6 +96,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--frames 99999999999", "--frames is too large: 99999999999")]
     [InlineData("--level abc", "--level needs a whole number, not 'abc'")]
     [InlineData("--level 5", "--level must be 0 to 4")]
+    [InlineData("--headless --level all", "--level all needs --demo")]
     [InlineData("--patient 1.5", "--patient needs a whole number, not '1.5'")]
     [InlineData("--patient -1", "--patient must be 0 to 2")]
     [InlineData("--data-dir ''", "--data-dir must name a folder")]

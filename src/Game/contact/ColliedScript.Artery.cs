@@ -61,6 +61,8 @@ public sealed partial class ColliedScript
         // The mist runs on by itself; it stops where it sprayed, not on the way back to the tray.
         mist?.Stop();
         spray?.GetComponent<DragingScriptLine>()?.bACK();
+        if (Tag is Tags.ShockSpot1 or Tags.ShockSpot2)
+            PadGelled(spray);
         if (Tag == Tags.ArteryBandage && MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.CloseHeartCloseUp));
     }

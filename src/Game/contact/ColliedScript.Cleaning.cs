@@ -72,7 +72,7 @@ public sealed partial class ColliedScript
     private void Burn()
     {
         if (GetComponent<SpriteRenderer>() is { } germ)
-            germ.Color = germ.Color with { A = germ.Color.A - BurnPerFrame };
+            germ.Color = germ.Color with { A = MathF.Max(0f, germ.Color.A - BurnPerFrame) };
     }
 
     /// <summary>
@@ -83,7 +83,8 @@ public sealed partial class ColliedScript
     {
         FirstChild(GameObject)?.GetComponent<ParticleEffect>()?.Stop();
         tissueCHK = false;
-        if (GetComponent<SpriteRenderer>() is not { } germ || germ.Color.A >= 0f)
+        // Burnt through is no strength left: a colour stops at 0, so 0 counts.
+        if (GetComponent<SpriteRenderer>() is not { } germ || germ.Color.A > 0f)
             return;
         if (GetComponent<BoxCollider2D>() is { } area)
             area.Enabled = false;

@@ -30,9 +30,9 @@ public sealed partial class ColliedScript
         new("E2", Pair(Tags.Stitch, Tags.StitchPin), (s, _) => s.SewStitch()),
         new("E3", Pair(Tags.Joints, Tags.Pin), (s, _) => s.PinJoint()),
         new("E4", Pair(Tags.HandWithPlates, Tags.Rib), (s, o) => s.PutRibsOnHand(o)),
-        new("E5", Pair(Tags.Pimple, Tags.Injection01), ToBeBuilt),
+        new("E5", Pair(Tags.Pimple, Tags.Injection01), (s, o) => s.InjectSwelling(o)),
         new("E6", Pair(Tags.RibHand, Tags.Rib), (s, _) => s.BringRibsBack()),
-        new("E7", Pair(Tags.VentilatorPipeEnd, Tags.VentilatorPipeEnd), ToBeBuilt),
+        new("E7", Pair(Tags.VentilatorPipeEnd, Tags.VentilatorPipeEnd), (s, o) => s.PlugInTubeEnd(o)),
         new("E8", Pair(Tags.VentilatorPlace, Tags.VentilatorPipe), (s, o) => s.ConnectPipe(o)),
         new("E9", Pair(Tags.StitchPin, Tags.StitchPin), (s, o) => s.SewSuture(o)),
         new("E10", AnyOf([Tags.DropGerms00, Tags.DropGerms01], Tags.Droper), (s, o) => s.HoverDropper(o)),
@@ -59,12 +59,12 @@ public sealed partial class ColliedScript
         new("E31", Pair(Tags.Sewn, Tags.Gauze), (s, _) => s.CoverStitch()),
         new("E32", Pair(Tags.Heart, Tags.HeartPiker), (s, _) => s.LiftHeart()),
         new("E33", Pair(Tags.HandWithPlates, Tags.Heart), (s, o) => s.TakeHeartOnPlates(o)),
-        new("E34", Pair(Tags.SprayPlace00, Tags.Spray), ToBeBuilt),
-        new("E35", Pair(Tags.SprayPlace01, Tags.Spray), ToBeBuilt),
+        new("E34", Pair(Tags.SprayPlace00, Tags.Spray), (s, o) => s.GelPad(o, Tags.ShockSpot1, Clips.Spary01)),
+        new("E35", Pair(Tags.SprayPlace01, Tags.Spray), (s, o) => s.GelPad(o, Tags.ShockSpot2, Clips.Spary00)),
         new("E36", Pair(Tags.Twizer, Tags.Twizer), (s, o) => s.LiftPart(o)),
         new("E37", Pair(Tags.Sucking, Tags.Sucking), (s, o) => s.StartSucking(o)),
         new("E38", Pair(Tags.Twizer00, Tags.Twizer00), (s, o) => s.PickClot(o)),
-        new("E39", AnyOf([Tags.ShockSpot1, Tags.ShockSpot2], Tags.Shock), ToBeBuilt),
+        new("E39", AnyOf([Tags.ShockSpot1, Tags.ShockSpot2], Tags.Shock), (s, o) => s.ShockPad(o)),
     ];
 
     /// <summary>Contact end: tried in this order, the first match runs and ends the dispatch.</summary>
@@ -72,7 +72,7 @@ public sealed partial class ColliedScript
     [
         new("X1", Pair(Tags.Tissue, Tags.Tissue), (s, _) => s.StopWiping()),
         new("X2", Pair(Tags.Sewn, Tags.Spray), (s, o) => s.StopSprayMist(o)),
-        new("X3", Pair(Tags.DrainedSwelling, Tags.DrainedSwelling), ToBeBuilt),
+        new("X3", Pair(Tags.DrainedSwelling, Tags.DrainedSwelling), (s, _) => s.CloseDrainedSwelling()),
         new("X4", Pair(Tags.Scissor, Tags.StitchPin), (s, _) => s.SewVessel()),
         new("X5", Pair(Tags.Sucking, Tags.Sucking), (s, _) => s.StopSucking()),
         new("X6", SameTag(Tags.Oxygen, Tags.Ecg), (s, o) => s.LiftOxygenOrEcgTool(o)),

@@ -19,6 +19,27 @@ public sealed partial class ColliedScript
     public const float PipeClipStop = 1f;
     public const float ConnectPlaceRemoval = 2f;
 
+    /// <summary>Each tube end starts two contacts with the port (its two boxes): three ends plugged in make six.</summary>
+    public const int PortPlugIns = 6;
+
+    /// <summary>A tube end reaches the port: it plugs into its own port and stays; the last one lights the machine.</summary>
+    private void PlugInTubeEnd(Collider2D other)
+    {
+        sound?.COllied_fun();
+        var end = other.GameObject;
+        end.GetComponent<ClipPlayer>()?.Play();
+        SetDragLock(end, true);
+        AA += 1;
+        Log.Info(AA.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (AA != PortPlugIns + 1)
+            return;
+        if (GetComponent<BoxCollider2D>() is { } port)
+            port.Enabled = false;
+        ECG_Tv?.GetComponent<ClipPlayer>()?.Play();
+        StepDone();
+        HeartSwitch.instance?.VentilatorColliders();
+    }
+
     /// <summary>A pipe from the set goes onto a vessel end and stays there; the third starts the machine.</summary>
     private void ConnectPipe(Collider2D other)
     {

@@ -6,6 +6,9 @@ namespace Game.demo;
 /// <param name="TimeBarLeft">How much of the level's time bar was left at the end (1 full, 0 empty), or null when the level ran no bar.</param>
 public sealed record DemoResult(int Level, int Patient, bool Won, bool OnlyToMiddle, long Frames, double SimulatedSeconds, double WallMilliseconds, string? Failure, float? TimeBarLeft = null)
 {
+    /// <summary>The walkthrough's presses that another object took (see <see cref="Gestures.PressesTakenByOthers"/>).</summary>
+    public IReadOnlyList<string> PressesTakenByOthers { get; init; } = [];
+
     public double FramesPerWallSecond => WallMilliseconds <= 0 ? 0 : Frames / (WallMilliseconds / 1000.0);
 
     /// <summary>The one summary line the headless walkthrough prints last.</summary>

@@ -30,6 +30,54 @@ public static class DemoWalkthrough
             yield return f;
     }
 
+    /// <summary>
+    /// Every level for every patient in one run, as a player goes through the whole game: from the
+    /// splash into the first, and from each win panel Home to the menu and on into the next. Calls
+    /// <paramref name="won"/> with each game's level and patient as its win panel shows.
+    /// </summary>
+    public static IEnumerable<bool> WholeGame(Gestures g, Action<int, int> won)
+    {
+        var first = true;
+        for (var level = 0; level <= frontend.MainMENU.LastLevel; level++)
+        {
+            for (var patient = 0; patient < 3; patient++)
+            {
+                var steps = first ? ToLevel(g, level, patient) : BackToMenuAndInto(g, level, patient);
+                first = false;
+                foreach (var f in steps)
+                    yield return f;
+                foreach (var f in InLevel(g, level))
+                    yield return f;
+                if (!Won(g))
+                    yield break;
+                won(level, patient);
+            }
+        }
+    }
+
+    /// <summary>From the win panel: Home, and on the patient panel the menu reopens on, the patient and the level.</summary>
+    private static IEnumerable<bool> BackToMenuAndInto(Gestures g, int level, int patient)
+    {
+        foreach (var f in g.Tap("WinHomeButton"))
+            yield return f;
+        foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == SceneNumbers.Menu, "the menu", 60 * 10))
+            yield return f;
+        foreach (var f in g.WaitFor("Patient" + patient, 60 * 20))
+            yield return f;
+        foreach (var f in g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10))
+            yield return f;
+        foreach (var f in g.Tap("Patient" + patient))
+            yield return f;
+        foreach (var f in g.WaitFor("Level" + level, 60 * 20))
+            yield return f;
+        foreach (var f in g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10))
+            yield return f;
+        foreach (var f in g.Tap("Level" + level))
+            yield return f;
+        foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == SceneNumbers.OperatingRoom, "the operating room", 60 * 10))
+            yield return f;
+    }
+
     /// <summary>Splash tap, play, the patient, the level.</summary>
     public static IEnumerable<bool> ToLevel(Gestures g, int level, int patient)
     {

@@ -56,6 +56,43 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         return go.ActiveInHierarchy ? go : null;
     }
 
+    /// <summary>
+    /// Presses the walkthrough made on an object of the world that went to another object instead, one
+    /// line each: what a player must reach lay under something else that takes the pointer.
+    /// </summary>
+    public List<string> PressesTakenByOthers { get; } = [];
+
+    /// <summary>The press just made on <paramref name="meant"/> reached it (or a part of the same tool).</summary>
+    private void CheckPress(string? meant)
+    {
+        if (meant is null || Find(meant) is not { } go || OnAnyCanvas(go))
+            return;
+        var got = Engine.Input.PressedObject;
+        if (got is not null && (got == go || Within(got, go) || Within(go, got)))
+            return;
+        PressesTakenByOthers.Add($"'{meant}' in scene {Engine.Scenes.ActiveScene} went to {(got is null ? "an interface control" : $"'{got.Name}'")}");
+    }
+
+    private static bool Within(GameObject inner, GameObject outer)
+    {
+        for (var g = inner.Parent; g is not null; g = g.Parent)
+        {
+            if (g == outer)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool OnAnyCanvas(GameObject go)
+    {
+        for (var g = go; g is not null; g = g.Parent)
+        {
+            if (g.GetComponent<Platform.UI.Canvas>() is not null)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Where a named object is on screen: canvas objects by their canvas place, world objects through the camera.</summary>
     public Vector2? ScreenOf(string name)
     {
@@ -150,16 +187,19 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             yield return f;
         if (ScreenOf(name) is not { } at)
             yield break;
-        foreach (var f in TapAt(at))
+        foreach (var f in TapAt(at, name))
             yield return f;
     }
 
-    public IEnumerable<bool> TapAt(Vector2 screen)
+    public IEnumerable<bool> TapAt(Vector2 screen) => TapAt(screen, null);
+
+    private IEnumerable<bool> TapAt(Vector2 screen, string? meant)
     {
         pointer.Screen = screen;
         yield return true;
         pointer.Down = true;
         yield return true;
+        CheckPress(meant);
         yield return true;
         pointer.Down = false;
         yield return true;
@@ -178,6 +218,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
         pointer.Down = true;
         yield return true;
+        CheckPress(from);
         for (var i = 1; i <= frames; i++)
         {
             // The target may move (a tool glides); aim at where it is now.
@@ -212,6 +253,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
         pointer.Down = true;
         yield return true;
+        CheckPress(from);
         var at = start;
         foreach (var leg in legs)
         {

@@ -54,8 +54,61 @@ public static class HeadlessDemo
         }
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
-        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine));
+        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine))
+        {
+            PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
+        };
+        foreach (var miss in gestures.PressesTakenByOthers)
+            log.Error("walkthrough: a press on " + miss);
         engine.Teardown();
         return result;
     }
+
+    /// <summary>
+    /// The whole game in one run: all fifteen games, one after the other from the menu, as
+    /// <see cref="DemoWalkthrough.WholeGame"/> plays them. One result for each game won, and the games
+    /// after a failed one are not played.
+    /// </summary>
+    public static IReadOnlyList<DemoResult> RunAll(Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
+    {
+        var pointer = new DemoPointer();
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Log = log,
+            Prefs = prefs ?? new PreferenceStore(null, log),
+            Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
+            Seed = seed,
+            Input = pointer,
+        });
+        var engine = host.Engine;
+        using var services = install?.Invoke(engine);
+        GameSetup.Install(engine, settings);
+        var gestures = new Gestures(engine, pointer);
+        var results = new List<DemoResult>();
+        var clock = Stopwatch.StartNew();
+        long startFrame = 0;
+        double startTime = 0, startMs = 0;
+        pointer.Run(DemoWalkthrough.WholeGame(gestures, (level, patient) =>
+        {
+            var ms = clock.Elapsed.TotalMilliseconds;
+            results.Add(new DemoResult(level, patient, true, false, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine))
+            {
+                PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
+            });
+            gestures.PressesTakenByOthers.Clear();
+            startFrame = engine.Time.FrameCount;
+            startTime = engine.Time.GameTime;
+            startMs = ms;
+        }));
+        GameSetup.Open(engine, SceneNumbers.Splash);
+        while (engine.Time.FrameCount < MaxFrames * AllGames && pointer.Failure is null && !pointer.Finished)
+            host.Step();
+        if (pointer.Failure is not null)
+            log.Error("walkthrough: " + pointer.Failure + "; " + Describe(engine));
+        engine.Teardown();
+        return results;
+    }
+
+    /// <summary>Five levels, three patients each.</summary>
+    public const int AllGames = 15;
 }

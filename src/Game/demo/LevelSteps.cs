@@ -13,15 +13,13 @@ public static class LevelSteps
     /// <summary>The tool each unfinished level's middle starts with: the walkthrough of that level ends when it rests in the tray.</summary>
     public static string? FirstMiddleTool(int level) => level switch
     {
-        3 => RoomNames.Scissors,
         _ => null,
     };
 
     public static IEnumerable<bool> For(Gestures g, int level) => level switch
     {
         0 => Level0(g),
-        1 or 2 or 4 => Concat(ToMiddle(g, level), Middle(g, level), Closing(g)),
-        3 => Concat(ToMiddle(g, level), WaitToRest(g, FirstMiddleTool(level)!)),
+        1 or 2 or 3 or 4 => Concat(ToMiddle(g, level), Middle(g, level), Closing(g)),
         _ => NotPlayable(g, level),
     };
 
@@ -35,6 +33,7 @@ public static class LevelSteps
     {
         1 => Level1Middle(g),
         2 => Level2Middle(g),
+        3 => Level3Middle(g),
         4 => Level4Middle(g),
         _ => NotPlayable(g, level),
     };
@@ -244,6 +243,110 @@ public static class LevelSteps
             yield return f;
     }
 
+    /// <summary>
+    /// Level 3: the vessels cut and the heart out to the hand as in level 4, the pipes on, then in the
+    /// ventilator close-up the tube ends plugged in, the germs burnt, the swellings drained and closed,
+    /// the pads gelled and shocked and the tube ends taken out; back in the surgery view the breathing
+    /// tube tapped off and the vessels sewn.
+    /// </summary>
+    private static IEnumerable<bool> Level3Middle(Gestures g)
+    {
+        foreach (var f in AcrossTheVessels(g, RoomNames.Scissors))
+            yield return f;
+        foreach (var f in HeartOutToTheHand(g))
+            yield return f;
+        foreach (var f in PipesOnTheVessels(g))
+            yield return f;
+
+        // The close-up opens behind the flash; each tube end goes up into its own port.
+        foreach (var f in g.WaitFor(RoomNames.VentPort))
+            yield return f;
+        foreach (var f in g.WaitSeconds(1f))
+            yield return f;
+        for (var i = 0; i < 3; i++)
+        {
+            foreach (var f in g.DragAlong(RoomNames.TubeEnd(i + 1), [new Leg(OperatingRoomScene.VentPortPlaces[i], Reach, 6)]))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.4f))
+                yield return f;
+        }
+
+        foreach (var f in WaitToRest(g, RoomNames.Laser))
+            yield return f;
+        var germs = OperatingRoomScene.VentGermPlaces;
+        foreach (var f in g.DragAlong(RoomNames.Laser, [
+            new Leg(germs[0], Reach, 75),
+            new Leg(germs[0] + new Vector2(-1.2f, 0f), 15, 4),
+            new Leg(germs[1], 40, 75),
+            new Leg(germs[1] + new Vector2(1.2f, -0.6f), 15, 4),
+        ]))
+            yield return f;
+
+        // A fresh syringe into each swelling, then its bar slid from where it stands to the end.
+        foreach (var f in WaitToRest(g, RoomNames.SyringeRack))
+            yield return f;
+        for (var i = 0; i < 3; i++)
+        {
+            var swelling = OperatingRoomScene.SwellingPlaces[i];
+            foreach (var f in g.DragAlong(RoomNames.DrainSyringe(i + 1), [new Leg(swelling, Reach, 6)]))
+                yield return f;
+            foreach (var f in g.WaitFor(RoomNames.DrainGrip(i + 1)))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.3f))
+                yield return f;
+            var barEnd = swelling + OperatingRoomScene.DrainBarOffset + new Vector2(OperatingRoomScene.DrainBarLength / 2 + 0.3f, 0f);
+            foreach (var f in g.DragAlong(RoomNames.DrainGrip(i + 1), [new Leg(barEnd, Reach, 6)]))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.3f))
+                yield return f;
+        }
+
+        // The tube's tip onto each drained swelling and off it again.
+        foreach (var f in WaitToRest(g, RoomNames.DrainTube))
+            yield return f;
+        var swellings = OperatingRoomScene.SwellingPlaces;
+        foreach (var f in g.DragAlong(RoomNames.DrainTube, [
+            new Leg(swellings[0], Reach, 6),
+            new Leg(swellings[0] + new Vector2(-1f, 0f), 15, 2),
+            new Leg(swellings[1], 30, 6),
+            new Leg(swellings[1] + new Vector2(0f, 1f), 15, 2),
+            new Leg(swellings[2], 30, 6),
+            new Leg(swellings[2] + new Vector2(1f, 0f), 15, 2),
+        ]))
+            yield return f;
+
+        // The spray gels both pads in one touch; the paddles shock both in one touch.
+        foreach (var f in DropAt(g, RoomNames.Spray, OperatingRoomScene.PadsPlace))
+            yield return f;
+        foreach (var f in DropAt(g, RoomNames.Defibrillator, OperatingRoomScene.PadsPlace))
+            yield return f;
+
+        // Once the heart beats the tube ends come out one by one; the view goes back to the surgery.
+        foreach (var f in g.WaitSeconds(3.5f))
+            yield return f;
+        for (var i = 1; i <= 3; i++)
+        {
+            foreach (var f in g.Tap(RoomNames.TubeEnd(i)))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.8f))
+                yield return f;
+        }
+        foreach (var f in g.WaitFor(RoomNames.PipePiece(1)))
+            yield return f;
+        foreach (var f in g.WaitSeconds(1.5f))
+            yield return f;
+        for (var i = 1; i <= 3; i++)
+        {
+            foreach (var f in g.Tap(RoomNames.PipePiece(i)))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.5f))
+                yield return f;
+        }
+
+        foreach (var f in AcrossTheVessels(g, RoomNames.NeedleHolder))
+            yield return f;
+    }
+
     /// <summary>From the right of the vessels across all three and off the left one, then let go.</summary>
     private static IEnumerable<bool> AcrossTheVessels(Gestures g, string tool)
     {
@@ -278,6 +381,24 @@ public static class LevelSteps
     /// </summary>
     private static IEnumerable<bool> PipesOnAndOff(Gestures g)
     {
+        foreach (var f in PipesOnTheVessels(g))
+            yield return f;
+        foreach (var f in g.WaitFor(RoomNames.PipeTapRings))
+            yield return f;
+        foreach (var f in g.WaitSeconds(0.5f))
+            yield return f;
+        for (var i = 1; i <= 3; i++)
+        {
+            foreach (var f in g.Tap(RoomNames.PipePiece(i)))
+                yield return f;
+            foreach (var f in g.WaitSeconds(0.5f))
+                yield return f;
+        }
+    }
+
+    /// <summary>Each pipe of the set onto its vessel, brought over the top so it meets no other vessel on its way.</summary>
+    private static IEnumerable<bool> PipesOnTheVessels(Gestures g)
+    {
         foreach (var f in WaitToRest(g, RoomNames.PipeSet))
             yield return f;
         var above = 2.2f;
@@ -291,17 +412,6 @@ public static class LevelSteps
             ]))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.3f))
-                yield return f;
-        }
-        foreach (var f in g.WaitFor(RoomNames.PipeTapRings))
-            yield return f;
-        foreach (var f in g.WaitSeconds(0.5f))
-            yield return f;
-        for (var i = 1; i <= 3; i++)
-        {
-            foreach (var f in g.Tap(RoomNames.PipePiece(i)))
-                yield return f;
-            foreach (var f in g.WaitSeconds(0.5f))
                 yield return f;
         }
     }

@@ -93,7 +93,8 @@ public static class MenuScene
         var panel = e.CreateObject("Select_level", canvas);
         SceneKit.Image(e, "Panel", panel, "menu/level_panel", Vector2.Zero);
         Heading(e, panel, LevelHeading, 229);
-        for (var i = 0; i < 5; i++)
+        // One button for each level the room can play, and no more.
+        for (var i = 0; i <= MainMENU.LastLevel; i++)
         {
             var level = i;
             SceneKit.Button(e, "Level" + i, panel, $"menu/level_button_{i + 1}", new Vector2(-540 + i * 270, -61), () => menu.LEVEL_SELECTion(level));

@@ -230,11 +230,15 @@ public static partial class OperatingRoomScene
 
         surgery.SetActive(false);
         var closeUp = BuildAortaCloseUp(e, gm);
-        return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing, ventMarks.VesselMarker, closeUp);
+        var ventCloseUp = BuildVentilatorCloseUp(e, gm, board, level);
+        return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing, ventMarks.VesselMarker, closeUp) { Vent = ventCloseUp };
     }
 
     /// <summary>What the tool builder hangs the surgery tools' markers on.</summary>
-    private sealed record SurgeryParts(GameObject[] Plates, GameObject[] JointMarkers, GameObject StitchGlow, GameObject GauzeGlow, GameObject SiteRing, GameObject VesselMarker, AortaMarks CloseUp);
+    private sealed record SurgeryParts(GameObject[] Plates, GameObject[] JointMarkers, GameObject StitchGlow, GameObject GauzeGlow, GameObject SiteRing, GameObject VesselMarker, AortaMarks CloseUp)
+    {
+        public required VentMarks Vent { get; init; }
+    }
 
     private static GameObject BuildLung(Engine e, GAMEMANAGERScript gm, GameObject surgery, bool left)
     {

@@ -52,6 +52,7 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.Spray] = Loose(e, tools, RoomNames.Spray, "tools/spray-can", Tags.Spray, null, out var spray, radius: 0.45f);
         spray.OxygenPOS = surgery.StitchGlow;
+        spray._POS = [surgery.Vent.PadsMarker];
         var sprayTool = o[ToolSlot.Spray];
         var nozzle = e.CreateObject("Nozzle", sprayTool);
         nozzle.Transform.LocalPosition = new Vector3(-0.2f, 0.9f, 0f);
@@ -73,6 +74,13 @@ public static partial class OperatingRoomScene
         fx.SortingOrder = ToolOrder + 2;
         SceneKit.Sprite(e, "SprayCap", "tools/spray-can-cap", sprayTool, Vector2.Zero, order: ToolOrder + 1);
         Click(sprayTool, "SprayPuff", 0.5f, 1.06f);
+        // Tilted towards the pads while it sprays them, and back upright.
+        var sprayClips = sprayTool.GetComponent<ClipPlayer>()!;
+        foreach (var (name, tilt) in new[] { (Clips.Spary00, 25f), (Clips.Spary01, 25f) })
+        {
+            sprayClips.AddClip(new AnimationClip(name, 2f,
+                new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.3f, tilt), new Keyframe(1.7f, tilt), new Keyframe(2f, 0f))));
+        }
 
         o[ToolSlot.Dropper] = BuildDropper(e, tools);
 
@@ -86,6 +94,7 @@ public static partial class OperatingRoomScene
         beam.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         SceneKit.Circle(beam, 0.2f / 0.6f);
         beam.SetActive(false);
+        laser.GetComponent<DragingScriptLine>()!.OxygenPOS = surgery.Vent.GermMarkerVent;
 
         o[ToolSlot.Container] = BuildContainer(e, tools);
 
@@ -117,6 +126,19 @@ public static partial class OperatingRoomScene
         o[ToolSlot.FineTweezers] = Loose(e, tools, RoomNames.FineTweezers, "tools/tweezers-fine", Tags.Twizer00, null, out _, radius: 0.3f);
         o[ToolSlot.Bandage] = Loose(e, tools, RoomNames.ArteryBandage, "tools/artery-bandage", Tags.ArteryBandage, null, out _, radius: 0.4f);
         o[ToolSlot.PipeSet] = BuildPipeSet(e, tools);
+        o[ToolSlot.DrainSyringes] = BuildSyringeRack(e, tools);
+        o[ToolSlot.DrainTube] = SceneKit.Sprite(e, RoomNames.DrainTube, "tools/drain-tube", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        var tube = o[ToolSlot.DrainTube];
+        tube.Tag = Tags.Tube;
+        SceneKit.Box(tube, new Vector2(1.2f, 1.2f));
+        var tubeDrag = tube.AddComponent<DragingScriptLine>();
+        tubeDrag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        tubeDrag.OxygenPOS = surgery.Vent.SwellingMarker;
+        // The tip has no picture of its own, so a press on it takes the tube.
+        var tip = e.CreateObject("TubeTip", tube);
+        tip.Tag = Tags.DrainedSwelling;
+        SceneKit.Circle(tip, 0.2f);
+        o[ToolSlot.Defibrillator] = BuildDefibrillator(e, tools, surgery.Vent.PadsMarker2);
 
         o[ToolSlot.Pins] = Loose(e, tools, RoomNames.Pins, "tools/pins", Tags.Pin, null, out var pins, radius: 0.3f);
         pins._POS = surgery.JointMarkers;
@@ -146,6 +168,44 @@ public static partial class OperatingRoomScene
                 new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 90f), new Keyframe(0.15f, 98f), new Keyframe(0.3f, 84f), new Keyframe(0.45f, 93f), new Keyframe(0.6f, 90f)));
         }
         return set;
+    }
+
+    /// <summary>The rack of three drain syringes: each is a tool of its own, used on one swelling.</summary>
+    private static GameObject BuildSyringeRack(Engine e, GameObject tools)
+    {
+        const float syringeScale = 0.5f;
+        var rack = SceneKit.Sprite(e, RoomNames.SyringeRack, "tools/syringe-rack-empty", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        for (var i = 0; i < 3; i++)
+        {
+            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/syringe-empty", rack, new Vector2(-0.45f + 0.45f * i, 0.1f), order: ToolOrder + 1);
+            syringe.Transform.LocalScale = new Vector3(syringeScale, syringeScale, 1f);
+            syringe.Tag = Tags.Injection01;
+            SceneKit.Circle(syringe, 0.3f / syringeScale);
+            syringe.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX - 0.45f + 0.45f * i, RoomLayout.TrayY + 0.1f);
+        }
+        return rack;
+    }
+
+    /// <summary>The defibrillator: two paddles that shock the pads together.</summary>
+    private static GameObject BuildDefibrillator(Engine e, GameObject tools, GameObject marker)
+    {
+        var defib = SceneKit.Sprite(e, RoomNames.Defibrillator, "tools/defibrillator-paddles", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        defib.Tag = Tags.Finish;
+        SceneKit.Box(defib, new Vector2(1.6f, 1.2f));
+        var drag = defib.AddComponent<DragingScriptLine>();
+        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        drag.OxygenPOS = marker;
+        foreach (var (name, x) in new[] { ("PaddleLeft", -0.4f), ("PaddleRight", 0.4f) })
+        {
+            var paddle = e.CreateObject(name, defib);
+            paddle.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            paddle.Tag = Tags.Shock;
+            SceneKit.Box(paddle, new Vector2(0.5f, 0.5f));
+        }
+        defib.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("DefibZap", 0.4f,
+            new AnimationTrack("", AnimatedProperty.ColorR, new Keyframe(0f, 1f), new Keyframe(0.2f, 0.6f), new Keyframe(0.4f, 1f)),
+            new AnimationTrack("", AnimatedProperty.ColorB, new Keyframe(0f, 1f), new Keyframe(0.2f, 0.4f), new Keyframe(0.4f, 1f)));
+        return defib;
     }
 
     /// <summary>The dropper: hovering over a spot, a press lets its drop fall onto it.</summary>

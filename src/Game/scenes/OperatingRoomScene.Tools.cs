@@ -15,14 +15,6 @@ public static partial class OperatingRoomScene
 {
     public const int ToolOrder = SortOrders.Tool;
 
-    /// <summary>Pictures and tags of the tools of level 3's middle, still plain stand-ins.</summary>
-    private static readonly (int Index, string Name, string Sprite, string Tag)[] StandInTools =
-    [
-        (ToolSlot.DrainSyringes, "SyringeRack", "tools/syringe-rack", Tags.Injection01),
-        (ToolSlot.DrainTube, "DrainTube", "tools/drain-tube", Tags.Tube),
-        (ToolSlot.Defibrillator, "Defibrillator", "tools/defibrillator-paddles", Tags.Finish),
-    ];
-
     private static void BuildTools(Engine e, GAMEMANAGERScript gm, ColliedScript[] places, SurgeryParts surgery)
     {
         var tools = e.CreateObject("Tools");
@@ -58,8 +50,6 @@ public static partial class OperatingRoomScene
         gm.OBJECTS[13] = Loose(e, tools, RoomNames.Pill, "tools/pill", Tags.Pill, places[5], out _);
 
         BuildSurgeryTools(e, tools, gm, surgery);
-        foreach (var (index, name, sprite, tag) in StandInTools)
-            gm.OBJECTS[index] = Loose(e, tools, name, sprite, tag, null, out _);
         var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[19], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
         picked.GetComponent<SpriteRenderer>()!.Enabled = false;
 

@@ -23,6 +23,18 @@ public static class Palette
     /// <summary>Warning texts over the room.</summary>
     public static readonly Color Warning = Color.FromHex("#F4A261");
 
+    /// <summary>The ventilator's screen before the machine runs: the trace barely shows.</summary>
+    public static readonly Color ScreenDark = Color.FromHex("#7DF0A8").WithAlpha(0.15f);
+
+    /// <summary>Gel on a shock pad.</summary>
+    public static readonly Color Gel = Color.FromHex("#A8DDF5");
+
+    /// <summary>The groove of a drain bar.</summary>
+    public static readonly Color DrainTrack = Color.FromHex("#1B2A35").WithAlpha(0.85f);
+
+    /// <summary>The handle of a drain bar.</summary>
+    public static readonly Color DrainGrip = Color.FromHex("#F4A261");
+
     /// <summary>The dark shade behind a panel, as see-through as <paramref name="alpha"/> says.</summary>
     public static Color Shade(float alpha) => new(0.05f, 0.1f, 0.12f, alpha);
 }

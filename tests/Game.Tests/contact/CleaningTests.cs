@@ -164,11 +164,13 @@ public sealed class CleaningTests
     }
 
     [Theory]
-    [InlineData(2, 0.01f, false)] // left at 0.01: not burnt through
-    [InlineData(3, -0.01f, true)]
-    public void A_germ_counts_only_when_the_beam_leaves_it_burnt_below_nothing(int frames, float left, bool counted)
+    [InlineData(0.05f, 2, 0.01f, false)] // left at 0.01: not burnt through
+    [InlineData(0.05f, 3, 0f, true)] // the strength stops at nothing, and nothing counts
+    [InlineData(0.02f, 1, 0f, true)] // burnt exactly to nothing
+    [InlineData(0f, 1, 0f, true)] // a germ already at nothing: its colour cannot go lower, and it still counts
+    public void A_germ_counts_only_when_the_beam_leaves_it_burnt_through(float strength, int frames, float left, bool counted)
     {
-        using var kit = new Kit(Tags.Laser, e => TwoGerms(e, 0.05f));
+        using var kit = new Kit(Tags.Laser, e => TwoGerms(e, strength));
         var germ = kit.Area;
         kit.On(germ);
         Assert.True(Sparks(germ).IsEmitting);

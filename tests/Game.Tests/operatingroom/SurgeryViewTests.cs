@@ -178,6 +178,9 @@ public sealed class SurgeryViewTests
         { ToolSlot.Needle, Tags.StitchPin },
         { ToolSlot.Pins, Tags.Pin },
         { ToolSlot.Gauze, Tags.Gauze },
+        { ToolSlot.DrainSyringes, Tags.Injection01 },
+        { ToolSlot.DrainTube, Tags.DrainedSwelling },
+        { ToolSlot.Defibrillator, Tags.Shock },
     };
 
     [Theory]
@@ -223,6 +226,38 @@ public sealed class SurgeryViewTests
         room.Seconds(0.5f);
         Assert.Same(board, room.PressedAt(OperatingRoomScene.BoardPlace));
         Assert.Equal(2, board.GetComponent<LIneMAtchingrScript>()!.a);
+    }
+
+    [Fact]
+    public void In_the_ventilator_close_up_the_tube_ends_take_the_press_and_the_board_and_card_stand_aside_until_it_closes()
+    {
+        using var room = new Room(level: 3);
+        room.Begin();
+        var board = room.Object("Board");
+        var card = room.Gm.patientDetails.Single(c => c.ActiveSelf);
+        room.Gm.Vantelator_Panel!.SetActive(true);
+        room.Game.Host.Step();
+        Assert.False(board.ActiveSelf);
+        Assert.False(card.ActiveSelf);
+        for (var i = 0; i < 3; i++)
+            Assert.Same(room.Object(RoomNames.TubeEnd(i + 1)), room.PressedAt(OperatingRoomScene.TubeEndPlaces[i]));
+        room.Gm.Vantelator_Panel.SetActive(false);
+        Assert.True(board.ActiveSelf);
+        Assert.True(card.ActiveSelf);
+        Assert.All(room.Gm.patientDetails.Where(c => c != card), c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_gelled_pad_looks_wet_and_an_ungelled_one_does_not()
+    {
+        using var room = new Room(level: 3);
+        room.Gm.Vantelator_Panel!.SetActive(true);
+        var pads = room.Object(RoomNames.ShockPads);
+        pads.GetChild(0).Tag = Tags.ShockSpot1;
+        room.Game.Host.Step();
+        var marks = pads.GetChild(2);
+        Assert.Equal(Palette.Gel, marks.GetChild(0).GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(Color.White, marks.GetChild(1).GetComponent<SpriteRenderer>()!.Color);
     }
 
     [Fact]
