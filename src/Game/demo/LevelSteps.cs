@@ -249,7 +249,12 @@ public static class LevelSteps
     /// the pads gelled and shocked and the tube ends taken out; back in the surgery view the breathing
     /// tube tapped off and the vessels sewn.
     /// </summary>
-    private static IEnumerable<bool> Level3Middle(Gestures g)
+    private static IEnumerable<bool> Level3Middle(Gestures g) => Concat(Level3ToVentilator(g), Level3InTheVentilator(g));
+
+    /// <summary>Level 3 from its start to the ventilator close-up with the three tube ends plugged in.</summary>
+    public static IEnumerable<bool> ToVentilatorCloseUp(Gestures g) => Concat(ToMiddle(g, 3), Level3ToVentilator(g));
+
+    private static IEnumerable<bool> Level3ToVentilator(Gestures g)
     {
         foreach (var f in AcrossTheVessels(g, RoomNames.Scissors))
             yield return f;
@@ -270,7 +275,10 @@ public static class LevelSteps
             foreach (var f in g.WaitSeconds(0.4f))
                 yield return f;
         }
+    }
 
+    private static IEnumerable<bool> Level3InTheVentilator(Gestures g)
+    {
         foreach (var f in WaitToRest(g, RoomNames.Laser))
             yield return f;
         var germs = OperatingRoomScene.VentGermPlaces;

@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator"];
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
     {
@@ -23,6 +23,8 @@ public static class Tours
         "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.Arrive(), g.WatchAds(3f)),
         // Level 2's heart and aorta close-up with its first tool, the tweezers, resting in the tray.
         "closeup" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.Arrive(), g.WatchAds(3f)),
+        // Level 3's ventilator close-up with the tube ends plugged in and the laser resting in the tray.
+        "ventilator" => Then(LevelSteps.ToVentilatorCloseUp(g), LevelSteps.WaitToRest(g, RoomNames.Laser), g.Arrive(), g.WatchAds(3f)),
         _ => null,
     };
 
