@@ -66,4 +66,15 @@ public sealed partial class ColliedScript
         if (Tag == Tags.ArteryBandage && MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.CloseHeartCloseUp));
     }
+
+    /// <summary>A dropper over the bandage's place lets a drop fall there; nothing counts it.</summary>
+    private void DropOnBandagePlace(Collider2D other)
+    {
+        sound?.water_drop_fun();
+        var dropper = other.GameObject;
+        SetDragLock(dropper, true);
+        if (dropper.GetComponent<DragingScriptLine>() is { } drag)
+            drag.Droper = true;
+        dropper.GetComponent<ClipPlayer>()?.Play();
+    }
 }

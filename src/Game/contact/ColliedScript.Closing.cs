@@ -105,4 +105,18 @@ public sealed partial class ColliedScript
             StartSequence(gm.DOCTOR(DoctorCode.ArmLungs));
         SetShared(0);
     }
+
+    /// <summary>
+    /// The sewing tool on its place shows the place's finished look; it ends no step (no level hands
+    /// the tool out), so it neither counts nor reports.
+    /// </summary>
+    private void UseSewingTool(Collider2D other)
+    {
+        sound?.winningSOUND_fun();
+        GO = other.GameObject;
+        ECG_Tv?.SetActive(true);
+        if (Child(0)?.GetComponent<Platform.UI.Image>() is { } mark)
+            mark.Enabled = false;
+        Show(GO, false);
+    }
 }

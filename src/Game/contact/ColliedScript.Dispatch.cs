@@ -4,25 +4,6 @@ namespace Game.contact;
 
 public sealed partial class ColliedScript
 {
-    // ------------------------------------------------------------------------------------------------
-    // Still to be built: the rules of the level 2-4 middles (swellings, scissors, tweezers, heart,
-    // ventilator, shock). Their rules already hold their places in the tables below with ToBeBuilt, so
-    // a contact that answers them still ends the dispatch there (and does nothing yet); each family
-    // replaces its ToBeBuilt entries in place.
-    // ------------------------------------------------------------------------------------------------
-    private static void ToBeBuilt(ColliedScript area, Platform.Physics.Collider2D other)
-    {
-    }
-
-    private static void ToBeBuilt(ColliedScript area)
-    {
-    }
-
-    private static System.Collections.IEnumerator ToBeBuilt(ColliedScript area, Platform.Core.GameObject? tool)
-    {
-        yield break;
-    }
-
     /// <summary>Contact start: tried in this order, the first rule whose tags answer runs and ends the dispatch.</summary>
     internal static readonly ContactRule[] ContactStartRules =
     [
@@ -38,7 +19,7 @@ public sealed partial class ColliedScript
         new("E10", AnyOf([Tags.DropGerms00, Tags.DropGerms01], Tags.Droper), (s, o) => s.HoverDropper(o)),
         new("E11", AnyOf([Tags.DropGerms00, Tags.DropGerms01], Tags.Blue), (s, _) => s.DissolveDropSpot()),
         new("E12", Pair(Tags.ArteryBandage, Tags.ArteryBandage), (s, o) => s.WrapBandage(o)),
-        new("E13", Pair(Tags.ArteryBandage, Tags.Droper), ToBeBuilt),
+        new("E13", Pair(Tags.ArteryBandage, Tags.Droper), (s, o) => s.DropOnBandagePlace(o)),
         new("E14", AnyOf([Tags.Scissor, Tags.Player], Tags.Scissor), (s, o) => s.StartCutting(o)),
         new("E15", Pair(Tags.Pill, Tags.Pill), (s, o) => s.GivePill(o)),
         new("E16", Pair(Tags.Stand, Tags.Stand), (s, o) => s.PlaceStandOnBoard(o)),
@@ -53,7 +34,7 @@ public sealed partial class ColliedScript
         new("E25", Pair(Tags.Pressure, Tags.Pressure), (s, o) => s.PlacePressureCuff(o)),
         new("E26", Pair(Tags.Plas, Tags.Plas), (s, o) => s.FixPlate(o)),
         new("E27", AnyOf([Tags.ToolSkin, Tags.LungRetractorPlace], Tags.ToolSkin), (s, o) => s.PlaceRetractor(o)),
-        new("E28", Pair(Tags.Sew, Tags.Sew), ToBeBuilt),
+        new("E28", Pair(Tags.Sew, Tags.Sew), (s, o) => s.UseSewingTool(o)),
         new("E29", Pair(Tags.ArteryBandage, Tags.Spray), (s, o) => s.SprayBandage(o)),
         new("E30", Pair(Tags.Sewn, Tags.Spray), (s, o) => s.SpraySewnStitch(o)),
         new("E31", Pair(Tags.Sewn, Tags.Gauze), (s, _) => s.CoverStitch()),

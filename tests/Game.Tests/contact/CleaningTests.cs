@@ -347,4 +347,19 @@ public sealed class CleaningTests
         kit.Seconds(0.1f);
         Assert.True(kit.Area.GameObject.IsDestroyed);
     }
+
+    [Fact]
+    public void A_dropper_over_the_bandage_s_place_is_held_and_lets_its_drop_fall()
+    {
+        using var kit = new Kit(Tags.Droper,
+            e => [RoomFixture.Area(e, Tags.ArteryBandage, new Vector2(2f, 0f), "BandagePlace", mark: false)],
+            dropper => RoomFixture.Clips(dropper, "DropperSqueeze"));
+        kit.On(kit.Area);
+
+        Assert.True(kit.Tool.NOTmoVE);
+        Assert.True(kit.Tool.Droper);
+        Assert.True(kit.Tool.GetComponent<ClipPlayer>()!.IsPlayingClip("DropperSqueeze"));
+        Assert.Equal(nameof(Game.audio.SoundManager.water_drop), kit.Room.Sounds[^1]);
+        Assert.Equal(0, kit.Steps);
+    }
 }
