@@ -86,6 +86,9 @@ public static partial class OperatingRoomScene
             RingGroup(e, panel, "PartsHoldMarker", ArteryPartPlaces, 0.45f),
             RingGroup(e, panel, "PartsMarker", ArteryPartPlaces, 0.45f),
             RingGroup(e, panel, "SutureMarker", SuturePlaces, 0.3f));
+        // The close-up fills the view; the patient card steps aside while it is open, as it does for the
+        // ventilator's, and comes back when the surgery view returns.
+        panel.AddComponent<AsideWhileOpen>().Objects = [.. gm.patientDetails];
         panel.SetActive(false);
         return marks;
     }

@@ -248,6 +248,20 @@ public sealed class SurgeryViewTests
     }
 
     [Fact]
+    public void The_patient_card_stands_aside_while_the_heart_close_up_is_open_and_comes_back_after()
+    {
+        using var room = new Room(level: 2);
+        room.Begin();
+        var card = room.Gm.patientDetails.Single(c => c.ActiveSelf);
+        room.Gm.Heart_AortaPanel!.SetActive(true);
+        room.Game.Host.Step();
+        Assert.False(card.ActiveSelf);
+        room.Gm.Heart_AortaPanel.SetActive(false);
+        Assert.True(card.ActiveSelf);
+        Assert.All(room.Gm.patientDetails.Where(c => c != card), c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
     public void A_gelled_pad_looks_wet_and_an_ungelled_one_does_not()
     {
         using var room = new Room(level: 3);
