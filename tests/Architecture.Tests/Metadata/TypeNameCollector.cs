@@ -43,9 +43,9 @@ internal sealed class TypeNameCollector(MetadataReader reader, HashSet<TypeName>
                     member.DecodeFieldSignature(this, null);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Add(spec.Method);
-                spec.DecodeSignature(this, null);
+                var instantiation = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Add(instantiation.Method);
+                instantiation.DecodeSignature(this, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var sig = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
