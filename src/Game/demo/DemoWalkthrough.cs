@@ -64,17 +64,9 @@ public static class DemoWalkthrough
             yield return f;
         foreach (var f in g.WaitFor("Patient" + patient, 60 * 20))
             yield return f;
-        foreach (var f in g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10))
+        foreach (var f in LoadingGone(g))
             yield return f;
-        foreach (var f in g.Tap("Patient" + patient))
-            yield return f;
-        foreach (var f in g.WaitFor("Level" + level, 60 * 20))
-            yield return f;
-        foreach (var f in g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10))
-            yield return f;
-        foreach (var f in g.Tap("Level" + level))
-            yield return f;
-        foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == SceneNumbers.OperatingRoom, "the operating room", 60 * 10))
+        foreach (var f in PatientAndLevel(g, level, patient))
             yield return f;
     }
 
@@ -90,18 +82,28 @@ public static class DemoWalkthrough
             yield return f;
         foreach (var f in g.Tap("PlayButton"))
             yield return f;
+        foreach (var f in PatientAndLevel(g, level, patient))
+            yield return f;
+    }
+
+    /// <summary>On the patient panel: the patient, then, once the level panel can be pressed, the level.</summary>
+    private static IEnumerable<bool> PatientAndLevel(Gestures g, int level, int patient)
+    {
         foreach (var f in g.Tap("Patient" + patient))
             yield return f;
         foreach (var f in g.WaitFor("Level" + level, 60 * 20))
             yield return f;
         // The level panel slides in under the loading overlay; wait until it can be pressed.
-        foreach (var f in g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10))
+        foreach (var f in LoadingGone(g))
             yield return f;
         foreach (var f in g.Tap("Level" + level))
             yield return f;
         foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == SceneNumbers.OperatingRoom, "the operating room", 60 * 10))
             yield return f;
     }
+
+    private static IEnumerable<bool> LoadingGone(Gestures g) =>
+        g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10);
 
     /// <summary>The level's own steps, from the start control to the win panel.</summary>
     public static IEnumerable<bool> InLevel(Gestures g, int level)

@@ -281,6 +281,18 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     /// <summary>Presses and releases on a point of the world.</summary>
     public IEnumerable<bool> TapWorld(Vector2 world) => TapAt(Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(world, 0f)));
 
+    /// <summary>Taps each named object in turn, a little apart, as a person would.</summary>
+    public IEnumerable<bool> TapEach(IEnumerable<string> names, float apartSeconds)
+    {
+        foreach (var name in names)
+        {
+            foreach (var f in Tap(name))
+                yield return f;
+            foreach (var f in WaitSeconds(apartSeconds))
+                yield return f;
+        }
+    }
+
     /// <summary>Taps the named object <paramref name="times"/> times, a little apart, as a person would.</summary>
     public IEnumerable<bool> TapTimes(string name, int times, float apartSeconds)
     {

@@ -332,24 +332,14 @@ public static class LevelSteps
         // Once the heart beats the tube ends come out one by one; the view goes back to the surgery.
         foreach (var f in g.WaitSeconds(3.5f))
             yield return f;
-        for (var i = 1; i <= 3; i++)
-        {
-            foreach (var f in g.Tap(RoomNames.TubeEnd(i)))
-                yield return f;
-            foreach (var f in g.WaitSeconds(0.8f))
-                yield return f;
-        }
+        foreach (var f in g.TapEach(Enumerable.Range(1, 3).Select(RoomNames.TubeEnd), 0.8f))
+            yield return f;
         foreach (var f in g.WaitFor(RoomNames.PipePiece(1)))
             yield return f;
         foreach (var f in g.WaitSeconds(1.5f))
             yield return f;
-        for (var i = 1; i <= 3; i++)
-        {
-            foreach (var f in g.Tap(RoomNames.PipePiece(i)))
-                yield return f;
-            foreach (var f in g.WaitSeconds(0.5f))
-                yield return f;
-        }
+        foreach (var f in g.TapEach(Enumerable.Range(1, 3).Select(RoomNames.PipePiece), 0.5f))
+            yield return f;
 
         foreach (var f in AcrossTheVessels(g, RoomNames.NeedleHolder))
             yield return f;
@@ -395,13 +385,8 @@ public static class LevelSteps
             yield return f;
         foreach (var f in g.WaitSeconds(0.5f))
             yield return f;
-        for (var i = 1; i <= 3; i++)
-        {
-            foreach (var f in g.Tap(RoomNames.PipePiece(i)))
-                yield return f;
-            foreach (var f in g.WaitSeconds(0.5f))
-                yield return f;
-        }
+        foreach (var f in g.TapEach(Enumerable.Range(1, 3).Select(RoomNames.PipePiece), 0.5f))
+            yield return f;
     }
 
     /// <summary>Each pipe of the set onto its vessel, brought over the top so it meets no other vessel on its way.</summary>

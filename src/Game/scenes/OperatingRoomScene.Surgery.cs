@@ -323,6 +323,24 @@ public static partial class OperatingRoomScene
         return pool;
     }
 
+    /// <summary>The sparks a laser germ gives off while the beam burns it: its child 0, which the rules play.</summary>
+    private static void BurnSparks(Engine e, GameObject germ, int order)
+    {
+        var fx = e.CreateObject("BurnSparks", germ).AddComponent<ParticleEffect>();
+        fx.Sprite = e.Assets.GetSprite("room/mist-puff");
+        fx.StartColor = Color.FromHex("#F4A261");
+        fx.EndColor = Color.FromHex("#C2283A").WithAlpha(0f);
+        fx.Loop = true;
+        fx.Duration = 1f;
+        fx.RatePerSecond = 30f;
+        fx.Lifetime = 0.5f;
+        fx.SpeedMin = 0.5f;
+        fx.SpeedMax = 1.4f;
+        fx.StartSize = 0.25f;
+        fx.EndSize = 0.05f;
+        fx.SortingOrder = order;
+    }
+
     /// <summary>A short swell the tool's press starts, to show the player what the tool works on.</summary>
     private static void Stir(GameObject go, float scale)
     {
@@ -352,23 +370,8 @@ public static partial class OperatingRoomScene
         }
         var germA = Germ("GermA", Tags.Laser, "room/germ-green", GermAPlace, new Vector2(0.5f, 0.5f));
         var germB = Germ("GermB", Tags.Laser, "room/germ-green", GermBPlace, new Vector2(0.5f, 0.5f));
-        foreach (var germ in new[] { germA, germB })
-        {
-            var sparks = e.CreateObject("BurnSparks", germ);
-            var fx = sparks.AddComponent<ParticleEffect>();
-            fx.Sprite = e.Assets.GetSprite("room/mist-puff");
-            fx.StartColor = Color.FromHex("#F4A261");
-            fx.EndColor = Color.FromHex("#C2283A").WithAlpha(0f);
-            fx.Loop = true;
-            fx.Duration = 1f;
-            fx.RatePerSecond = 30f;
-            fx.Lifetime = 0.5f;
-            fx.SpeedMin = 0.5f;
-            fx.SpeedMax = 1.4f;
-            fx.StartSize = 0.25f;
-            fx.EndSize = 0.05f;
-            fx.SortingOrder = 14;
-        }
+        BurnSparks(e, germA, 14);
+        BurnSparks(e, germB, 14);
         var spotA = Germ("DropSpotA", Tags.DropGerms00, "room/germ-purple", DropSpotAPlace, new Vector2(0.6f, 0.6f));
         var spotB = Germ("DropSpotB", Tags.DropGerms01, "room/germ-purple", DropSpotBPlace, new Vector2(0.6f, 0.6f));
         if (level == 1)

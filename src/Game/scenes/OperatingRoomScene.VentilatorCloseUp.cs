@@ -131,19 +131,7 @@ public static partial class OperatingRoomScene
             SceneKit.Box(germ, new Vector2(0.5f, 0.5f) / 0.6f);
             germ.AddComponent<ColliedScript>();
             Stir(germ, 1.2f);
-            var sparks = e.CreateObject("BurnSparks", germ);
-            var fx = sparks.AddComponent<ParticleEffect>();
-            fx.Sprite = e.Assets.GetSprite("room/mist-puff");
-            fx.StartColor = Color.FromHex("#F4A261");
-            fx.EndColor = Color.FromHex("#C2283A").WithAlpha(0f);
-            fx.Loop = true;
-            fx.RatePerSecond = 30f;
-            fx.Lifetime = 0.5f;
-            fx.SpeedMin = 0.5f;
-            fx.SpeedMax = 1.4f;
-            fx.StartSize = 0.25f;
-            fx.EndSize = 0.05f;
-            fx.SortingOrder = -52;
+            BurnSparks(e, germ, -52);
             germs[i] = germ;
         }
         if (level == 3)
