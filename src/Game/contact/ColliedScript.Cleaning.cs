@@ -92,7 +92,7 @@ public sealed partial class ColliedScript
         {
             bloodCHK = true;
             StepDone();
-            SetShared(0);
+            ResetShared();
         }
         Destroy(GameObject, BurntGermRemoval);
     }
@@ -123,7 +123,7 @@ public sealed partial class ColliedScript
         if (AddShared() >= 2)
         {
             StepDone();
-            SetShared(0);
+            ResetShared();
         }
         Destroy(GameObject);
     }
@@ -151,16 +151,7 @@ public sealed partial class ColliedScript
     private void DissolveDropSpot() => Destroy(GameObject, DropSpotDissolve);
 
     /// <summary>One more on the shared step counter, saved; returns the new count.</summary>
-    private int AddShared()
-    {
-        Prefs.SetInt(Keys.Sucking, Prefs.GetInt(Keys.Sucking) + 1);
-        Prefs.Save();
-        return Prefs.GetInt(Keys.Sucking);
-    }
+    private int AddShared() => AddCount(Keys.Sucking);
 
-    private void SetShared(int value)
-    {
-        Prefs.SetInt(Keys.Sucking, value);
-        Prefs.Save();
-    }
+    private void ResetShared() => ResetCount(Keys.Sucking);
 }

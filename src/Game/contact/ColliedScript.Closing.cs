@@ -89,7 +89,7 @@ public sealed partial class ColliedScript
         if (AddShared() < SuturesToSew)
             return;
         StepDone();
-        SetShared(0);
+        ResetShared();
     }
 
     /// <summary>The needle leaves a cut vessel: it shows sewn and takes no more touches; the third ends the step.</summary>
@@ -103,7 +103,7 @@ public sealed partial class ColliedScript
             return;
         if (MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.ArmLungs));
-        SetShared(0);
+        ResetShared();
     }
 
     /// <summary>

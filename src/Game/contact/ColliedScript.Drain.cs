@@ -75,7 +75,7 @@ public sealed partial class ColliedScript
         if (AddShared() >= SwellingsToDrain)
         {
             StepDone();
-            SetShared(0);
+            ResetShared();
         }
     }
 
@@ -92,7 +92,7 @@ public sealed partial class ColliedScript
         if (AddShared() >= SwellingsToDrain)
         {
             StepDone();
-            SetShared(0);
+            ResetShared();
         }
     }
 }

@@ -66,11 +66,14 @@ public sealed partial class ColliedScript
         ResetCount(key);
     }
 
-    private bool CountOne(string key, int target)
+    private bool CountOne(string key, int target) => AddCount(key) == target;
+
+    /// <summary>One more under <paramref name="key"/>, saved at once (other areas read it), and the count read back.</summary>
+    private int AddCount(string key)
     {
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
         Prefs.Save();
-        return Prefs.GetInt(key) == target;
+        return Prefs.GetInt(key);
     }
 
     private void ResetCount(string key)

@@ -184,16 +184,13 @@ public sealed partial class ColliedScript
         Show(retractor, true);
         if (retractor?.GetComponent<BoxCollider2D>() is { } box)
             box.Enabled = true;
-        Prefs.SetInt(Keys.ToolSkin, Prefs.GetInt(Keys.ToolSkin) + 1);
-        Prefs.Save();
-        if (Prefs.GetInt(Keys.ToolSkin) == 2)
+        if (AddCount(Keys.ToolSkin) == 2)
         {
             if (Tag == Tags.ToolSkin)
                 SkinPairMoved(retractor);
             else
                 LungPairMoved(retractor);
-            Prefs.SetInt(Keys.ToolSkin, 0);
-            Prefs.Save();
+            ResetCount(Keys.ToolSkin);
         }
         tissueCHK = true;
         yield return new WaitForSeconds(ChestMoveSettle);
@@ -321,9 +318,7 @@ public sealed partial class ColliedScript
     private IEnumerator PlateFixed(GameObject? plates)
     {
         Show(GameObject.Parent, false);
-        Prefs.SetInt(Keys.Joints, Prefs.GetInt(Keys.Joints) + 1);
-        Prefs.Save();
-        if (Prefs.GetInt(Keys.Joints) == JointsToFix && !bloodCHK && MAINSCRIPT is { } gm)
+        if (AddCount(Keys.Joints) == JointsToFix && !bloodCHK && MAINSCRIPT is { } gm)
         {
             StartSequence(gm.DOCTOR(DoctorCode.LiftRibs));
             bloodCHK = true;
@@ -332,8 +327,7 @@ public sealed partial class ColliedScript
                 if (holder.ChildCount > 0 && holder.GetChild(0).GetComponent<BoxCollider2D>() is { } box)
                     box.Enabled = false;
             }
-            Prefs.SetInt(Keys.Joints, 0);
-            Prefs.Save();
+            ResetCount(Keys.Joints);
         }
         Child(0)?.SetActive(false);
         yield break;
@@ -346,15 +340,12 @@ public sealed partial class ColliedScript
         if (GetComponent<CircleCollider2D>() is { } area)
             area.Enabled = false;
         Enabled = false;
-        Prefs.SetInt(Keys.Joints, Prefs.GetInt(Keys.Joints) + 1);
-        Prefs.Save();
-        if (Prefs.GetInt(Keys.Joints) == JointsToFix && !bloodCHK)
+        if (AddCount(Keys.Joints) == JointsToFix && !bloodCHK)
         {
             bloodCHK = true;
             ArmPlaces(MAINSCRIPT?.Skin_layer, withScript: true);
             StepDone();
-            Prefs.SetInt(Keys.Joints, 0);
-            Prefs.Save();
+            ResetCount(Keys.Joints);
         }
         Child(1)?.SetActive(false);
     }

@@ -106,7 +106,7 @@ public sealed partial class ColliedScript
         if (AddShared() >= PartsToLift)
         {
             StepDone();
-            SetShared(0);
+            ResetShared();
         }
         yield break;
     }

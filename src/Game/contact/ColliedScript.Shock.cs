@@ -42,7 +42,7 @@ public sealed partial class ColliedScript
         if (spray?.GetComponent<DragingScriptLine>() is { } drag)
             drag.Droper = true;
         StepDone();
-        SetShared(0);
+        ResetShared();
     }
 
     /// <summary>
@@ -59,9 +59,7 @@ public sealed partial class ColliedScript
         if (GetComponent<BoxCollider2D>() is { } area)
             Destroy(area);
         SetDragLock(paddle.Parent, true);
-        Prefs.SetInt(Keys.Shock, Prefs.GetInt(Keys.Shock) + 1);
-        Prefs.Save();
-        if (Prefs.GetInt(Keys.Shock) == ShocksToGive)
+        if (AddCount(Keys.Shock) == ShocksToGive)
             StartSequence(W8(10));
     }
 

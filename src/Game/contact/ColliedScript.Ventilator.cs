@@ -61,7 +61,7 @@ public sealed partial class ColliedScript
             else if (Level == 4)
                 StartSequence(gm.DOCTOR(DoctorCode.RunVentilator));
         }
-        SetShared(0);
+        ResetShared();
         Destroy(this, ConnectPlaceRemoval);
     }
 
@@ -82,6 +82,6 @@ public sealed partial class ColliedScript
             return;
         if (Level is 3 or 4 && MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.TakePipeAway));
-        SetShared(0);
+        ResetShared();
     }
 }
