@@ -384,12 +384,6 @@ public sealed partial class GAMEMANAGERScript
 
     private AdsInappManager? AdManagerByName() => Find(Names.AdsInappManager)?.GetComponent<AdsInappManager>();
 
-    private static void SetDragLock(GameObject? tool, bool locked)
-    {
-        if (tool?.GetComponent<DragingScriptLine>() is { } drag)
-            drag.NOTmoVE = locked;
-    }
-
     private static void SetEnabled<T>(GameObject go, bool on)
         where T : Component
     {
