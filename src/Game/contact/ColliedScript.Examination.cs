@@ -79,6 +79,7 @@ public sealed partial class ColliedScript
             Destroy(cover);
         tissueCHK = true;
         SetDragLock(GO, true);
+        SettleOnPlace(GO);
         GO.GetComponent<ClipPlayer>()?.Play();
     }
 
@@ -110,7 +111,21 @@ public sealed partial class ColliedScript
         if (PlaceMark is { } mark)
             mark.Enabled = false;
         SetDragLock(tool, true);
+        SettleOnPlace(tool);
         tool.GetComponent<ClipPlayer>()?.Play();
+    }
+
+    /// <summary>
+    /// A tool the place holds comes to rest with its working end on the place's ring, not where it
+    /// happened to touch the place's edge on its way in.
+    /// </summary>
+    private void SettleOnPlace(GameObject? tool)
+    {
+        if (tool?.GetComponent<Collider2D>() is not { } end)
+            return;
+        var ring = Transform.Position;
+        var works = end.WorldCentre;
+        tool.Transform.Position += new System.Numerics.Vector3(ring.X - works.X, ring.Y - works.Y, 0f);
     }
 
     /// <summary>The meter's reading fills as the area's sprite grows opaque, once per frame, then the readout follows once.</summary>
@@ -145,6 +160,7 @@ public sealed partial class ColliedScript
             return;
         check = false;
         SetDragLock(GO, true);
+        SettleOnPlace(GO);
         if (Tag == Tags.Oxygen)
         {
             sound?.Oxygen_fun();

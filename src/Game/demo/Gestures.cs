@@ -219,10 +219,11 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         pointer.Down = true;
         yield return true;
         CheckPress(from);
+        var held = Find(from);
         for (var i = 1; i <= frames; i++)
         {
             // The target may move (a tool glides); aim at where it is now.
-            var end = ScreenOf(to) ?? start;
+            var end = ScreenOf(to) is { } target ? AimFor(held, target) : start;
             pointer.Screen = Vector2.Lerp(start, end, (float)i / frames);
             yield return true;
         }
@@ -255,9 +256,10 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
         CheckPress(from);
         var at = start;
+        var held = Find(from);
         foreach (var leg in legs)
         {
-            var end = Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(leg.World, 0f));
+            var end = AimFor(held, Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(leg.World, 0f)));
             for (var i = 1; i <= leg.Frames; i++)
             {
                 pointer.Screen = Vector2.Lerp(at, end, (float)i / leg.Frames);
@@ -277,6 +279,35 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         pointer.Down = false;
         yield return true;
     }
+
+    /// <summary>
+    /// Where the pointer goes for the held object's working end to reach the screen point: a person
+    /// aims the part of the tool that works (the nib, the nozzle, the jaws), where it is drawn, not the
+    /// spot they hold it by. The working end is where the object's own trigger area is.
+    /// </summary>
+    public Vector2 AimFor(GameObject? held, Vector2 screen)
+    {
+        if (held is null || WorkingEndOf(held) is not { } end)
+            return screen;
+        var camera = Engine.Rendering.Camera;
+        var p = held.Transform.Position;
+        return screen - (camera.WorldToScreenPoint(new Vector3(end, 0f)) - camera.WorldToScreenPoint(new Vector3(p.X, p.Y, 0f)));
+    }
+
+    /// <summary>The world centre of the object's own first trigger area that is on, if it has one.</summary>
+    public Vector2? WorkingEndOf(GameObject go)
+    {
+        areas.Clear();
+        go.GetComponents(areas);
+        foreach (var area in areas)
+        {
+            if (area.IsActiveAndEnabled)
+                return area.WorldCentre;
+        }
+        return null;
+    }
+
+    private readonly List<Platform.Physics.Collider2D> areas = [];
 
     /// <summary>Presses and releases on a point of the world.</summary>
     public IEnumerable<bool> TapWorld(Vector2 world) => TapAt(Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(world, 0f)));

@@ -8,11 +8,13 @@ public sealed class CircleCollider2D : Collider2D
 
     internal Vector2 Center;
     internal float WorldRadius;
+    private Vector2 standing;
 
     internal override void UpdateWorldShape()
     {
         var m = Transform.WorldMatrix;
         Center = Vector2.Transform(Offset, m);
+        standing = Center;
         // The circle grows with the larger of the two scale axes.
         var sx = new Vector2(m.M11, m.M12).Length();
         var sy = new Vector2(m.M21, m.M22).Length();
@@ -21,6 +23,19 @@ public sealed class CircleCollider2D : Collider2D
         MaxX = Center.X + WorldRadius;
         MinY = Center.Y - WorldRadius;
         MaxY = Center.Y + WorldRadius;
+    }
+
+    internal override void ShiftWorldShape(Vector2 by) => Center = standing + by;
+
+    internal override float SmallestWidth => 2f * WorldRadius;
+
+    public override Vector2 WorldCentre
+    {
+        get
+        {
+            UpdateWorldShape();
+            return Center;
+        }
     }
 
     internal override bool Overlaps(Collider2D other) => other switch
