@@ -117,11 +117,12 @@ public sealed partial class ColliedScript
 
     /// <summary>
     /// A tool the place holds comes to rest with its working end on the place's ring, not where it
-    /// happened to touch the place's edge on its way in.
+    /// happened to touch the place's edge on its way in. One already carried off the place again
+    /// stays where it was let go.
     /// </summary>
     private void SettleOnPlace(GameObject? tool)
     {
-        if (tool?.GetComponent<Collider2D>() is not { } end)
+        if (tool?.GetComponent<Collider2D>() is not { } end || GetComponent<Collider2D>() is not { } place || !Engine.Contacts.OverlapNow(place, end))
             return;
         var ring = Transform.Position;
         var works = end.WorldCentre;

@@ -41,6 +41,16 @@ public sealed class ContactSystem
 
     internal void Register(Collider2D c) => all.Add(c);
 
+    /// <summary>Whether the two areas overlap where their objects stand now (not as of the last contact step).</summary>
+    public bool OverlapNow(Collider2D a, Collider2D b)
+    {
+        if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
+            return false;
+        a.UpdateWorldShape();
+        b.UpdateWorldShape();
+        return a.Overlaps(b);
+    }
+
     /// <summary>
     /// The hand moved <paramref name="moved"/> (and its children) from <paramref name="from"/> to where
     /// it stands now: until the next contact step its areas touch whatever lies on the straight way
@@ -188,7 +198,9 @@ public sealed class ContactSystem
                     break;
                 if (b.MinY > a.MaxY || b.MaxY < a.MinY || a.GameObject == b.GameObject)
                     continue;
-                if (a.Overlaps(b) || MetOnTheWay(a, b))
+                // A pair already touching that has parted by now has simply parted: only a meeting
+                // on the way is new, and it counts as a touch in this step that ends in the next.
+                if (a.Overlaps(b) || (!previous.Contains(Key(a, b)) && MetOnTheWay(a, b)))
                 {
                     current.Add(Key(a, b));
                     currentPairs.Add((a, b));
