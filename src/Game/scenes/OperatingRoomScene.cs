@@ -37,6 +37,7 @@ public static partial class OperatingRoomScene
         BuildCanvas(e, gm);
         gm.UnwantedTap = BuildExitLaneGuard(e, surgeryLevel);
         BuildTools(e, gm, places, surgery);
+        BuildStepCues(e, gm);
         if (surgeryLevel)
             BuildWound(e, gm);
     }
