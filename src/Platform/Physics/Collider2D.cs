@@ -9,27 +9,55 @@ namespace Platform.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public Vector2 Offset { get; set; }
+    private Vector2 offset;
+    private int shapeVersion = -1;
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Called when a size of the area changes: its world shape must be worked out again.</summary>
+    protected void ShapeChanged() => shapeVersion = -1;
+
+    /// <summary>
+    /// Brings the world shape and bounds up to date, working them out only when the object (or a
+    /// parent) has moved or the area itself changed since the last time: most areas of a room stand still.
+    /// </summary>
+    internal void RefreshWorldShape()
+    {
+        var version = Transform.WorldVersion;
+        if (version == shapeVersion)
+            return;
+        UpdateWorldShape();
+        shapeVersion = version;
+    }
 
     /// <summary>Filled by the contact step: the area's bounds in world space this frame.</summary>
     internal float MinX, MinY, MaxX, MaxY;
 
-    /// <summary>How far a hand moved the area since the last contact step (zero when nothing did).</summary>
-    internal System.Numerics.Vector2 Stroked;
-
     /// <summary>Works out the world shape from the object's current place.</summary>
     internal abstract void UpdateWorldShape();
 
-    /// <summary>Moves the world shape worked out last by <paramref name="by"/>; zero puts it back exactly.</summary>
-    internal abstract void ShiftWorldShape(Vector2 by);
+    /// <summary>Filled with the bounds: the area's world shape this frame.</summary>
+    internal AreaShape Shape;
 
-    /// <summary>The shorter side of the world shape: the longest step a sweep may take and still not jump over it.</summary>
-    internal abstract float SmallestWidth { get; }
+    /// <summary>The centre of the area in world space, where its object stands now.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            RefreshWorldShape();
+            return Shape.IsCircle ? Shape.C0 : (Shape.C0 + Shape.C2) * 0.5f;
+        }
+    }
 
-    /// <summary>The centre of the area in world space, where it is now.</summary>
-    public abstract Vector2 WorldCentre { get; }
-
-    internal abstract bool Overlaps(Collider2D other);
+    internal bool Overlaps(Collider2D other) => Shapes.Overlap(Shape, other.Shape);
 
     /// <summary>True when the world point lies inside the area.</summary>
     public abstract bool ContainsPoint(Vector2 world);

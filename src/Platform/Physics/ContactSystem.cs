@@ -5,7 +5,8 @@ namespace Platform.Physics;
 /// <summary>
 /// Works out, once per frame, which pairs of trigger areas overlap, and tells the scripts of both
 /// objects about the pairs that started or ended since the last frame (ends first). Broad phase:
-/// the areas sorted by their left edge and swept, so a frame with a few hundred areas stays cheap.
+/// the world cut into horizontal bands, the areas of each band sorted by their left edge and swept, so
+/// the cost grows with the number of areas and their neighbours, not with the areas sharing a column.
 /// An object a hand moved (<see cref="Stroke"/>) touches everything on its way, not only what lies
 /// where it ended: a quick stroke passes no area by between two frames.
 /// </summary>
@@ -13,16 +14,36 @@ public sealed class ContactSystem
 {
     private readonly Engine engine;
     private readonly List<Collider2D> all = [];
+    // The live areas of this frame with their bounds side by side in plain arrays: the sweep reads only
+    // these, so it walks memory in a line instead of hopping from one area object to the next.
     private Collider2D[] live = new Collider2D[64];
+    private float[] liveMinX = new float[64];
+    private float[] liveMaxX = new float[64];
+    private float[] liveMinY = new float[64];
+    private float[] liveMaxY = new float[64];
+    private GameObject[] liveOwner = new GameObject[64];
+    private AreaShape[] liveShape = new AreaShape[64];
+    // How far a hand moved each live area since the last step (zero for nearly all of them).
+    private System.Numerics.Vector2[] liveStroke = new System.Numerics.Vector2[64];
+    private readonly List<StrokeMove> strokes = [];
+    private int[] firstBand = new int[64];
     private int liveCount;
-    private HashSet<long> current = [];
-    private HashSet<long> previous = [];
+    // The sweep runs band by band (horizontal strips of the world), so areas far above or below one
+    // another are never compared, even when their left edges line up.
+    private const int MaxBands = 256;
+    private int[] bandStart = new int[MaxBands + 1];
+    private int[] bandFill = new int[MaxBands];
+    private int[] entryArea = new int[128];
+    private float[] entryMinX = new float[128];
+    private int bandCount;
+    private float bandBottom;
+    private float bandScale;
+    private PairSet current = new();
+    private PairSet previous = new();
     private List<(Collider2D A, Collider2D B)> currentPairs = [];
     private List<(Collider2D A, Collider2D B)> previousPairs = [];
-    // Sorting a span with a cached comparison allocates nothing; Array.Sort with a comparer object
-    // wraps it in a new delegate on every call.
-    private static readonly Comparison<Collider2D> ByLeftEdge = static (x, y) => x.MinX.CompareTo(y.MinX);
-    private readonly List<StrokeMove> strokes = [];
+
+    internal ContactSystem(Engine engine) => this.engine = engine;
 
     /// <summary>The most positions a sweep tries between two frames, however far the hand went.</summary>
     public const int MostSweepSteps = 256;
@@ -32,29 +53,10 @@ public sealed class ContactSystem
 
     private readonly record struct StrokeMove(GameObject Moved, System.Numerics.Vector2 From, System.Numerics.Vector2 To);
 
-    internal ContactSystem(Engine engine) => this.engine = engine;
-
-    /// <summary>Pairs touching after the last contact step.</summary>
-    public int ContactCount => current.Count;
-
-    public bool AreTouching(Collider2D a, Collider2D b) => current.Contains(Key(a, b));
-
-    internal void Register(Collider2D c) => all.Add(c);
-
-    /// <summary>Whether the two areas overlap where their objects stand now (not as of the last contact step).</summary>
-    public bool OverlapNow(Collider2D a, Collider2D b)
-    {
-        if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
-            return false;
-        a.UpdateWorldShape();
-        b.UpdateWorldShape();
-        return a.Overlaps(b);
-    }
-
     /// <summary>
     /// The hand moved <paramref name="moved"/> (and its children) from <paramref name="from"/> to where
-    /// it stands now: until the next contact step its areas touch whatever lies on the straight way
-    /// between. Moves that are not a hand's (a jump back to the tray) are not told, so they touch
+    /// it stands now: in the next contact step its areas also meet whatever lies on the straight way
+    /// between. Moves that are not a hand's (a jump back to the tray) are not told, so they meet
     /// nothing on their way; and if something else moves the object before the next contact step,
     /// the stroke is forgotten.
     /// </summary>
@@ -73,6 +75,23 @@ public sealed class ContactSystem
         }
         strokes.Add(new StrokeMove(moved, new System.Numerics.Vector2(from.X, from.Y), to));
     }
+
+    /// <summary>Whether the two areas overlap where their objects stand now (not as of the last contact step).</summary>
+    public bool OverlapNow(Collider2D a, Collider2D b)
+    {
+        if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
+            return false;
+        a.RefreshWorldShape();
+        b.RefreshWorldShape();
+        return Shapes.Overlap(a.Shape, b.Shape);
+    }
+
+    /// <summary>Pairs touching after the last contact step.</summary>
+    public int ContactCount => current.Count;
+
+    public bool AreTouching(Collider2D a, Collider2D b) => current.Contains(Key(a, b));
+
+    internal void Register(Collider2D c) => all.Add(c);
 
     /// <summary>The enabled areas of active objects that contain the world point.</summary>
     public void AreasAt(System.Numerics.Vector2 point, List<Collider2D> into)
@@ -118,33 +137,151 @@ public sealed class ContactSystem
         }
     }
 
-    private static long Key(Collider2D a, Collider2D b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    private static long Key(Collider2D a, Collider2D b) => PairSet.Key(a.Id, b.Id);
 
     private void Gather()
     {
         liveCount = 0;
+        var heights = 0f;
+        var bottom = float.MaxValue;
+        var top = float.MinValue;
         var stroked = strokes.Count > 0;
         foreach (var c in all)
         {
             if (!c.IsActiveAndEnabled)
                 continue;
-            c.UpdateWorldShape();
-            c.Stroked = stroked ? StrokeOf(c.GameObject) : default;
-            if (c.Stroked != default)
-            {
-                // The bounds cover the whole way, so the broad phase finds what lies along it.
-                c.MinX = MathF.Min(c.MinX, c.MinX - c.Stroked.X);
-                c.MaxX = MathF.Max(c.MaxX, c.MaxX - c.Stroked.X);
-                c.MinY = MathF.Min(c.MinY, c.MinY - c.Stroked.Y);
-                c.MaxY = MathF.Max(c.MaxY, c.MaxY - c.Stroked.Y);
-            }
+            c.RefreshWorldShape();
             if (liveCount == live.Length)
-                Array.Resize(ref live, live.Length * 2);
-            live[liveCount++] = c;
+                GrowLive();
+            live[liveCount] = c;
+            var way = stroked ? StrokeOf(c.GameObject) : default;
+            liveStroke[liveCount] = way;
+            // The bounds cover the whole way, so the broad phase finds what lies along it.
+            var minX = liveMinX[liveCount] = MathF.Min(c.MinX, c.MinX - way.X);
+            var maxX = liveMaxX[liveCount] = MathF.Max(c.MaxX, c.MaxX - way.X);
+            var minY = liveMinY[liveCount] = MathF.Min(c.MinY, c.MinY - way.Y);
+            var maxY = liveMaxY[liveCount] = MathF.Max(c.MaxY, c.MaxY - way.Y);
+            liveOwner[liveCount] = c.GameObject;
+            liveShape[liveCount] = c.Shape;
+            liveCount++;
+            heights += maxY - minY;
+            bottom = MathF.Min(bottom, minY);
+            top = MathF.Max(top, maxY);
         }
-        live.AsSpan(0, liveCount).Sort(ByLeftEdge);
         strokes.Clear();
+        if (liveCount == 0)
+            return;
+        // Bands about twice an area's height: most areas lie in one or two, and a band holds only the
+        // areas near it, however many other areas share their left edges further up or down.
+        var bandHeight = MathF.Max(2f * heights / liveCount, (top - bottom) / MaxBands);
+        if (!(bandHeight > 0f) || !float.IsFinite(bandHeight))
+            bandHeight = MathF.Max(top - bottom, 1f);
+        bandBottom = bottom;
+        bandScale = 1f / bandHeight;
+        bandCount = Math.Clamp(Band(top) + 1, 1, MaxBands);
+        FillBands();
+    }
+
+    private int Band(float y) => Math.Clamp((int)((y - bandBottom) * bandScale), 0, MaxBands - 1);
+
+    /// <summary>Puts each area into every band it reaches, the bands' entries in a row, each band sorted by left edge.</summary>
+    private void FillBands()
+    {
+        if (bandStart.Length < bandCount + 1)
+            bandStart = new int[MaxBands + 1];
+        Array.Clear(bandStart, 0, bandCount + 1);
+        var entries = 0;
+        for (var i = 0; i < liveCount; i++)
+        {
+            var first = Band(liveMinY[i]);
+            var last = Math.Min(Band(liveMaxY[i]), bandCount - 1);
+            firstBand[i] = first;
+            for (var band = first; band <= last; band++)
+                bandStart[band + 1]++;
+            entries += last - first + 1;
+        }
+        for (var band = 0; band < bandCount; band++)
+            bandStart[band + 1] += bandStart[band];
+        if (entryArea.Length < entries)
+        {
+            entryArea = new int[entries * 2];
+            entryMinX = new float[entries * 2];
+        }
+        // The next free place of each band, counted up from its start.
+        if (bandFill.Length < bandCount)
+            bandFill = new int[MaxBands];
+        Array.Copy(bandStart, bandFill, bandCount);
+        for (var i = 0; i < liveCount; i++)
+        {
+            var last = Math.Min(Band(liveMaxY[i]), bandCount - 1);
+            for (var band = firstBand[i]; band <= last; band++)
+            {
+                var at = bandFill[band]++;
+                entryArea[at] = i;
+                entryMinX[at] = liveMinX[i];
+            }
+        }
+        // Sorting the left edges with the areas beside them needs no comparison delegate and allocates nothing.
+        for (var band = 0; band < bandCount; band++)
+        {
+            var from = bandStart[band];
+            var length = bandStart[band + 1] - from;
+            if (length > 1)
+                entryMinX.AsSpan(from, length).Sort(entryArea.AsSpan(from, length));
+        }
+    }
+
+    private void GrowLive()
+    {
+        var size = live.Length * 2;
+        Array.Resize(ref live, size);
+        Array.Resize(ref liveMinX, size);
+        Array.Resize(ref liveMaxX, size);
+        Array.Resize(ref liveMinY, size);
+        Array.Resize(ref liveMaxY, size);
+        Array.Resize(ref liveOwner, size);
+        Array.Resize(ref liveShape, size);
+        Array.Resize(ref liveStroke, size);
+        Array.Resize(ref firstBand, size);
+    }
+
+    private void Sweep()
+    {
+        if (liveCount == 0)
+            return;
+        var minX = entryMinX;
+        for (var band = 0; band < bandCount; band++)
+        {
+            var end = bandStart[band + 1];
+            for (var e = bandStart[band]; e < end; e++)
+            {
+                var i = entryArea[e];
+                var right = liveMaxX[i];
+                var bottom = liveMinY[i];
+                var top = liveMaxY[i];
+                for (var f = e + 1; f < end; f++)
+                {
+                    if (minX[f] > right)
+                        break;
+                    var j = entryArea[f];
+                    if (liveMinY[j] > top || liveMaxY[j] < bottom || liveOwner[i] == liveOwner[j])
+                        continue;
+                    // A pair that shares several bands is met in each; it counts in the first of them.
+                    if (Math.Max(firstBand[i], firstBand[j]) != band)
+                        continue;
+                    // A pair already touching that has parted by now has simply parted: only a meeting on
+                    // the way is new, and it counts as a touch in this step that ends in the next.
+                    if (Shapes.Overlap(liveShape[i], liveShape[j])
+                        || (liveStroke[i] != liveStroke[j] && !previous.Contains(Key(live[i], live[j])) && MetOnTheWay(i, j)))
+                    {
+                        var a = live[i];
+                        var b = live[j];
+                        current.Add(Key(a, b));
+                        currentPairs.Add((a, b));
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>How far the hand moved this object or the nearest of its parents it moved, if the stroke still holds.</summary>
@@ -164,49 +301,22 @@ public sealed class ContactSystem
     }
 
     /// <summary>
-    /// Whether <paramref name="a"/> met <paramref name="b"/> anywhere on the way the hand moved them
-    /// since the last step: the shapes are tried at even steps along the way, each step shorter than
-    /// the thinner of the two, so neither can be passed over.
+    /// Whether live areas <paramref name="i"/> and <paramref name="j"/> met anywhere on the way the hand
+    /// moved them since the last step: the shapes are tried at even steps along the way, each step
+    /// shorter than the thinner of the two, so neither can be passed over.
     /// </summary>
-    private static bool MetOnTheWay(Collider2D a, Collider2D b)
+    private bool MetOnTheWay(int i, int j)
     {
-        var way = a.Stroked - b.Stroked;
-        if (way == default)
-            return false;
-        var step = MathF.Max(SmallestSweepStep, 0.5f * MathF.Min(a.SmallestWidth, b.SmallestWidth));
+        var way = liveStroke[i] - liveStroke[j];
+        var step = MathF.Max(SmallestSweepStep, 0.5f * MathF.Min(Shapes.SmallestWidth(liveShape[i]), Shapes.SmallestWidth(liveShape[j])));
         var steps = Math.Clamp((int)MathF.Ceiling(way.Length() / step), 1, MostSweepSteps);
-        var met = false;
         // The start was tried in the last step and the end just now: only the places between are new.
-        for (var k = 1; k < steps && !met; k++)
+        for (var k = 1; k < steps; k++)
         {
-            a.ShiftWorldShape(-way * (1f - (float)k / steps));
-            met = a.Overlaps(b);
+            if (Shapes.Overlap(Shapes.Shifted(liveShape[i], -way * (1f - (float)k / steps)), liveShape[j]))
+                return true;
         }
-        a.ShiftWorldShape(default);
-        return met;
-    }
-
-    private void Sweep()
-    {
-        for (var i = 0; i < liveCount; i++)
-        {
-            var a = live[i];
-            for (var j = i + 1; j < liveCount; j++)
-            {
-                var b = live[j];
-                if (b.MinX > a.MaxX)
-                    break;
-                if (b.MinY > a.MaxY || b.MaxY < a.MinY || a.GameObject == b.GameObject)
-                    continue;
-                // A pair already touching that has parted by now has simply parted: only a meeting
-                // on the way is new, and it counts as a touch in this step that ends in the next.
-                if (a.Overlaps(b) || (!previous.Contains(Key(a, b)) && MetOnTheWay(a, b)))
-                {
-                    current.Add(Key(a, b));
-                    currentPairs.Add((a, b));
-                }
-            }
-        }
+        return false;
     }
 
     /// <summary>Every script of <paramref name="self"/>'s object hears of <paramref name="other"/>, disabled ones too.</summary>
