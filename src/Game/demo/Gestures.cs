@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Game.demo;
@@ -132,10 +133,44 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     }
 
     /// <summary>
-    /// The thing held by the drag now lies on its target: a trigger area of it touches one of the
-    /// target's, or its working extent overlaps where the target is drawn.
+    /// The trigger areas a drag works with: those of the held thing as it was taken, and those of its
+    /// target as the stretch toward it began. They are kept because a rule may switch the tool out of
+    /// sight, or the target's area off, in the very frame they meet, before the walkthrough looks again.
     /// </summary>
-    private void CheckDrop(GameObject? held, GameObject? target, string what)
+    private readonly List<Collider2D> heldAreas = [], targetAreas = [];
+
+    private void KeepAreas(List<Collider2D> into, GameObject? go)
+    {
+        into.Clear();
+        if (go is not null)
+            into.AddRange(Screen.AreasOf(go));
+    }
+
+    /// <summary>
+    /// A kept trigger area of the held thing meets a kept area of the target: the frame's contact step
+    /// found them touching (where the last frame left them, before any rule moved them), or they
+    /// overlap where both stand now.
+    /// </summary>
+    private bool AreasTouch()
+    {
+        foreach (var a in heldAreas)
+        {
+            foreach (var b in targetAreas)
+            {
+                if (Engine.Contacts.AreTouching(a, b) || a.Touches(b))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The drop of the held thing on its target: a trigger area of it touched one of the target's on
+    /// the way in (<paramref name="touchedOnTheWay"/>: a rule may take the tool off the pointer, or
+    /// out of sight, the moment it touches) or touches one now, or its working extent overlaps where
+    /// the target is drawn.
+    /// </summary>
+    private void CheckDrop(GameObject? held, GameObject? target, string what, bool touchedOnTheWay)
     {
         if (target is null || held is null)
         {
@@ -143,15 +178,8 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             return;
         }
         Checked++;
-        var heldAreas = Screen.AreasOf(held).ToArray();
-        foreach (var a in heldAreas)
-        {
-            foreach (var b in Screen.AreasOf(target))
-            {
-                if (a.Touches(b))
-                    return;
-            }
-        }
+        if (touchedOnTheWay || AreasTouch())
+            return;
         if (WorkingRect(held) is { } work && TargetRect(target) is { } at && work.Overlaps(at))
             return;
         DropsOffTarget.Add($"'{held.Name}' dropped off '{what}' in scene {Engine.Scenes.ActiveScene}");
@@ -304,17 +332,21 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
         CheckPress(meant, from);
         var held = PressTaker;
+        KeepAreas(heldAreas, held);
         var target = Find(to);
         if (target is not null)
             TargetRect(target);
+        KeepAreas(targetAreas, target);
+        var touched = false;
         for (var i = 1; i <= frames; i++)
         {
             // The target may move (a tool glides); aim at where it is now.
             var end = ScreenOf(to) ?? start;
             pointer.Screen = Vector2.Lerp(start, end, (float)i / frames);
             yield return true;
+            touched = touched || AreasTouch();
         }
-        CheckDrop(held, target, to);
+        CheckDrop(held, target, to, touched);
         for (var i = 0; i < holdFrames; i++)
             yield return true;
         if (!release)
@@ -350,6 +382,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
         CheckPress(meant, from);
         var held = PressTaker;
+        KeepAreas(heldAreas, held);
         if (!legs.Any(l => l.Onto is not null || l.Across is not null))
             Unchecked++;
         var at = start;
@@ -362,15 +395,18 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             var onto = leg.Onto is { } ontoName ? Find(ontoName) : null;
             if (onto is not null)
                 TargetRect(onto);
+            KeepAreas(targetAreas, onto);
+            var touched = false;
             for (var i = 1; i <= leg.Frames; i++)
             {
                 pointer.Screen = Vector2.Lerp(at, end, (float)i / leg.Frames);
                 yield return true;
+                touched = touched || (onto is not null && AreasTouch());
             }
             if (leg.Across is not null)
                 CheckStroke(held, across, acrossRect, at, end, workOffset, leg.Across);
             if (leg.Onto is not null)
-                CheckDrop(held, onto, leg.Onto);
+                CheckDrop(held, onto, leg.Onto, touched);
             at = end;
             for (var i = 0; i < leg.HoldFrames && !(until?.Invoke() ?? false); i++)
                 yield return true;
