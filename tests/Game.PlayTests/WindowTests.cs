@@ -123,6 +123,22 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("loaded", run.Output);
     }
 
+    [Theory]
+    [InlineData("--help", new[] { "surgery game", "F11, Alt+Enter", "Escape", "Tab, Shift+Tab", "Enter, Space", "Data folder", "operating-room", "0 is the level button marked 1", "--verbose" })]
+    [InlineData("-h", new[] { "surgery game", "Data folder" })]
+    [InlineData("--version", new[] { "Operating Room 1." })]
+    public void Help_and_version_answer_without_a_display_or_a_data_folder(string option, string[] said)
+    {
+        var run = RunGame([option], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        foreach (var words in said)
+            Assert.Contains(words, run.Output);
+        Assert.DoesNotContain("no display found", run.Output);
+        Assert.DoesNotContain("+", run.Output.Split('\n')[0]);
+        Assert.DoesNotContain("loaded", run.Output);
+    }
+
     private static void RequireDisplay()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
