@@ -69,16 +69,9 @@ public static class RoomNames
     public const string DropSpotA = "DropSpotA";
     public const string DropSpotB = "DropSpotB";
     public const string PipeTapRings = "PipeTapRings";
-    public const string BloodPoolUpper = "BloodPoolUpper";
-    public const string BloodPoolLower = "BloodPoolLower";
-    public const string PalmArea = "PalmArea";
-    public const string GermA = "GermA";
-    public const string GermB = "GermB";
-    public const string StitchLine = "StitchLine";
 
-    /// <summary>The three vessels by the heart, 0 to 2 from the left, and the ventilator's pipe places on them.</summary>
+    /// <summary>The three vessels by the heart, 0 to 2 from the left.</summary>
     public static string Vessel(int index) => "Vessel" + index;
-    public static string ConnectPlace(int index) => "ConnectPlace" + index switch { 0 => "Left", 1 => "Top", _ => "Right" };
 
     /// <summary>The seam points' plates and joints, 1 to the number of seam points.</summary>
     public static string Plate(int number) => "Plate" + number;
@@ -102,8 +95,6 @@ public static class RoomNames
 
     // The ventilator close-up
     public const string VentPort = "VentPort";
-    /// <summary>The ventilator close-up's two germs, 0 and 1.</summary>
-    public static string VentGerm(int index) => index == 0 ? "LaserGermC" : "LaserGermD";
     public const string ShockPads = "ShockPads";
     public const string SyringeRack = "SyringeRack";
     public const string DrainTube = "DrainTube";

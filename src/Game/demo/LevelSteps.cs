@@ -284,9 +284,9 @@ public static class LevelSteps
             yield return f;
         var germs = OperatingRoomScene.VentGermPlaces;
         foreach (var f in g.DragAlong(RoomNames.Laser, [
-            new Leg(germs[0], Reach, 75, Onto: RoomNames.VentGerm(0)),
+            new Leg(germs[0], Reach, 75, Onto: RoomNames.LaserGermC),
             new Leg(germs[0] + new Vector2(-1.2f, 0f), 15, 4),
-            new Leg(germs[1], 40, 75, Onto: RoomNames.VentGerm(1)),
+            new Leg(germs[1], 40, 75, Onto: RoomNames.LaserGermD),
             new Leg(germs[1] + new Vector2(1.2f, -0.6f), 15, 4),
         ]))
             yield return f;
@@ -405,7 +405,7 @@ public static class LevelSteps
             foreach (var f in g.DragAlong(RoomNames.Pipe(i + 1), [
                 new Leg(new Vector2(3f, above), Reach),
                 new Leg(new Vector2(vessel.X, above), 20),
-                new Leg(vessel, 20, 6, Onto: RoomNames.ConnectPlace(i)),
+                new Leg(vessel, 20, 6, Onto: RoomNames.ConnectPlace(i + 1)),
             ]))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.3f))

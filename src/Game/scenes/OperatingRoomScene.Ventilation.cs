@@ -40,7 +40,7 @@ public static partial class OperatingRoomScene
 
         foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
         {
-            var place = e.CreateObject(RoomNames.ConnectPlace(i), ventilation);
+            var place = e.CreateObject(RoomNames.ConnectPlace(i + 1), ventilation);
             place.Transform.Position = new Vector3(at, 0f);
             place.Tag = Tags.VentilatorPlace;
             SceneKit.Box(place, new Vector2(0.45f, 0.45f));
