@@ -55,15 +55,15 @@ public abstract class Collider2D : Component
     /// <summary>The two areas overlap where their objects stand now (not where the last contact step saw them).</summary>
     public bool Touches(Collider2D other)
     {
-        UpdateWorldShape();
-        other.UpdateWorldShape();
+        RefreshWorldShape();
+        other.RefreshWorldShape();
         return Overlaps(other);
     }
 
     /// <summary>The area's bounds in world space where its object stands now.</summary>
     public (Vector2 Min, Vector2 Max) WorldBounds()
     {
-        UpdateWorldShape();
+        RefreshWorldShape();
         return (new Vector2(MinX, MinY), new Vector2(MaxX, MaxY));
     }
 }
