@@ -64,6 +64,8 @@ public static partial class OperatingRoomScene
         Spot(RoomNames.SkinSpot, ChestCentre);
         Spot(RoomNames.LungSpot, ChestCentre + new Vector2(0f, 0.15f));
         Spot(RoomNames.LineEnd, new Vector2(0f, LineBottom - 0.2f));
+        // The line takes its tool only at its first dot, so that is where the tool is shown to go.
+        Spot(RoomNames.LineStart, LineStart);
         // Up the left rib side, over the top and down the right side: one stroke past every seam point.
         var seam = Spot(RoomNames.SeamPath, ChestCentre);
         var left = SeamPoints.Where(p => p.X < 0f).OrderBy(p => p.Y);
