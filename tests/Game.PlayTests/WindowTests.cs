@@ -194,6 +194,10 @@ public sealed class WindowTests : IDisposable
     [InlineData("800x600", """{"width": 1600, "height": 900, "fullScreen": false}""", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
     [InlineData("800x600", """{"width": 640, "height": 360, "fullScreen": true}""", 800, 600, "\"width\":640,\"height\":360,\"fullScreen\":true")]
     [InlineData("800x600", "not json", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    [InlineData("800x600", """{"width": "wide", "height": 400, "fullScreen": false}""", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    [InlineData("800x600", """{"width": 640, "height": null, "fullScreen": false}""", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    [InlineData("1280x720", """{"width": 5000, "height": 180, "fullScreen": false}""", 1280, 720, "\"width\":1280,\"height\":720,\"fullScreen\":false")]
+    [InlineData("1280x720", """{"width": 100000, "height": 100000, "fullScreen": false}""", 1280, 720, "\"width\":1280,\"height\":720,\"fullScreen\":false")]
     public void The_window_comes_back_at_the_size_and_full_screen_state_it_had(string screen, string kept, int width, int height, string keptAfter)
     {
         var data = Path.Combine(work, "data");
