@@ -88,6 +88,24 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("scene 0 loaded", File.ReadAllText(Path.Combine(data, "operating-room.log")));
     }
 
+    [Fact]
+    public void A_log_file_that_is_a_link_out_of_the_data_folder_is_refused_once_and_the_game_plays_on()
+    {
+        var data = Path.Combine(work, "data");
+        Directory.CreateDirectory(data);
+        var outside = Path.Combine(work, "elsewhere.txt");
+        File.WriteAllText(outside, "kept");
+        File.CreateSymbolicLink(Path.Combine(data, "operating-room.log"), outside);
+
+        var run = RunGame(["--headless", "--frames", "120", "--stats", "--data-dir", data], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("symbolic link"));
+        // All its frames played.
+        Assert.Contains("stats frames=120 ", run.Output);
+        Assert.Equal("kept", File.ReadAllText(outside));
+    }
+
     [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames abc", "--frames must be a whole number, not 'abc'")]
