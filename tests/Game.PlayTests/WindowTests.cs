@@ -106,6 +106,20 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(outside));
     }
 
+    [Fact]
+    public void A_remote_document_gives_the_game_only_the_keys_it_reads_byte_order_mark_and_all()
+    {
+        var data = Path.Combine(work, "data");
+        var document = Path.Combine(work, "remote.json");
+        File.WriteAllBytes(document, [0xEF, 0xBB, 0xBF, .. """{"show_banner_ad": false, "ios_show_mrec_ad": "true", "home": "/somewhere", "token": "secret"}"""u8]);
+
+        var run = RunGame(["--headless", "--frames", "3000", "--remote-config", new Uri(document).AbsoluteUri, "--data-dir", data], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        using var cache = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "remote-config-cache.json")));
+        Assert.Equal(["ios_show_mrec_ad", "show_banner_ad"], cache.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames abc", "--frames must be a whole number, not 'abc'")]
