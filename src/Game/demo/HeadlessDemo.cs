@@ -44,7 +44,7 @@ public static class HeadlessDemo
         while (engine.Time.FrameCount < MaxFrames)
         {
             host.Step();
-            if (DemoWalkthrough.Done(gestures))
+            if (DemoWalkthrough.Won(gestures))
             {
                 won = true;
                 break;
@@ -54,7 +54,7 @@ public static class HeadlessDemo
         }
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
-        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine))
+        var result = new DemoResult(level, patient, won, engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine))
         {
             PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
         };
@@ -91,7 +91,7 @@ public static class HeadlessDemo
         pointer.Run(DemoWalkthrough.WholeGame(gestures, (level, patient) =>
         {
             var ms = clock.Elapsed.TotalMilliseconds;
-            results.Add(new DemoResult(level, patient, true, false, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine))
+            results.Add(new DemoResult(level, patient, true, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine))
             {
                 PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
             });
