@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Platform.Desktop.Hosting.ParentConsole.Attach();
         var parsed = BuildCommand().Parse(args);
         if (parsed.Errors.Count == 0)
             return parsed.Invoke();
