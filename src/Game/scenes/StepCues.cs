@@ -31,6 +31,7 @@ public sealed class StepCues : Behaviour
     private const float TapSeconds = 0.9f;
     private const float TapLift = 0.3f;
     private const float HandScale = 0.8f;
+    private const int StillFrames = 6;
 
     public GAMEMANAGERScript? Level { get; set; }
     public GameObject? Ring { get; set; }
@@ -56,6 +57,8 @@ public sealed class StepCues : Behaviour
     private bool thingWasPressed;
     private int releaseCheckFrames;
     private float flash;
+    private Vector2 thingWas;
+    private int thingStill;
 
     // What the part in play shows, worked out once as it begins.
     private bool hasRing;
@@ -339,7 +342,8 @@ public sealed class StepCues : Behaviour
     /// <summary>Nothing useful for a while (no part done, no count gained): the hand shows the gesture again, once the player lets go.</summary>
     private void UpdateIdle(StepPart p, int done, float dt)
     {
-        if (done != lastDone)
+        // The wait counts from the end of the hand's last showing.
+        if (done != lastDone || handPlaying)
         {
             lastDone = done;
             idle = 0f;
@@ -365,6 +369,15 @@ public sealed class StepCues : Behaviour
             return;
         // While the player holds something the hand waits out of sight, and goes on when they let go.
         if (!handPlaying || Input.PointerHeld || !BuildPath(p, thing))
+        {
+            Off(Hand);
+            return;
+        }
+        // A tool still gliding into the tray: the hand begins once it lies still, where it will be taken.
+        var thingAt = path.Count > 0 && p.Gesture != Gesture.TapEach ? path[0] : Vector2.Zero;
+        thingStill = Vector2.DistanceSquared(thingAt, thingWas) < 1e-6f ? thingStill + 1 : 0;
+        thingWas = thingAt;
+        if (handTime == 0f && thingStill < StillFrames)
         {
             Off(Hand);
             return;
