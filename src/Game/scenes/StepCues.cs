@@ -138,6 +138,8 @@ public sealed class StepCues : Behaviour
 
     private void BeginPart(StepRow row)
     {
+        // A press that began before this part (the drag that finished the last one) is not a go at this one.
+        thingWasPressed = Lookup(row.Parts[part].Thing) is { } thing && Presses(thing);
         var p = row.Parts[part];
         hasRing = Has(p, RoomNames.StepRing);
         hasHand = Has(p, RoomNames.StepHand);
@@ -311,7 +313,10 @@ public sealed class StepCues : Behaviour
     /// <summary>A tool let go that jumps back to where it was taken, free and on screen: it went to the wrong place.</summary>
     private void WatchRelease(StepPart p, GameObject thing)
     {
-        var pressed = Input.PressedObject is { } got && (got == thing || Within(got, thing) || Within(thing, got));
+        var pressed = Presses(thing);
+        // The player takes the thing: they are having their go, and the hand's showing is over.
+        if (pressed && !thingWasPressed)
+            handPlaying = false;
         if (thingWasPressed && !pressed)
             releaseCheckFrames = 3;
         thingWasPressed = pressed;
@@ -328,6 +333,8 @@ public sealed class StepCues : Behaviour
         if (hasHand)
             PlayHand();
     }
+
+    private bool Presses(GameObject thing) => Input.PressedObject is { } got && (got == thing || Within(got, thing) || Within(thing, got));
 
     private static bool Within(GameObject inner, GameObject outer)
     {
