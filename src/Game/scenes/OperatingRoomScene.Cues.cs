@@ -64,6 +64,10 @@ public static partial class OperatingRoomScene
         Spot(RoomNames.SkinSpot, ChestCentre);
         Spot(RoomNames.LungSpot, ChestCentre + new Vector2(0f, 0.15f));
         Spot(RoomNames.LineEnd, new Vector2(0f, LineBottom - 0.2f));
+        // The line's first dot, where the marker and the scalpel go in, and on down the line in the same drag.
+        var line = Spot(RoomNames.LinePath, LineStart);
+        Spot("LinePathStart", LineStart, line);
+        Spot("LinePathEnd", new Vector2(0f, LineBottom - 0.2f), line);
         // Up the left rib side, over the top and down the right side: one stroke past every seam point.
         var seam = Spot(RoomNames.SeamPath, ChestCentre);
         var left = SeamPoints.Where(p => p.X < 0f).OrderBy(p => p.Y);

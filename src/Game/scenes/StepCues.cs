@@ -100,7 +100,8 @@ public sealed class StepCues : Behaviour
         }
         var p = row.Parts[part];
         var thing = Lookup(p.Thing);
-        if (p.ByItself || thing is null || !Drawn(thing))
+        // The step's last part is done and the room is finishing it: nothing more to show.
+        if (p.ByItself || thing is null || !Drawn(thing) || (part == row.Parts.Length - 1 && PartDone(p)))
         {
             HideAll(keepState: true);
             return;
