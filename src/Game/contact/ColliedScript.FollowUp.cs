@@ -19,7 +19,7 @@ public sealed partial class ColliedScript
         (FollowUpCode.PillTaken, new(4.5f, _ => SoundManager.instance?.Timer(), (s, _) => s.PillTaken())),
         (FollowUpCode.SprayDone, new(0.5f, null, (s, tool) => s.SprayDone(tool))),
         (FollowUpCode.TweezersReady, new(1.5f, null, (s, tool) => s.TweezersReady(tool))),
-        (FollowUpCode.PoolSucked, new(2f, null, (s, tool) => s.PoolSucked(tool))),
+        (FollowUpCode.PoolSucked, new(SuctionHold, null, (s, tool) => s.PoolSucked(tool))),
         (FollowUpCode.ShocksGiven, new(0.5f, s => s.sound?.shockeletric_fun(), (s, _) => s.ShocksGiven())),
         (FollowUpCode.RibsTakenAway, new(1f, s => s.ResetCount(Keys.ToolSkin), (s, _) => s.RibsTakenAway())),
         (FollowUpCode.BlockageOpened, new(0.5f, null, (s, _) => s.BlockageOpened())),
