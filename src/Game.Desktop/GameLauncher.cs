@@ -202,6 +202,7 @@ public static class GameLauncher
             Assets = assets,
             Input = options.Scripted ? demoPointer : host.Input,
             Audio = host.Audio,
+            Window = host,
             Platform = options.Platform,
             Version = version,
             Links = new DesktopLinkOpener(log),

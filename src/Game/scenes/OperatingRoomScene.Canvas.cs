@@ -28,6 +28,9 @@ public static partial class OperatingRoomScene
         gm.BP_REPORT = SceneKit.Image(e, "BP_REPORT", canvas, "room/bp-report-panel", new Vector2(0, 60)).GameObject;
         gm.BP_REPORT.SetActive(false);
 
+        // The doctor's talk lies under the panels: a pause during it shows the pause panel on top.
+        BuildDoctor(e, canvas, gm);
+
         gm.PAUSE = Panel(e, canvas, "PAUSE", "room/pause-panel", Vector2.Zero);
         MenuScene.Labelled(e, gm.PAUSE, ResumeLabel, "ui/button_teal", new Vector2(-150, -165), gm.Resume_BTN, "ResumeButton");
         MenuScene.Labelled(e, gm.PAUSE, HomeLabel, "ui/button_amber", new Vector2(150, -165), gm.Home_BTN, "PauseHomeButton");
@@ -54,8 +57,6 @@ public static partial class OperatingRoomScene
 
         gm.Great_Job = Panel(e, canvas, RoomNames.WinPanel, "room/win-panel", new Vector2(0, 20));
         MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, "WinHomeButton");
-
-        BuildDoctor(e, canvas, gm);
 
         gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, SceneKit.FullScreen).GameObject;
         var spinner = SceneKit.Image(e, "Spinner", gm.loadingpanel, "room/loading-spinner", new Vector2(0, -40));
