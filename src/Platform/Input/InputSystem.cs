@@ -28,6 +28,7 @@ public sealed class InputSystem
     private bool wasDown;
     private GameObject? pressedObject;
     private IPointerTarget? pressedControl;
+    private GameObject? pressedInterfaceObject;
 
     internal InputSystem(Engine engine, IInputBackend? backend)
     {
@@ -77,6 +78,12 @@ public sealed class InputSystem
 
     /// <summary>The world object that took the current press, if any.</summary>
     public GameObject? PressedObject => pressedObject;
+
+    /// <summary>
+    /// The interface object that took the current press: the control's object, or the picture that
+    /// blocked the world under the pointer without being a control. None when the press went to the world.
+    /// </summary>
+    public GameObject? PressedInterfaceObject => pressedInterfaceObject;
 
     public Vector3 PointerWorld(float depth) =>
         engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(PointerPosition, depth));
@@ -151,9 +158,11 @@ public sealed class InputSystem
             Focus.Clear();
             pressedObject = null;
             pressedControl = null;
-            if (HitUi(canvas, world2, out var control))
+            pressedInterfaceObject = null;
+            if (HitUi(canvas, world2, out var control, out var taker))
             {
                 pressedControl = control;
+                pressedInterfaceObject = taker;
                 control?.PointerDown(PointFor(control, canvas, world2));
             }
             else
@@ -178,6 +187,7 @@ public sealed class InputSystem
                 Tell(pressedObject, Call.Up);
             pressedControl = null;
             pressedObject = null;
+            pressedInterfaceObject = null;
         }
     }
 
@@ -185,27 +195,37 @@ public sealed class InputSystem
     private static Vector2 PointFor(IPointerTarget? control, Vector2 canvas, Vector2 world) =>
         control is Component { GameObject.Canvas.WorldSpace: true } ? world : canvas;
 
-    private bool HitUi(Vector2 canvasPoint, Vector2 worldPoint, out IPointerTarget? control)
+    private bool HitUi(Vector2 canvasPoint, Vector2 worldPoint, out IPointerTarget? control, out GameObject? taker)
     {
-        control = null;
         var g = engine.Rendering.TopGraphicAt(canvasPoint, worldPoint);
         if (g is null)
+        {
+            control = null;
+            taker = null;
             return false;
-        control = ControlOf(g);
+        }
+        control = ControlOf(g, out taker);
         return true; // a graphic without a control still blocks the world under it
     }
 
-    /// <summary>The control a press on this graphic reaches: its own, or the nearest one above it that takes the pointer.</summary>
-    internal static IPointerTarget? ControlOf(Graphic g)
+    /// <summary>
+    /// The control a press on this graphic reaches: its own, or the nearest one above it that takes the
+    /// pointer; <paramref name="taker"/> is that control's object (or the graphic's, when none takes it).
+    /// </summary>
+    internal static IPointerTarget? ControlOf(Graphic g, out GameObject taker)
     {
         for (var go = g.GameObject; go is not null; go = go.Parent)
         {
             foreach (var c in go.Components)
             {
                 if (c is IPointerTarget t && !c.IsDestroyed && t.AcceptsPointer)
+                {
+                    taker = go;
                     return t;
+                }
             }
         }
+        taker = g.GameObject;
         return null;
     }
 

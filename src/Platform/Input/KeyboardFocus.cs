@@ -112,6 +112,6 @@ public sealed class KeyboardFocus
             world = new Vector2(w.X, w.Y);
         }
         var top = engine.Rendering.TopGraphicAt(canvasAt, world);
-        return top is not null && InputSystem.ControlOf(top) == (IPointerTarget)b;
+        return top is not null && InputSystem.ControlOf(top, out _) == (IPointerTarget)b;
     }
 }
