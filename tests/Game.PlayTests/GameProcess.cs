@@ -14,10 +14,12 @@ internal sealed class GameProcess : IDisposable
     private readonly Process process;
     private int seenUpTo;
 
-    private GameProcess(Process process, string data)
+    private GameProcess(Process process, string data, int logBefore)
     {
         this.process = process;
         Data = data;
+        // A data folder used before holds the lines of earlier runs: only this run's count.
+        seenUpTo = logBefore;
     }
 
     public string Data { get; }
@@ -40,7 +42,9 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);
-        return new GameProcess(Process.Start(start)!, data);
+        var logFile = Path.Combine(data, "operating-room.log");
+        var before = File.Exists(logFile) ? ReadShared(logFile).Length : 0;
+        return new GameProcess(Process.Start(start)!, data, before);
     }
 
     /// <summary>The whole log so far.</summary>

@@ -70,7 +70,7 @@ public sealed class WindowKeyTests : IDisposable
 
         // The pop-up has gone: the ring is back on the main screen, and a back key asks again.
         GameProcess.Keys("Tab");
-        game.WaitFor("focus on 'PlayButton'");
+        game.WaitFor("focus on 'PlayerSettingsButton'");
         GameProcess.Keys("Escape");
         game.WaitFor(MenuBackKey);
     }
@@ -82,7 +82,7 @@ public sealed class WindowKeyTests : IDisposable
         File.WriteAllText(Path.Combine(data, "settings.json"), """{"houseAdFillRate": 0}""");
         using var game = GameProcess.Start(data, "--scene", "1");
         game.WaitFor(CoverLifted);
-        GameProcess.Keys("Tab");
+        GameProcess.Keys("Tab", "Tab");
         game.WaitFor("focus on 'PlayButton'");
         GameProcess.Keys("space");
         game.WaitFor("key press on 'PlayButton'");
@@ -151,6 +151,56 @@ public sealed class WindowKeyTests : IDisposable
         GameProcess.Keys("Escape");
         var between = game.WaitFor("back key: the level goes on");
         Assert.DoesNotContain("back key: the level pauses", between);
+    }
+
+    [Fact]
+    public void A_setting_made_on_the_settings_panel_is_kept_for_the_next_start()
+    {
+        using (var first = GameProcess.Start(data, "--scene", "1"))
+        {
+            first.WaitFor("player settings: music On at 100%");
+            first.WaitFor(CoverLifted);
+            GameProcess.Keys("Tab");
+            first.WaitFor("focus on 'PlayerSettingsButton'");
+            GameProcess.Keys("Return");
+            GameProcess.Keys("Tab");
+            first.WaitFor("focus on 'MusicSwitch'");
+            GameProcess.Keys("Return");
+            first.WaitFor("player settings: music Off at 100%");
+            GameProcess.Keys("Tab");
+            first.WaitFor("focus on 'MusicSofter'");
+            GameProcess.Keys("Return");
+            first.WaitFor("player settings: music Off at 90%");
+            GameProcess.Keys("Escape");
+            first.Signal("INT");
+            first.WaitForExit();
+        }
+
+        using var second = GameProcess.Start(data, "--scene", "1");
+        var before = second.WaitFor("player settings: music Off at 90%, sound effects On at 100%");
+        Assert.Contains("scene -1 loaded", before);
+    }
+
+    [Fact]
+    public void After_a_win_the_level_button_of_that_level_shows_a_tick_for_that_patient()
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "OperatingRoom.dll");
+        using (var win = System.Diagnostics.Process.Start("dotnet", [program, "--headless", "--demo", "--level", "0", "--patient", "1", "--data-dir", data]))
+        {
+            Assert.True(win.WaitForExit(GameProcess.Timeout), "the walkthrough did not end");
+            Assert.Equal(0, win.ExitCode);
+        }
+
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"houseAdFillRate": 0}""");
+        using var game = GameProcess.Start(data, "--scene", "1");
+        game.WaitFor(CoverLifted);
+        GameProcess.Keys("Tab", "Tab");
+        game.WaitFor("focus on 'PlayButton'");
+        GameProcess.Keys("Return");
+        PressUntil(game, "Tab", "focus on 'Back'");
+        GameProcess.Keys("Tab", "Tab", "Return");
+        game.WaitFor("key press on 'Patient1'");
+        game.WaitFor("level panel: patient 1 has won the levels marked 1\n");
     }
 
     /// <summary>Presses the key until the game answers with <paramref name="text"/> (a panel that comes after a short wait).</summary>

@@ -66,14 +66,14 @@ public sealed class RaylibInput : IInputBackend, IDisposable
     /// <summary>
     /// The key state alone misses a key that went down and up between two frames; the queue of keys
     /// pressed since the last frame keeps every press, in order. A modifier counts as held with a key
-    /// when it is down now or went down before that key in the same frame (a quick Shift+Tab is over
-    /// before the frame reads it). Returns whether the back key was among them.
+    /// when it is down now, was let go since the last frame, or went down before that key in the same
+    /// frame (a quick Shift+Tab is over before the frame reads it). Returns whether the back key was among them.
     /// </summary>
     private static bool TakeKeys(List<KeyPress>? keys)
     {
         var back = false;
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
+        var alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)code;
@@ -94,6 +94,12 @@ public sealed class RaylibInput : IInputBackend, IDisposable
         }
         return back;
     }
+
+    /// <summary>
+    /// Down now, or let go since the last frame: a modifier pressed in one frame can be let go together
+    /// with the key it went with in the next.
+    /// </summary>
+    private static bool Held(KeyboardKey modifier) => Raylib.IsKeyDown(modifier) || Raylib.IsKeyReleased(modifier);
 
     public static Key? Map(KeyboardKey key, bool alt) => key switch
     {
