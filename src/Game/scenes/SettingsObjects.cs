@@ -33,9 +33,9 @@ public static class SettingsObjects
         SceneKit.Image(e, "Panel", window, "ui/popup_panel", Vector2.Zero);
         SceneKit.Text(e, "Heading", window, Heading, new Vector2(0, 284), new Vector2(1000, 100), 60f, Color.White);
 
-        panel.musicState = Row(e, window, "Music", MusicLine, 150, panel.ToggleMusic, panel.MusicSofter, panel.MusicLouder, out panel.musicVolume);
-        panel.soundState = Row(e, window, "Sound", SoundLine, 30, panel.ToggleSoundEffects, panel.SoundEffectsSofter, panel.SoundEffectsLouder, out panel.soundVolume);
-        panel.fullScreenState = Row(e, window, "FullScreen", FullScreenLine, -90, panel.ToggleFullScreen, null, null, out _);
+        panel.musicState = Row(e, window, "Music", MusicLine, 175, panel.ToggleMusic, panel.MusicSofter, panel.MusicLouder, out panel.musicVolume);
+        panel.soundState = Row(e, window, "Sound", SoundLine, 65, panel.ToggleSoundEffects, panel.SoundEffectsSofter, panel.SoundEffectsLouder, out panel.soundVolume);
+        panel.fullScreenState = Row(e, window, "FullScreen", FullScreenLine, -45, panel.ToggleFullScreen, null, null, out _);
 
         MenuScene.Labelled(e, window, CloseLabel, "ui/button_teal", new Vector2(0, -235), panel.Close, "SettingsCloseButton");
         window.SetActive(false);
