@@ -5,6 +5,7 @@ using Platform.Desktop.Audio;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
+using Platform.Desktop.Storage;
 using Platform.Rendering;
 using Platform.Services;
 using Raylib_cs;
@@ -63,13 +64,15 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
         windowOpen = true;
+        if (options.AssetsFolder is { } assets)
+            WindowIcon.Apply(Path.Combine(assets, AssetFolder.IconFile), log);
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the device's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
-        var fontPath = FontFinder.Find(TimeSpan.FromSeconds(2));
+        var fontPath = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
         renderer.Open(fontPath);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {renderer.Font.Source}");
         Audio.Open();
@@ -86,6 +89,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             throw new InvalidOperationException("Open the window before running frames");
         var stats = options.Stats ? new FrameStats() : null;
         Stats = stats;
+        engine.Scenes.Loaded += _ => renderer.Sprites.SceneChanged();
         var limit = options.FrameLimit;
         // A measuring run draws its frames back to back, as the raw drawing baseline does: sleeping between
         // frames lets a software renderer's threads go cold and makes every frame look slower than it is.
