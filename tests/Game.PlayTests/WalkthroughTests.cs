@@ -72,6 +72,28 @@ public sealed class WalkthroughTests
         Assert.All(results, r => Assert.Equal(0, r.Unchecked));
     }
 
+    /// <summary>
+    /// The walkthrough that knows only each part's gesture and reads every place from the cues on
+    /// screen wins all fifteen games, and every press and drop of it reached what the cue showed.
+    /// </summary>
+    [Fact]
+    public void The_walkthrough_by_the_cues_alone_wins_all_fifteen_games()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var data = Directory.CreateTempSubdirectory("or-by-cues-").FullName;
+        var settings = Game.services.GameSettings.Defaults();
+        var results = HeadlessDemo.RunAll(log, settings: settings,
+            install: e => Platform.Desktop.Services.DesktopServices.Install(e, settings.HouseAdOptions(), data, null), byCues: true);
+        Directory.Delete(data, recursive: true);
+        var errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+        Assert.True(results.Count == HeadlessDemo.AllGames, $"won {results.Count}; errors: {string.Join(" | ", errors.Take(10))}");
+        Assert.All(results, r => Assert.Empty(r.Misses));
+        Assert.All(results, r => Assert.Equal(0, r.Unchecked));
+        Assert.All(results, r => Assert.True(r.Checked > 0, r.SummaryLine));
+    }
+
     private static DemoResult Play(int level, int patient, out List<string> errors)
     {
         var log = new Log();

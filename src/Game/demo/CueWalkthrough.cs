@@ -101,6 +101,26 @@ public static class CueWalkthrough
         return false;
     }
 
+    /// <summary>A named thing of the step, on screen or not yet (a marker shows only once its tool is taken).</summary>
+    private static GameObject? Named(Gestures g, string name) => g.Find(name) ?? g.Engine.FindIncludingInactive(name);
+
+    /// <summary>
+    /// The cue a gesture is checked against: the part's rings first (the step's own ring before the
+    /// room's), then its glows and marks, then a hand of the room's own; never the step's moving hand.
+    /// </summary>
+    private static GameObject? CheckCue(Gestures g, StepPart part)
+    {
+        foreach (var kind in new[] { CueKind.Ring, CueKind.Glow, CueKind.Counter, CueKind.HintHand })
+        {
+            foreach (var cue in part.Cues.Where(c => c.Kind == kind && c.Object != RoomNames.StepHand).OrderBy(c => c.Object == RoomNames.StepRing ? 0 : 1))
+            {
+                if (Named(g, cue.Object) is { } go)
+                    return go;
+            }
+        }
+        return null;
+    }
+
     private static IEnumerable<bool> Play(Gestures g, StepPart part) => part.Gesture switch
     {
         Gesture.DragToPlace or Gesture.SlideHandle => Carry(g, part, hold: false),
@@ -143,18 +163,24 @@ public static class CueWalkthrough
     /// </summary>
     private static Vector2? ThingOnScreen(Gestures g, string name)
     {
+        if (PlayingHand(g) is { } hand && hand.Gesture is not (Gesture.TapEach) && Showing(g) == (hand.Step, hand.Part) && hand.Points.Count > 1)
+            return OnScreen(g.Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(hand.Points[0], 0f)));
         var go = g.Find(name);
         if (go is null)
             return null;
         if ((g.Screen.OwnRectOf(go) ?? g.Screen.RectOf(go)) is { } own)
-            return own.Centre;
+            return OnScreen(own.Centre);
         for (var at = go.Parent; at is not null; at = at.Parent)
         {
             if (g.Screen.OwnRectOf(at) is { } r)
-                return r.Centre;
+                return OnScreen(r.Centre);
         }
         return null;
     }
+
+    /// <summary>Only what lies inside the view can be seen (a hand still sliding in from the side cannot).</summary>
+    private static Vector2? OnScreen(Vector2 p) =>
+        p.X > 0f && p.X < Platform.Rendering.Camera.ViewWidth && p.Y > 0f && p.Y < Platform.Rendering.Camera.ViewHeight ? p : null;
 
     /// <summary>The place the part's cues point at: the step's ring, else another ring of the part, else the hand's last point, else a glow.</summary>
     private static (Vector2 At, GameObject Cue)? CuePlace(Gestures g, StepPart part)
@@ -192,8 +218,8 @@ public static class CueWalkthrough
         if (from is not { } start || place is not { } to)
             yield break;
         var at = Showing(g);
-        var target = g.Find(part.Target);
-        foreach (var f in g.DragOnScreen(start, g.Find(part.Thing), part.Thing, [new Gestures.Way(to.At, FramesFor(start, to.At), HoldAtEnd)],
+        var target = Named(g, part.Target);
+        foreach (var f in g.DragOnScreen(start, Named(g, part.Thing), part.Thing, [new Gestures.Way(to.At, FramesFor(start, to.At), HoldAtEnd)],
             new Gestures.Aim(target, to.Cue), holdUntil: hold ? Looking(g, () => Showing(g) != at || DemoWalkthrough.Won(g)) : null, holdLimit: 60 * 8))
             yield return f;
     }
@@ -218,9 +244,7 @@ public static class CueWalkthrough
             ways.Add(new Gestures.Way(p, FramesFor(at, p), 3));
             at = p;
         }
-        var target = g.Find(part.Target);
-        var cue = part.Cues.Select(c => g.Find(c.Object)).FirstOrDefault(go => go is not null && go.Name != RoomNames.StepHand && g.Screen.RectOf(go) is not null);
-        foreach (var f in g.DragOnScreen(start, g.Find(part.Thing), part.Thing, ways, new Gestures.Aim(target, cue, Stroke: true)))
+        foreach (var f in g.DragOnScreen(start, Named(g, part.Thing), part.Thing, ways, new Gestures.Aim(Named(g, part.Target), CheckCue(g, part), Stroke: true)))
             yield return f;
     }
 
@@ -234,17 +258,22 @@ public static class CueWalkthrough
         foreach (var f in ThingAtRest(g, part, p => at = p))
             yield return f;
         var showing = Showing(g);
-        for (var i = 0; i < part.Count * 2 && at is { } p; i++)
+        // With dots to read, until they are all filled (a tap too soon does not count); without, the
+        // number of taps the part asks for, and then the cues say whether it is done.
+        var counted = CounterShowing(g);
+        for (var i = 0; i < (counted ? part.Count * 2 : part.Count) && at is { } p; i++)
         {
             if (Showing(g) != showing || DemoWalkthrough.Won(g) || CounterFull(g))
                 yield break;
-            foreach (var f in g.TapAt(p, g.Find(part.Thing), part.Thing))
+            foreach (var f in g.TapAt(p, Named(g, part.Thing), part.Thing))
                 yield return f;
             foreach (var f in g.WaitSeconds(TapApartSeconds))
                 yield return f;
             at = ThingOnScreen(g, part.Thing) ?? at;
         }
     }
+
+    private static bool CounterShowing(Gestures g) => g.Find(RoomNames.StepCounter) is { } go && g.Screen.RectOf(go) is not null;
 
     private static bool CounterFull(Gestures g) =>
         g.Find(RoomNames.StepCounter) is { } go && g.Screen.RectOf(go) is not null && go.GetComponent<StepCue>() is { Total: > 0 } c && c.Done >= c.Total;
@@ -258,7 +287,7 @@ public static class CueWalkthrough
         if (hand is null)
             yield break;
         var camera = g.Engine.Rendering.Camera;
-        var cue = part.Cues.Select(c => g.Find(c.Object)).FirstOrDefault(go => go is not null && go.Name != RoomNames.StepHand && g.Screen.RectOf(go) is not null);
+        var cue = CheckCue(g, part);
         foreach (var p in hand.Points.ToArray())
         {
             var screen = camera.WorldToScreenPoint(new Vector3(p, 0f));

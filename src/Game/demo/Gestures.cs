@@ -466,10 +466,14 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         var held = PressTaker;
         KeepAreas(heldAreas, held);
         KeepAreas(targetAreas, aim.Target);
+        // One frame for the tool to come under the hand (its cues may only show once it is taken),
+        // then the hand keeps the tool's working part on the way.
+        yield return true;
         var cueRect = aim.Cue is null ? null : TargetRect(aim.Cue);
         var targetRect = aim.Target is null ? null : TargetRect(aim.Target);
-        // One frame for the tool to come under the hand, then the hand keeps its working part on the way.
-        yield return true;
+        // A target that is only a spot (no area of its own): what the cue shows is the area under its ring.
+        if (targetAreas.Count == 0 && cueRect is { } ring)
+            AreasUnder(ring.Centre, held);
         var offset = held is not null && WorkingRect(held) is { } w ? w.Centre - pointer.Screen : Vector2.Zero;
         var at = pointer.Screen;
         var touched = false;
@@ -482,14 +486,16 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             {
                 pointer.Screen = Vector2.Lerp(at, end, (float)i / frames);
                 yield return true;
-                touched = touched || AreasTouch();
+                touched = touched || AreasTouch() || (!aim.Stroke && Meets(held, targetRect, cueRect));
             }
+            cueRect ??= aim.Cue is null ? null : TargetRect(aim.Cue);
+            targetRect ??= aim.Target is null ? null : TargetRect(aim.Target);
             crossed = crossed || Crosses(targetRect, at, end, offset, held) || Crosses(cueRect, at, end, offset, held);
             at = end;
             for (var i = 0; i < way.HoldFrames; i++)
             {
                 yield return true;
-                touched = touched || AreasTouch();
+                touched = touched || AreasTouch() || (!aim.Stroke && Meets(held, targetRect, cueRect));
             }
         }
         if (aim.Target is null && aim.Cue is null)
@@ -499,10 +505,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         else
         {
             Checked++;
-            var landed = aim.Stroke
-                ? crossed || touched
-                : touched || AreasTouch() || (held is not null && WorkingRect(held) is { } work
-                    && ((targetRect is { } t && work.Overlaps(t)) || (cueRect is { } c && work.Overlaps(c))));
+            var landed = aim.Stroke ? crossed || touched : touched || AreasTouch() || Meets(held, targetRect, cueRect);
             if (!landed)
                 DropsOffTarget.Add($"'{held?.Name ?? what}' {(aim.Stroke ? "stroke missed" : "dropped off")} '{aim.Target?.Name ?? aim.Cue?.Name}' in scene {Engine.Scenes.ActiveScene}");
         }
@@ -517,6 +520,31 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
     }
 
+    /// <summary>The trigger areas at a screen point, but the held thing's own, kept as the drag's target areas.</summary>
+    private void AreasUnder(Vector2 screen, GameObject? held)
+    {
+        var w = Engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        Engine.Contacts.AreasAt(new Vector2(w.X, w.Y), targetAreas);
+        targetAreas.RemoveAll(a => held is not null && (a.GameObject == held || ScreenReader.IsUnder(a.GameObject, held)));
+    }
+
+    /// <summary>
+    /// The held thing's working extent lies on the target's or the cue's place now: from its kept
+    /// trigger areas where they stand (so a tool the room has just hidden still counts where it was
+    /// left), or, for an interface handle without areas, from its picture.
+    /// </summary>
+    private bool Meets(GameObject? held, ScreenRect? target, ScreenRect? cue)
+    {
+        if (target is null && cue is null)
+            return false;
+        ScreenRect? work = null;
+        foreach (var a in heldAreas)
+            work = work is { } had ? had.Union(Screen.ScreenRectOf(a)) : Screen.ScreenRectOf(a);
+        if (work is null && held is not null)
+            work = Screen.RectOf(held);
+        return work is { } r && ((target is { } t && r.Overlaps(t)) || (cue is { } c && r.Overlaps(c)));
+    }
+
     private bool Crosses(ScreenRect? rect, Vector2 from, Vector2 to, Vector2 offset, GameObject? held)
     {
         if (rect is not { } r)
@@ -525,6 +553,12 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         return new ScreenRect(r.Min - half, r.Max + half).Crosses(from + offset, to + offset);
     }
 
+    private readonly List<Collider2D> underPress = [];
+    private readonly Dictionary<GameObject, ScreenRect> underRects = [];
+
+    /// <summary>How near the place a hand showed a press must land, in reference pixels.</summary>
+    private const float TapSlack = 20f;
+
     /// <summary>Presses and releases at a screen point aimed at a cue drawn there (the press must reach something drawn on the cue's place).</summary>
     public IEnumerable<bool> TapOnCue(Vector2 screen, GameObject? cue, string what)
     {
@@ -532,9 +566,17 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             yield return f;
         pointer.Screen = screen;
         yield return true;
+        // What lies under the hand as it presses: a piece the press takes away at once is still known by where it was.
+        var w = Engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        underPress.Clear();
+        Engine.Contacts.AreasAt(new Vector2(w.X, w.Y), underPress);
+        underRects.Clear();
+        foreach (var a in underPress)
+            underRects[a.GameObject] = Screen.ScreenRectOf(a);
         pointer.Down = true;
         yield return true;
-        CheckPressOn(cue, what);
+        CheckPressOn(cue, what, screen);
+        underRects.Clear();
         yield return true;
         pointer.Down = false;
         yield return true;
@@ -544,18 +586,23 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     /// The press just made, aimed at a cue rather than a named object, went to something of the game
     /// (a world object or a control, not a picture that only blocks) that is drawn, or has its area, on the cue's place.
     /// </summary>
-    private void CheckPressOn(GameObject? cue, string what)
+    private void CheckPressOn(GameObject? cue, string what, Vector2? point = null)
     {
-        if (cue is null || TargetRect(cue) is not { } aim)
+        // A cue that draws nothing there (a hand that shows each place in turn): the place it showed.
+        var aimed = cue is null ? null : TargetRect(cue);
+        if (aimed is null && point is { } p)
+            aimed = new ScreenRect(p - new Vector2(TapSlack), p + new Vector2(TapSlack));
+        if (aimed is not { } aim)
         {
             Unchecked++;
             return;
         }
         Checked++;
         var got = Engine.Input.PressedObject ?? (Engine.Input.PressTakenByControl ? Engine.Input.PressedInterfaceObject : null);
-        if (got is not null && (TargetRect(got) is { } there && there.Overlaps(aim) || got == cue || ScreenReader.IsUnder(got, cue)))
+        var gotRect = got is null ? null : TargetRect(got) ?? (underRects.TryGetValue(got, out var was) ? was : null);
+        if (got is not null && (gotRect is { } there && there.Overlaps(aim) || (cue is not null && (got == cue || ScreenReader.IsUnder(got, cue)))))
             return;
-        PressesTakenByOthers.Add($"'{what}' at the cue '{cue.Name}' in scene {Engine.Scenes.ActiveScene} went to {(got is null ? Engine.Input.PressedInterfaceObject is { } blocker ? $"'{blocker.Name}'" : "nothing" : $"'{got.Name}'")}");
+        PressesTakenByOthers.Add($"'{what}' at the cue '{cue?.Name ?? "hand"}' in scene {Engine.Scenes.ActiveScene} went to {(got is null ? Engine.Input.PressedInterfaceObject is { } blocker ? $"'{blocker.Name}'" : "nothing" : $"'{got.Name}'")}");
     }
 
     /// <summary>Taps each named object in turn, a little apart, as a person would.</summary>
