@@ -85,13 +85,16 @@ public static partial class OperatingRoomScene
         gm.FADESCREEN = fade.GameObject;
     }
 
+    /// <summary>A little narrower than Home, so the three fit the panel side by side.</summary>
+    private static readonly Vector2 WinChoice = new(280, 115);
+
     /// <summary>Beside the win panel's Home: the same level again on its left, the next level on its right.</summary>
     private static void BuildWinChoices(Engine e, GAMEMANAGERScript gm)
     {
         var win = gm.Great_Job!.AddComponent<WinPanel>();
         win.level = gm;
-        MenuScene.Labelled(e, gm.Great_Job, PlayAgainLabel, "ui/button_amber", new Vector2(-330, -290), win.PlayAgain, RoomNames.PlayAgainButton);
-        win.nextButton = MenuScene.Labelled(e, gm.Great_Job, NextLevelLabel, "ui/button_teal", new Vector2(330, -290), win.NextLevel, RoomNames.NextLevelButton).GameObject;
+        MenuScene.Labelled(e, gm.Great_Job, PlayAgainLabel, "ui/button_amber", new Vector2(-335, -290), win.PlayAgain, RoomNames.PlayAgainButton, WinChoice);
+        win.nextButton = MenuScene.Labelled(e, gm.Great_Job, NextLevelLabel, "ui/button_teal", new Vector2(335, -290), win.NextLevel, RoomNames.NextLevelButton, WinChoice).GameObject;
     }
 
     private static GameObject Panel(Engine e, GameObject canvas, string name, string sprite, Vector2 at)
