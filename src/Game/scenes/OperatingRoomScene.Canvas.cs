@@ -121,7 +121,8 @@ public static partial class OperatingRoomScene
         gm.MusicGO.AddComponent<MusicIconFollows>();
         SceneKit.Button(e, "RateButton", drawer, "ui/icon_rate_star", new Vector2(0, -225), gm.Rate_us, new Vector2(96, 96));
         SceneKit.Button(e, "HomeButton", drawer, "ui/icon_home", new Vector2(0, -340), gm.Home_BTN, new Vector2(96, 96));
-        SceneKit.Button(e, MenuScene.SettingsButtonName, drawer, "ui/icon_settings", new Vector2(0, -455), () => MenuScene.OpenSettings(e), new Vector2(96, 96));
+        // The player's settings are mostly sound: a speaker tells them from the drawer's own gear.
+        SceneKit.Button(e, MenuScene.SettingsButtonName, drawer, "ui/icon_sound_on", new Vector2(0, -455), () => MenuScene.OpenSettings(e), new Vector2(96, 96));
         gm.Music = [e.Assets.GetSprite("ui/icon_music_off"), e.Assets.GetSprite("ui/icon_music_on")];
         SceneKit.Button(e, "SettingsButton", settings, "ui/icon_settings", Vector2.Zero, gm.Settings_BTN, new Vector2(110, 110));
         var player = settings.AddComponent<ClipPlayer>();
