@@ -266,7 +266,7 @@ public sealed class WindowTests : IDisposable
         WaitForLog(data, "scene 1 loaded", game);
         var placement = Path.Combine(data, "window.json");
         if (dataFolderGone)
-            Directory.Delete(data, recursive: true);
+            DeleteWhileTheGameWrites(data, game);
 
         Signal(game, signal);
 
@@ -294,6 +294,28 @@ public sealed class WindowTests : IDisposable
         foreach (var a in args)
             start.ArgumentList.Add(a);
         return Process.Start(start)!;
+    }
+
+    /// <summary>
+    /// Deletes the game's data folder from under it. The running game may add a file (a picture to its
+    /// cache) between the listing and the removal of the folder, which then fails as not empty; another
+    /// try takes that file too.
+    /// </summary>
+    private static void DeleteWhileTheGameWrites(string data, Process game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+                return;
+            }
+            catch (IOException) when (clock.Elapsed < Timeout && !game.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     /// <summary>Waits until the game's log file holds <paramref name="text"/> (the game has come that far).</summary>
