@@ -10,6 +10,8 @@ public static class RoomNames
     // The doctor, the panels and the pump
     public const string StartButton = "StartButton";
     public const string WinPanel = "Great_Job";
+    public const string PlayAgainButton = "PlayAgainButton";
+    public const string NextLevelButton = "NextLevelButton";
     public const string Bulb = "Bulb";
     public const string TimeBarFill = "TimeBarFill";
 
