@@ -30,6 +30,7 @@ public static partial class OperatingRoomScene
         var canvas = SceneKit.Canvas(e, "RoomCanvas", 10);
         BuildControls(e, canvas, gm);
         BuildTimeBar(e, canvas, gm);
+        BuildDoctorLine(e, canvas);
 
         gm.BP_REPORT = SceneKit.Image(e, "BP_REPORT", canvas, "room/bp-report-panel", new Vector2(0, 60)).GameObject;
         gm.BP_REPORT.SetActive(false);
