@@ -62,7 +62,7 @@ public sealed partial class ColliedScript
     private void StopSprayMist(Collider2D other) => SprayMist(other.GameObject)?.Stop();
 
     private static ParticleEffect? SprayMist(GameObject spray) =>
-        spray.ChildCount > 1 ? spray.GetChild(1).GetComponent<ParticleEffect>() : null;
+        spray.ChildCount > 1 ? spray.GetChild(ChildAt.SprayMist).GetComponent<ParticleEffect>() : null;
 
     private void CoverStitch()
     {

@@ -61,8 +61,8 @@ public static partial class OperatingRoomScene
         for (var i = 0; i < 6; i++)
         {
             var tool = gm.OBJECTS[i < 5 ? i : 13];
-            var drag = tool.GetComponent<DragingScriptLine>() ?? tool.GetChild(0).GetComponent<DragingScriptLine>()!;
-            var mark = places[i].GameObject.GetChild(0);
+            var drag = tool.GetComponent<DragingScriptLine>() ?? tool.GetChild(ChildAt.CarriedTool).GetComponent<DragingScriptLine>()!;
+            var mark = places[i].GameObject.GetChild(ChildAt.PlaceMark);
             mark.SetActive(false);
             watch.Add(tool, drag, mark);
         }
