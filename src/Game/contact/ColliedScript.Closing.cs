@@ -11,7 +11,7 @@ namespace Game.contact;
 /// </summary>
 public sealed partial class ColliedScript
 {
-    public const string StitchName = "Stitch";
+    public const string StitchName = RoomNames.StitchPrefix;
     public const int StitchCount = 13;
 
     /// <summary>
