@@ -22,7 +22,8 @@ public static class HeadlessDemo
         engine.FindIncludingInactive(RoomNames.TimeBarFill)?.GetComponent<Platform.UI.Image>() is { FillAmount: < 1f } fill ? fill.FillAmount : null;
 
     /// <param name="install">Fills in the services (the ad network and the rest) before the game opens.</param>
-    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
+    /// <param name="platform">The platform the game behaves as (which remote keys it reads, for one).</param>
+    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, string platform = "android")
     {
         var pointer = new DemoPointer();
         var host = new HeadlessHost(new HeadlessOptions
@@ -32,6 +33,7 @@ public static class HeadlessDemo
             Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
             Seed = seed,
             Input = pointer,
+            Platform = platform,
         });
         var engine = host.Engine;
         using var services = install?.Invoke(engine);
@@ -66,7 +68,7 @@ public static class HeadlessDemo
     /// <see cref="DemoWalkthrough.WholeGame"/> plays them. One result for each game won, and the games
     /// after a failed one are not played.
     /// </summary>
-    public static IReadOnlyList<DemoResult> RunAll(Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
+    public static IReadOnlyList<DemoResult> RunAll(Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, string platform = "android")
     {
         var pointer = new DemoPointer();
         var host = new HeadlessHost(new HeadlessOptions
@@ -76,6 +78,7 @@ public static class HeadlessDemo
             Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
             Seed = seed,
             Input = pointer,
+            Platform = platform,
         });
         var engine = host.Engine;
         using var services = install?.Invoke(engine);
