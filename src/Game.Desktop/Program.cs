@@ -113,7 +113,7 @@ public static class Program
                 if (r.GetResult(stats) is not null)
                     r.AddError("--stats does not go with --headless --demo (its summary line gives its frames and speed)");
             }
-            if (r.GetValue(tour) is { } name)
+            if (r.GetValue(tour) is { } name && Tours.Names.Contains(name))
                 CheckTour(r, name, Given(r.GetResult(scene)), Given(r.GetResult(level)), r.GetValue(headless), r.GetValue(demo));
             if (r.GetResult(screenshot) is null)
                 return;

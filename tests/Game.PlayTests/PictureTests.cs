@@ -7,6 +7,8 @@ using Platform.Storage;
 namespace Game.PlayTests;
 
 /// <summary>Every picture of the game draws, every room asks only for pictures that exist, and each tool shows pictures of its own.</summary>
+/// <remarks>It opens the game's rooms, so it takes its turn with the walkthroughs (see <see cref="WalkthroughCollection"/>).</remarks>
+[Collection(WalkthroughCollection.Name)]
 public sealed class PictureTests
 {
     /// <summary>Pictures are checked at their own size, up to this many pixels a side.</summary>
