@@ -171,6 +171,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--level abc", "--level must be a whole number, not 'abc'")]
     [InlineData("--level 5", "--level must be 0 to 4")]
     [InlineData("--headless --level all", "--level all needs --demo")]
+    [InlineData("--headless --by-cues", "--by-cues needs --demo")]
     [InlineData("--patient 1.5", "--patient must be a whole number, not '1.5'")]
     [InlineData("--patient -1", "--patient must be 0 to 2")]
     [InlineData("--data-dir ''", "--data-dir must name a folder")]

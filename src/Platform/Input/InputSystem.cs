@@ -59,6 +59,9 @@ public sealed class InputSystem
     /// </summary>
     public GameObject? PressedInterfaceObject => pressedInterfaceObject;
 
+    /// <summary>The current press went to an interface control (not to a picture that only blocks the world under it).</summary>
+    public bool PressTakenByControl => pressedControl is not null;
+
     public Vector3 PointerWorld(float depth) =>
         engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(PointerPosition, depth));
 
