@@ -341,7 +341,7 @@ public sealed class WindowTests : IDisposable
         game.WaitFor("scene 1 loaded");
         var placement = Path.Combine(data, "window.json");
         if (dataFolderGone)
-            Directory.Delete(data, recursive: true);
+            game.DeleteData();
 
         game.Signal(signal);
 
