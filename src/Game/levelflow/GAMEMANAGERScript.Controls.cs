@@ -117,6 +117,7 @@ public sealed partial class GAMEMANAGERScript
     public void OfferToContinue()
     {
         BeginTimeOut();
+        PutBackCarriedTool();
         SetDragLock(GO, true);
         On(WATECH_vIdeo);
     }
