@@ -57,13 +57,14 @@ public sealed class SeenWindowTests : IDisposable
     }
 
     /// <summary>
-    /// The banner strip takes the bottom of the screen in the menu and in the examination: the panels,
-    /// buttons and the tools lying in the tray all stay above it.
+    /// The banner strip takes the bottom of the screen in the menu and in the examination (the game is
+    /// played from the splash, where the menu asks for it): the panels, buttons and the tools lying in
+    /// the tray all stay above it.
     /// </summary>
     [Theory]
-    [InlineData("--scene", "0", "--tour", "patients", "--frames", "900")]
-    [InlineData("--scene", "0", "--tour", "levels", "--frames", "1200")]
-    [InlineData("--scene", "2", "--level", "1", "--patient", "2", "--demo", "--frames", "4500")]
+    [InlineData("--tour", "patients", "--frames", "900")]
+    [InlineData("--tour", "levels", "--frames", "1200")]
+    [InlineData("--demo", "--level", "1", "--patient", "2", "--frames", "5100")]
     public void Nothing_to_press_or_read_lies_under_the_banner(params string[] args)
     {
         var shots = Series(args);
@@ -97,7 +98,7 @@ public sealed class SeenWindowTests : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { program }.Concat(args).Concat(["--screenshot", png, "--screenshot-every", "300", "--data-dir", Path.Combine(work, "data")]))
+        foreach (var a in new[] { program }.Concat(args).Concat(["--seed", "1", "--screenshot", png, "--screenshot-every", "300", "--data-dir", Path.Combine(work, "data")]))
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
