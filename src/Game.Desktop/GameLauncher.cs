@@ -8,6 +8,7 @@ using Platform.Desktop;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Hosting;
 using Platform.Desktop.Services;
+using Platform.Desktop.Storage;
 using Platform.Hosting;
 using Platform.Storage;
 
@@ -52,7 +53,7 @@ public static class GameLauncher
             var version = Version();
             log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
             var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
-            var assets = new AssetLibrary(AssetLibrary.DefaultRoot, log);
+            var assets = new AssetLibrary(AssetFolder.Find(), log);
             var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
             return options.Headless
                 ? RunHeadless(options, log, prefs, assets, version, settings, dataDir, stop)
@@ -123,7 +124,7 @@ public static class GameLauncher
         var frames = results.Sum(r => r.Frames);
         var ms = results.Sum(r => r.WallMilliseconds);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"demo all won={results.Count}/{HeadlessDemo.AllGames} frames={frames} wall_ms={ms:F0} fps={(ms > 0 ? frames / (ms / 1000.0) : 0):F0}"));
+            $"demo all won={results.Count}/{HeadlessDemo.AllGames} frames={frames} wall_ms={ms:F0} fps={(ms > 0 ? frames / (ms / 1000.0) : 0):F0} checked={results.Sum(r => r.Checked)} missed={results.Sum(r => r.Misses.Count())} unchecked={results.Sum(r => r.Unchecked)}"));
         return results.Count == HeadlessDemo.AllGames ? ExitOk : ExitError;
     }
 
@@ -190,6 +191,7 @@ public static class GameLauncher
             StopWhen = () => stop.Requested,
             MeasureWhen = options.Tour is not null ? () => gestures is { Arrived: true } || demoPointer.Finished : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+            AssetsFolder = assets.Root,
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame shows the same moment on every machine.
             FixedStep = options.Scripted && options.Frames is not null ? 1f / 60f : null,

@@ -47,8 +47,33 @@ public abstract class Collider2D : Component
     /// <summary>Filled with the bounds: the area's world shape this frame.</summary>
     internal AreaShape Shape;
 
+    /// <summary>The centre of the area in world space, where its object stands now.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            RefreshWorldShape();
+            return Shape.IsCircle ? Shape.C0 : (Shape.C0 + Shape.C2) * 0.5f;
+        }
+    }
+
     internal bool Overlaps(Collider2D other) => Shapes.Overlap(Shape, other.Shape);
 
     /// <summary>True when the world point lies inside the area.</summary>
     public abstract bool ContainsPoint(Vector2 world);
+
+    /// <summary>The two areas overlap where their objects stand now (not where the last contact step saw them).</summary>
+    public bool Touches(Collider2D other)
+    {
+        RefreshWorldShape();
+        other.RefreshWorldShape();
+        return Overlaps(other);
+    }
+
+    /// <summary>The area's bounds in world space where its object stands now.</summary>
+    public (Vector2 Min, Vector2 Max) WorldBounds()
+    {
+        RefreshWorldShape();
+        return (new Vector2(MinX, MinY), new Vector2(MaxX, MaxY));
+    }
 }
