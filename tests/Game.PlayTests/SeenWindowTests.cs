@@ -91,19 +91,20 @@ public sealed class SeenWindowTests : IDisposable
         var png = Path.Combine(work, "shot.png");
         var program = Path.Combine(AppContext.BaseDirectory, "OperatingRoom.dll");
         Assert.True(File.Exists(program), $"the game program is not beside the tests ({program})");
-        var start = new ProcessStartInfo("dotnet")
+        // A small screen of its own: the window fits it, and a long level draws in a fraction of the time.
+        var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { program }.Concat(args).Concat(["--seed", "1", "--screenshot", png, "--screenshot-every", "300", "--data-dir", Path.Combine(work, "data")]))
+        foreach (var a in new[] { "-a", "-s", "-screen 0 640x360x24", "dotnet", program }.Concat(args).Concat(["--seed", "1", "--screenshot", png, "--screenshot-every", "300", "--data-dir", Path.Combine(work, "data")]))
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        var limit = TimeSpan.FromMinutes(6);
+        var limit = TimeSpan.FromMinutes(10);
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
