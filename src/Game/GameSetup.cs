@@ -7,13 +7,15 @@ namespace Game;
 /// <summary>Puts the game's scenes into an engine; every host (window, headless, tests) starts here.</summary>
 public static class GameSetup
 {
-    public static void Install(Engine engine, GameSettings? settings = null)
+    /// <param name="player">The player's own settings (music, sounds); without them the defaults, kept for this run only.</param>
+    public static void Install(Engine engine, GameSettings? settings = null, frontend.PlayerSettings? player = null)
     {
         settings ??= GameSettings.Defaults();
+        player ??= new frontend.PlayerSettings();
         if (engine.Assets.SoundsFolder is { } sounds)
             Platform.Audio.Synth.SoundRecipeLoader.LoadFolder(sounds, engine.Assets, engine.Log);
-        engine.Scenes.Register(SceneNumbers.Boot, e => BootScene.BuildSurvivors(e, settings));
-        engine.Scenes.Register(SceneNumbers.Splash, e => SplashScene.Build(e, settings));
+        engine.Scenes.Register(SceneNumbers.Boot, e => BootScene.BuildSurvivors(e, settings, player));
+        engine.Scenes.Register(SceneNumbers.Splash, e => SplashScene.Build(e, settings, player));
         engine.Scenes.Register(SceneNumbers.Menu, MenuScene.Build);
         engine.Scenes.Register(SceneNumbers.OperatingRoom, OperatingRoomScene.Build);
     }
@@ -27,6 +29,13 @@ public static class GameSetup
     {
         if (scene == SceneNumbers.Boot || !engine.Scenes.Has(scene))
             return false;
+        // A start never comes back from a level. The flag a level's Home leaves for the menu, left on disk
+        // by a run that ended on its way there, would make the menu skip its main screen by itself.
+        if (engine.Prefs.GetInt(Keys.ComingFromComplete) != 0)
+        {
+            engine.Prefs.SetInt(Keys.ComingFromComplete, 0);
+            engine.Prefs.Save();
+        }
         if (scene != SceneNumbers.Splash)
             engine.OpenScene(SceneNumbers.Boot);
         engine.OpenScene(scene);

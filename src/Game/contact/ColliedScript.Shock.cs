@@ -27,7 +27,7 @@ public sealed partial class ColliedScript
         GameObject.Tag = sprayedTag;
         SetDragLock(spray, true);
         spray.GetComponent<ClipPlayer>()?.Play(clip);
-        StartSequence(W8(7));
+        StartSequence(W8(FollowUpCode.SprayDone));
     }
 
     /// <summary>A gelled pad frees the spray; the second finishes the step, and the spray's next work is the stitch line.</summary>
@@ -46,13 +46,12 @@ public sealed partial class ColliedScript
     }
 
     /// <summary>
-    /// A paddle on a gelled pad: the pad takes its one shock and holds the defibrillator. A pad counts
-    /// once, even when both paddles reach it in the same moment; the second shocked pad starts the rest.
+    /// A paddle on a gelled pad: the pad takes its one shock and holds the defibrillator; the second
+    /// shocked pad starts the rest. A pad counts once, even when both paddles reach it in the same frame:
+    /// its area goes with the first shock, and an area switched off in a step starts no more contacts in it.
     /// </summary>
     private void ShockPad(Collider2D other)
     {
-        if (GO is { Tag: Tags.Shock })
-            return;
         var paddle = other.GameObject;
         GO = paddle;
         paddle.Parent?.GetComponent<ClipPlayer>()?.Play();
@@ -60,7 +59,7 @@ public sealed partial class ColliedScript
             Destroy(area);
         SetDragLock(paddle.Parent, true);
         if (AddCount(Keys.Shock) == ShocksToGive)
-            StartSequence(W8(10));
+            StartSequence(W8(FollowUpCode.ShocksGiven));
     }
 
     /// <summary>After the shocks: the pads flash, the heart beats, the valves turn and the tube ends are free to come out.</summary>
