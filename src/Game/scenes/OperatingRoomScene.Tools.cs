@@ -82,7 +82,7 @@ public static partial class OperatingRoomScene
             var tool = gm.OBJECTS[slot];
             var at = tool.Transform.Position;
             tool.Transform.Position = new Vector3(at.X, RoomLayout.ExamToolY, at.Z);
-            foreach (var drag in new[] { tool.GetComponent<DragingScriptLine>(), tool.ChildCount > 0 ? tool.GetChild(0).GetComponent<DragingScriptLine>() : null })
+            foreach (var drag in new[] { tool.GetComponent<DragingScriptLine>(), tool.ChildCount > 0 ? tool.GetChild(ChildAt.CarriedTool).GetComponent<DragingScriptLine>() : null })
             {
                 if (drag is not null)
                     drag.startingpos = new Vector2(drag.startingpos.X, RoomLayout.ExamToolY);
