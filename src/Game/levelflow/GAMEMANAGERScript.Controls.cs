@@ -31,6 +31,8 @@ public sealed partial class GAMEMANAGERScript
     public void Home_BTN()
     {
         sound?.smallBTNS_fun();
+        if (Great_Job is { ActiveInHierarchy: true })
+            AskForEndAd();
         Prefs.SetInt(Keys.Select, 1);
         Prefs.Save();
         Time.TimeScale = 1f;
@@ -77,6 +79,8 @@ public sealed partial class GAMEMANAGERScript
             if (icon is not null && Music.Length > 1)
                 icon.Sprite = Music[1];
         }
+        // The music setting the player keeps is this same switch.
+        Find(Names.SettingsPanel)?.GetComponent<frontend.SettingsPanel>()?.MusicSwitched(music.Enabled);
     }
 
     public void Rate_us()
@@ -117,6 +121,7 @@ public sealed partial class GAMEMANAGERScript
     public void OfferToContinue()
     {
         BeginTimeOut();
+        PutBackCarriedTool();
         SetDragLock(GO, true);
         On(WATECH_vIdeo);
     }
