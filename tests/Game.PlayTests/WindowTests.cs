@@ -148,6 +148,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ios", "IOS-Enter", "Android-Enter")]
+    [InlineData("android", "Android-Enter", "IOS-Enter")]
+    public void The_headless_walkthrough_plays_as_the_platform_asked_for(string platform, string entered, string notEntered)
+    {
+        var data = Path.Combine(work, "data");
+
+        var run = RunGame(["--headless", "--demo", "--platform", platform, "--data-dir", data], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var log = File.ReadAllText(Path.Combine(data, "operating-room.log"));
+        Assert.Contains(entered, log);
+        Assert.DoesNotContain(notEntered, log);
+    }
+
+    [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames abc", "--frames must be a whole number, not 'abc'")]
     [InlineData("--frames 1.5", "--frames must be a whole number, not '1.5'")]
@@ -171,6 +186,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("--frames 5 --screenshot shot.png --screenshot-every 99999999999", "--screenshot-every is too large: 99999999999")]
     [InlineData("--frames 5 --screenshot shot.png --screenshot-every 0", "--screenshot-every must be at least 1")]
     [InlineData("--headless --demo --frames 600", "--frames does not go with --headless --demo")]
+    [InlineData("--headless --demo --scene 2", "--scene does not go with --headless --demo")]
+    [InlineData("--headless --demo --stats", "--stats does not go with --headless --demo")]
     [InlineData("--demo --level all --patient 1", "--patient does not go with --level all")]
     [InlineData("--headless --tour menu", "--tour needs a window")]
     [InlineData("--demo --tour room", "--tour and --demo do not go together")]
@@ -241,10 +258,11 @@ public sealed class WindowTests : IDisposable
         var drawn = DrawnObjects.BesideScreenshot(png);
         // The doctor has gone: the patient's skin shows on the table.
         Assert.True(Count(shot, drawn.Of("Patient0"), c => Near(c, new SKColor(0xF2, 0xC7, 0xA5), 40)) > 3000, "the patient is not uncovered");
-        // The thermometer's red bulb and scale lie on the tray at its resting place (right of centre).
+        // The thermometer's red bulb and scale stand on the tray at its resting place (right of centre),
+        // its foot on the tray and its top above it, clear of a banner ad at the bottom.
         var thermometer = drawn.Of("ThermometerHolder");
         var tray = drawn.Of("Tray");
-        Assert.True(thermometer.MidX > shot.Width / 2 && tray.Contains(thermometer.MidX, thermometer.MidY), $"the thermometer rests at {thermometer}, not on the right of the tray {tray}");
+        Assert.True(thermometer.MidX > shot.Width / 2 && tray.Contains(thermometer.MidX, thermometer.Bottom - 1), $"the thermometer rests at {thermometer}, not on the right of the tray {tray}");
         Assert.True(Count(shot, thermometer, IsToolRed) > 20, "no thermometer resting in the tray");
         var restOfTray = SKRectI.Create(tray.Left, tray.Top, thermometer.Left - tray.Left, tray.Height);
         Assert.True(Count(shot, restOfTray, IsToolRed) == 0, "something red lies elsewhere in the tray");
