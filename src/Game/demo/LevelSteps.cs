@@ -32,7 +32,8 @@ public static class LevelSteps
         _ => NotPlayable(g, level),
     };
 
-    private static IEnumerable<bool> Concat(params IEnumerable<bool>[] parts)
+    /// <summary>The walks one after the other, as one walk: the levels' steps and the tours are built from it.</summary>
+    public static IEnumerable<bool> Concat(params IEnumerable<bool>[] parts)
     {
         foreach (var part in parts)
         {

@@ -28,32 +28,23 @@ public static class Tours
     {
         "splash" => g.WaitFrames(1),
         "menu" => ToMenu(g),
-        "patients" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton)),
-        "levels" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(1)), g.WaitFor(RoomNames.Level(0))),
-        "quit" => Then(ToMenu(g), g.WaitSeconds(0.5f), g.PressBack()),
-        "stars" => Then(ToMenu(g), g.Tap(RoomNames.StarsPanelButton)),
-        "ad" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(0))),
+        "patients" => LevelSteps.Concat(ToMenu(g), g.Tap(RoomNames.PlayButton)),
+        "levels" => LevelSteps.Concat(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(1)), g.WaitFor(RoomNames.Level(0))),
+        "quit" => LevelSteps.Concat(ToMenu(g), g.WaitSeconds(0.5f), g.PressBack()),
+        "stars" => LevelSteps.Concat(ToMenu(g), g.Tap(RoomNames.StarsPanelButton)),
+        "ad" => LevelSteps.Concat(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(0))),
         // In the room: start the level and look at the first tool in the tray (closing the level's first ad).
-        "room" => Then(g.Tap(RoomNames.StartButton), LevelSteps.WaitToRest(g, RoomNames.Thermometer), g.Arrive(), g.WatchAds(30f)),
+        "room" => LevelSteps.Concat(g.Tap(RoomNames.StartButton), LevelSteps.WaitToRest(g, RoomNames.Thermometer), g.Arrive(), g.WatchAds(30f)),
         // In the room of a surgery level: play up to the open chest and look at the plates in the tray.
-        "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.Arrive(), g.WatchAds(3f)),
+        "surgery" => LevelSteps.Concat(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.Arrive(), g.WatchAds(3f)),
         // Level 2's heart and aorta close-up with its first tool, the tweezers, resting in the tray.
-        "closeup" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.Arrive(), g.WatchAds(3f)),
+        "closeup" => LevelSteps.Concat(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.Arrive(), g.WatchAds(3f)),
         // Level 3's ventilator close-up with the tube ends plugged in and the laser resting in the tray.
-        "ventilator" => Then(LevelSteps.ToVentilatorCloseUp(g), LevelSteps.WaitToRest(g, RoomNames.Laser), g.Arrive(), g.WatchAds(3f)),
+        "ventilator" => LevelSteps.Concat(LevelSteps.ToVentilatorCloseUp(g), LevelSteps.WaitToRest(g, RoomNames.Laser), g.Arrive(), g.WatchAds(3f)),
         // Level 2's close-up with the time bar running, then the pause panel up (its ad closed).
-        "paused" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(5f), g.Tap("PauseButton"), g.Arrive(), g.WatchAds(60f)),
+        "paused" => LevelSteps.Concat(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(5f), g.Tap("PauseButton"), g.Arrive(), g.WatchAds(60f)),
         _ => null,
     };
 
-    private static IEnumerable<bool> ToMenu(Gestures g) => Then(g.Tap(RoomNames.TapArea), g.WaitFor(RoomNames.PlayButton, 60 * 20), g.WaitSeconds(1f));
-
-    private static IEnumerable<bool> Then(params IEnumerable<bool>[] parts)
-    {
-        foreach (var part in parts)
-        {
-            foreach (var f in part)
-                yield return f;
-        }
-    }
+    private static IEnumerable<bool> ToMenu(Gestures g) => LevelSteps.Concat(g.Tap(RoomNames.TapArea), g.WaitFor(RoomNames.PlayButton, 60 * 20), g.WaitSeconds(1f));
 }
