@@ -158,7 +158,7 @@ public static partial class OperatingRoomScene
         set.Transform.Position = new Vector3(RoomLayout.TrayRestX, RoomLayout.TrayY, 0f);
         for (var i = 0; i < 3; i++)
         {
-            var pipe = SceneKit.Sprite(e, RoomNames.Pipe(i + 1), "room/vent-pipe", set, new Vector2(-0.6f + 0.6f * i, 0f), order: ToolOrder);
+            var pipe = SceneKit.Sprite(e, RoomNames.Pipe(i + 1), "tools/connector-pipe", set, new Vector2(-0.6f + 0.6f * i, 0f), order: ToolOrder);
             pipe.Transform.LocalScale = new Vector3(pipeScale, pipeScale, 1f);
             pipe.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             pipe.Tag = Tags.VentilatorPipe;
@@ -177,7 +177,7 @@ public static partial class OperatingRoomScene
         var rack = SceneKit.Sprite(e, RoomNames.SyringeRack, "tools/syringe-rack-empty", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         for (var i = 0; i < 3; i++)
         {
-            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/syringe-empty", rack, new Vector2(-0.45f + 0.45f * i, 0.1f), order: ToolOrder + 1);
+            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/drain-syringe", rack, new Vector2(-0.45f + 0.45f * i, 0.1f), order: ToolOrder + 1);
             syringe.Transform.LocalScale = new Vector3(syringeScale, syringeScale, 1f);
             syringe.Tag = Tags.Injection01;
             SceneKit.Circle(syringe, 0.3f / syringeScale);
