@@ -8,6 +8,13 @@ project="$here/src/Game.Desktop/Game.Desktop.csproj"
 program="$here/src/Game.Desktop/bin/Release/net10.0/OperatingRoom.dll"
 ready="$here/src/Game.Desktop/bin/Release/ready"
 
+# The first build (or one after a change) takes a while; say so rather than sit silent.
+built="$ready/OperatingRoom.dll"
+if [[ ! -f "$built" ]] || [[ -n "$(find "$here/src" "$here/assets" "$here/Directory.Build.props" "$here/Directory.Packages.props" \
+        \( -name bin -o -name obj \) -prune -o -type f -newer "$built" -print -quit 2>/dev/null)" ]]; then
+    echo "run.sh: building..." >&2
+fi
+
 # The game is compiled ahead of time for this machine when it can be, so its first minutes run at
 # full speed instead of waiting on the just-in-time compiler; otherwise a plain build serves.
 rid="$(dotnet --info 2>/dev/null | sed -n 's/^ *RID: *//p' | head -1)"
@@ -20,9 +27,12 @@ elif ! build_output="$(dotnet build "$project" -c Release -nologo -v quiet -clp:
     exit 1
 fi
 
+# The help and the version need no window, so they need no virtual display either.
 headless=0
 for arg in "$@"; do
-    [[ "$arg" == "--headless" ]] && headless=1
+    case "$arg" in
+        --headless|--help|-h|-\?|--version) headless=1 ;;
+    esac
 done
 
 if [[ "$(uname -s)" == "Linux" && -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" && $headless -eq 0 ]]; then

@@ -15,8 +15,12 @@ public class ContactStepBenchmark
 {
     private Engine engine = null!;
 
+    /// <summary>The level-shaped scene once, four times and sixteen times over: the cost should grow with the work.</summary>
+    [Params(TestScenes.LevelShaped, TestScenes.LevelShapedTimesFour, TestScenes.LevelShapedTimesSixteen)]
+    public int Scene { get; set; }
+
     [GlobalSetup]
-    public void Setup() => engine = BenchWorld.Open(TestScenes.LevelShaped).Engine;
+    public void Setup() => engine = BenchWorld.Open(Scene).Engine;
 
     [Benchmark]
     public int ContactStep()

@@ -40,12 +40,13 @@ public static class GameLauncher
         }
 
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new ConsoleLogSink { Verbose = options.Verbose });
         var file = FileLogSink.TryOpen(Path.Combine(dataDir, DataFolder.LogFile), out var logProblem);
         if (file is not null)
             log.AddSink(file);
         else
-            log.Error($"the log file in {dataDir} cannot be written ({logProblem}); logging to the console only");
+            log.Warning($"the log file in {dataDir} cannot be written ({logProblem}); logging to the console only");
+        using var stop = new StopSignals(log);
         try
         {
             var version = Version();
@@ -54,8 +55,8 @@ public static class GameLauncher
             var assets = new AssetLibrary(AssetLibrary.DefaultRoot, log);
             var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
             return options.Headless
-                ? RunHeadless(options, log, prefs, assets, version, settings, dataDir)
-                : RunWindow(options, log, prefs, assets, version, dataDir, settings);
+                ? RunHeadless(options, log, prefs, assets, version, settings, dataDir, stop)
+                : RunWindow(options, log, prefs, assets, version, dataDir, settings, stop);
         }
         finally
         {
@@ -131,7 +132,7 @@ public static class GameLauncher
         DesktopServices.Install(engine, settings.HouseAdOptions(), dataDir,
             string.IsNullOrWhiteSpace(options.RemoteConfig) ? settings.RemoteConfigAddress : options.RemoteConfig);
 
-    private static int RunHeadless(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, GameSettings settings, string dataDir)
+    private static int RunHeadless(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, GameSettings settings, string dataDir, StopSignals stop)
     {
         if (options.Demo)
             return RunHeadlessDemo(options, log, prefs, settings, dataDir);
@@ -155,7 +156,7 @@ public static class GameLauncher
         var clock = new Stopwatch();
         try
         {
-            for (var i = 0; i < frames && !host.Engine.App.QuitRequested; i++)
+            for (var i = 0; i < frames && !host.Engine.App.QuitRequested && !stop.Requested; i++)
             {
                 clock.Restart();
                 host.Step();
@@ -171,7 +172,7 @@ public static class GameLauncher
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir, GameSettings settings)
+    private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir, GameSettings settings, StopSignals stop)
     {
         ApplyChoice(options, prefs);
         var seed = options.Seed ?? Environment.TickCount;
@@ -186,6 +187,7 @@ public static class GameLauncher
             WriteDrawList = options.DrawList,
             Stats = options.Stats,
             // A tour's figures are those of the screen it walks to, counted once it is there.
+            StopWhen = () => stop.Requested,
             MeasureWhen = options.Tour is not null ? () => gestures is { Arrived: true } || demoPointer.Finished : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),

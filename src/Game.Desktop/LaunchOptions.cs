@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>The pointer is played by a script rather than the mouse.</summary>
     public bool Scripted => Demo || Tour is not null;
 
+    /// <summary>The console also shows the diagnostic lines that otherwise only go to the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Where remote settings come from; overrides the settings file.</summary>
     public string? RemoteConfig { get; init; }
 }

@@ -58,25 +58,27 @@ public static class Program
 
         var level = new Option<int?>("--level")
         {
-            Description = "The level (0 to 4) the room opens with, or the walkthrough plays; with --demo, 'all' plays every level for every patient",
+            Description = "The level the room opens with, or the walkthrough plays: 0 to 4, where 0 is the level button marked 1 and 4 the one marked 5; with --demo, 'all' plays every level for every patient",
             CustomParser = r => r.Tokens.Count > 0 && r.Tokens[^1].Value == LaunchOptions.AllLevelsWord
                 ? LaunchOptions.AllLevels
-                : WholeNumber(r, "--level", 0, 4, "--level must be 0 to 4, or all with --demo"),
+                : WholeNumber(r, "--level", 0, 4, "--level must be 0 to 4 (0 is the level button marked 1, 4 the one marked 5), or all with --demo"),
         };
         var patient = new Option<int?>("--patient")
         {
-            Description = "The patient (0 to 2) the room opens with, or the walkthrough chooses",
+            Description = "The patient the room opens with, or the walkthrough chooses: 0 to 2, from the left of the patient panel",
             CustomParser = r => WholeNumber(r, "--patient", 0, 2, "--patient must be 0 to 2"),
         };
         var demo = new Option<bool>("--demo") { Description = "Play the level's walkthrough with the pointer (with --headless: exit 0 on a win, 1 otherwise)" };
         var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Game.demo.Tours.Names) + "), for screenshots" };
         tour.AcceptOnlyFromAmong(Game.demo.Tours.Names);
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the game's diagnostic lines on the console (they always go to the log file)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Where remote settings come from (http://, https:// or file://); overrides the settings file" };
 
-        var root = new RootCommand("Operating Room")
+        var root = new RootCommand(HelpText.About(DataFolder.Default()))
         {
-            scene, dataDir, platform, seed, headless, frames, screenshot, every, drawList, stats, level, patient, demo, remoteConfig, tour,
+            scene, dataDir, platform, seed, headless, frames, screenshot, every, drawList, stats, level, patient, demo, remoteConfig, tour, verbose,
         };
+        HelpText.ShowPlainVersion(root, GameLauncher.Version());
         root.Validators.Add(r =>
         {
             if (r.GetResult(drawList) is not null && r.GetResult(screenshot) is null)
@@ -110,6 +112,7 @@ public static class Program
             Demo = result.GetValue(demo),
             RemoteConfig = result.GetValue(remoteConfig),
             Tour = result.GetValue(tour),
+            Verbose = result.GetValue(verbose),
         }));
         return root;
     }

@@ -104,6 +104,69 @@ public static class RoomNames
 
     public static string DrainSyringe(int number) => "DrainSyringe" + number;
 
+    // The cues of the steps (see StepTable): the ring, the hand and the counter the cue director
+    // moves to each part in turn, and the marks, hands and glows of single steps.
+    public const string StepRing = "StepRing";
+    public const string StepHand = "StepHand";
+    public const string StepCounter = "StepCounter";
+
+    /// <summary>The target ring of an examination place (its child 0).</summary>
+    public static string PlaceMark(string place) => place + "Mark";
+
+    public const string PumpTap = "pumptap";
+    public const string BoardTapGuard = "TapGuard";
+    public const string SiteRing = "SiteRing";
+    public const string MarkerGuide = "MarkerGuide";
+    public const string CutBlood = "CutBlood";
+    public const string UpDownHand = "UpDownHand";
+    public const string UpHand = "UpHand";
+    public const string LeftRightHand = "LeftRightHand";
+    public const string RightLeftHand = "RightLeftHand";
+    public const string LungsLeftRightHand = "LungsLeftRightHand";
+    public const string LungsRightLeftHand = "LungsRightLeftHand";
+    public const string BloodPoolUpper = "BloodPoolUpper";
+    public const string BloodPoolLower = "BloodPoolLower";
+    public const string ChestPoints = "ChestPoints";
+    public const string PalmArea = "PalmArea";
+    public const string JointMarkers = "JointMarkers";
+    public const string StitchLine = "StitchLine";
+    public const string StitchLineMarker = "StitchLineMarker";
+    public const string StitchLineMarker2 = "StitchLineMarker2";
+    public const string GermA = "GermA";
+    public const string GermB = "GermB";
+    public const string PartsHoldMarker = "PartsHoldMarker";
+    public const string PartsMarker = "PartsMarker";
+    public const string SutureMarker = "SutureMarker";
+    public const string Level3HeartCircle = "Level3HeartCircle";
+    public const string Level3ArteryCircle = "Level3ArteryCircle";
+    public const string Level3ArteryCircle2 = "Level3ArteryCircle2";
+    public const string VesselMarker = "VesselMarker";
+    public const string VentRouteGlow = "VentRouteGlow";
+    public const string PortMarker = "PortMarker";
+    public const string GermMarkerVent = "GermMarkerVent";
+    public const string SwellingMarker = "SwellingMarker";
+    public const string PadsMarker = "PadsMarker";
+    public const string PadsMarker2 = "PadsMarker2";
+    public const string LaserGermC = "LaserGermC";
+    public const string LaserGermD = "LaserGermD";
+    public const string Valves = "Valves";
+    public const string TubeEnds = "TubeEnds";
+
+    /// <summary>The vessel ends the pipes go onto, 1 to 3 (left, top, right).</summary>
+    public static string ConnectPlace(int number) => "ConnectPlace" + number switch { 1 => "Left", 2 => "Top", _ => "Right" };
+
+    // Spots the cues point at where no object of the room stands: the chest centre the skin retractor
+    // and the ribs go to, the lungs' spot, the bottom of the midline the grips slide to, the seam
+    // points in the order a hand passes them, each port of the ventilator, each drain bar's end.
+    public const string SkinSpot = "SkinSpot";
+    public const string LungSpot = "LungSpot";
+    public const string LineEnd = "LineEnd";
+    public const string SeamPath = "SeamPath";
+
+    public static string PortSpot(int number) => "PortSpot" + number;
+
+    public static string DrainBarEnd(int number) => "DrainBarEnd" + number;
+
     /// <summary>The skin and lung retractor places, told apart by name.</summary>
     public const string SkinLeft = "tool 1";
     public const string SkinRight = "tool 1 (1)";

@@ -89,6 +89,33 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_keeps_the_console_quiet_and_the_rules_lines_in_the_log_file(bool verbose)
+    {
+        var data = Path.Combine(work, "data");
+        string[] args = ["--headless", "--frames", "120", "--data-dir", data];
+
+        var run = RunGame(verbose ? [.. args, "--verbose"] : args, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var log = File.ReadAllText(Path.Combine(data, "operating-room.log"));
+        var stamp = @"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d \[(info|warning|error)\] \S";
+        Assert.All(log.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(stamp, line));
+        Assert.Contains("[error] Android-Enter", log);
+        Assert.Contains("[error] FetchComplete was unsuccessful | LastFetchStatus: Failure", log);
+        if (verbose)
+        {
+            Assert.Contains("[error] Android-Enter", run.Output);
+            Assert.Contains("[info] scene 0 loaded", run.Output);
+        }
+        else
+        {
+            Assert.True(run.Output.Trim().Length == 0, "the console was not quiet:\n" + run.Output);
+        }
+    }
+
+    [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
     [InlineData("--frames 1.5", "--frames needs a whole number, not '1.5'")]
@@ -120,6 +147,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Contains(reason, run.Output);
         Assert.DoesNotContain("Unhandled exception", run.Output);
+        Assert.DoesNotContain("loaded", run.Output);
+    }
+
+    [Theory]
+    [InlineData("--help", new[] { "surgery game", "F11, Alt+Enter", "Escape", "Tab, Shift+Tab", "Enter, Space", "Data folder", "operating-room", "0 is the level button marked 1", "--verbose" })]
+    [InlineData("-h", new[] { "surgery game", "Data folder" })]
+    [InlineData("--version", new[] { "Operating Room 1." })]
+    public void Help_and_version_answer_without_a_display_or_a_data_folder(string option, string[] said)
+    {
+        var run = RunGame([option], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        foreach (var words in said)
+            Assert.Contains(words, run.Output);
+        Assert.DoesNotContain("no display found", run.Output);
+        Assert.DoesNotContain("+", run.Output.Split('\n')[0]);
         Assert.DoesNotContain("loaded", run.Output);
     }
 
@@ -209,6 +252,78 @@ public sealed class WindowTests : IDisposable
         using var shot = SKBitmap.Decode(png);
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.Contains(keptAfter, File.ReadAllText(placement));
+    }
+
+    [Theory]
+    [InlineData("INT", false)]
+    [InlineData("TERM", false)]
+    [InlineData("INT", true)]
+    public void A_stop_signal_closes_the_game_as_the_close_button_does(string signal, bool dataFolderGone)
+    {
+        RequireDisplay();
+        var data = Path.Combine(work, "data");
+        using var game = StartGame("--scene", "1", "--data-dir", data);
+        WaitForLog(data, "scene 1 loaded", game);
+        var placement = Path.Combine(data, "window.json");
+        if (dataFolderGone)
+            Directory.Delete(data, recursive: true);
+
+        Signal(game, signal);
+
+        Assert.True(game.WaitForExit(Timeout), "the game did not stop on SIG" + signal);
+        var output = game.StandardOutput.ReadToEnd() + game.StandardError.ReadToEnd();
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{output}");
+        Assert.DoesNotContain("Unhandled exception", output);
+        if (dataFolderGone)
+            return;
+        Assert.Contains("\"width\":", File.ReadAllText(placement));
+        Assert.Contains("SIG" + signal + ": stopping", File.ReadAllText(Path.Combine(data, "operating-room.log")));
+    }
+
+    /// <summary>The game in a window of its own, left running; the caller stops it.</summary>
+    private static Process StartGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "OperatingRoom.dll"));
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Waits until the game's log file holds <paramref name="text"/> (the game has come that far).</summary>
+    private static void WaitForLog(string data, string text, Process game)
+    {
+        var file = Path.Combine(data, "operating-room.log");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Timeout)
+        {
+            if (File.Exists(file) && ReadShared(file).Contains(text))
+                return;
+            if (game.HasExited)
+                Assert.Fail($"the game ended (exit code {game.ExitCode}) before its log said \"{text}\"");
+            Thread.Sleep(100);
+        }
+        game.Kill(entireProcessTree: true);
+        Assert.Fail($"the game's log never said \"{text}\"");
+    }
+
+    private static string ReadShared(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private static void Signal(Process game, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
     }
 
     private static bool IsOrange(SKColor c) => c.Red > 220 && c.Green is > 130 and < 205 && c.Blue is > 60 and < 150 && c.Red - c.Blue > 80;

@@ -34,6 +34,9 @@ public sealed class LIneMAtchingrScript : Behaviour
     public bool overSprite2 = true;
     public int AAA;
 
+    /// <summary>Taps given in this round of the board: forwards through the films, or (once turned) back to the healed picture.</summary>
+    public int TapsThisRound => AA ? 3 - a : a;
+
     protected override void Start()
     {
         AAA = Prefs.GetInt(Keys.Boyz);

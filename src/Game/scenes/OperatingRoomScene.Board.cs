@@ -53,7 +53,7 @@ public static partial class OperatingRoomScene
         arrow.Transform.Position = new Vector3(BoardPlace + new Vector2(0f, 1.55f), 0f);
         Pulse.On(arrow, 1.15f, 0.4f);
         arrow.SetActive(false);
-        var guard = SceneKit.Sprite(e, "TapGuard", "room/board-tap-guard", film0, Vector2.Zero, order: 16);
+        var guard = SceneKit.Sprite(e, RoomNames.BoardTapGuard, "room/board-tap-guard", film0, Vector2.Zero, order: 16);
         guard.Transform.Position = new Vector3(BoardPlace, 0f);
         SceneKit.Box(guard, boardSize);
 
@@ -81,7 +81,7 @@ public static partial class OperatingRoomScene
         player.AddClip(new AnimationClip(Clips.Stand, 0.6f,
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, BoardScale), new Keyframe(0.3f, BoardScale * 1.08f), new Keyframe(0.6f, BoardScale)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, BoardScale), new Keyframe(0.3f, BoardScale * 1.08f), new Keyframe(0.6f, BoardScale)),
-            new AnimationTrack("Film0/TapGuard", AnimatedProperty.Active, new Keyframe(0f, 0f), new Keyframe(0.6f, 0f))));
+            new AnimationTrack("Film0/" + RoomNames.BoardTapGuard, AnimatedProperty.Active, new Keyframe(0f, 0f), new Keyframe(0.6f, 0f))));
         player.AddClip(new AnimationClip(Clips.Stand01, 2f,
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, BoardScale), new Keyframe(2f, 0.05f)),
             new AnimationTrack("", AnimatedProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(2f, 0f))));

@@ -87,7 +87,7 @@ public static partial class OperatingRoomScene
         go.Tag = tag;
         go.Transform.Position = new Vector3(at, 0);
         go.AddComponent<BoxCollider2D>().Size = size;
-        var mark = SceneKit.Image(e, "Mark", go, "room/target-marker", Vector2.Zero, new Vector2(ring, ring));
+        var mark = SceneKit.Image(e, RoomNames.PlaceMark(name), go, "room/target-marker", Vector2.Zero, new Vector2(ring, ring));
         mark.RaycastTarget = false;
         Pulse.On(mark.GameObject, 1.12f, 0.5f);
         return go.AddComponent<ColliedScript>();

@@ -139,7 +139,7 @@ public static partial class OperatingRoomScene
         gm.Cutted_ribs = ribs;
 
         // 8: the seam points: a plate slot and a joint at each.
-        var points = e.CreateObject("ChestPoints", surgery);
+        var points = e.CreateObject(RoomNames.ChestPoints, surgery);
         var plates = new GameObject[SeamPoints.Length];
         for (var i = 0; i < SeamPoints.Length; i++)
         {
@@ -210,9 +210,10 @@ public static partial class OperatingRoomScene
             heartSwitch.downPos = ventMarks.PipeTapRings;
         }
         var jointMarkers = new GameObject[SeamPoints.Length];
+        var jointMarkerGroup = e.CreateObject(RoomNames.JointMarkers, marks);
         for (var i = 0; i < SeamPoints.Length; i++)
         {
-            var marker = e.CreateObject("JointMarker" + (i + 1), marks);
+            var marker = e.CreateObject("JointMarker" + (i + 1), jointMarkerGroup);
             marker.Transform.Position = new Vector3(SeamPoints[i], 0f);
             var look = SceneKit.Sprite(e, "Mark", "room/joint-mark", marker, Vector2.Zero, order: 7);
             look.GetComponent<SpriteRenderer>()!.Enabled = false;

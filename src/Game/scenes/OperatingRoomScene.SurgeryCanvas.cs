@@ -37,7 +37,7 @@ public static partial class OperatingRoomScene
         var drawn = SceneKit.Image(e, "DrawnLine", markerGroup, "room/drawn-cut-line", new Vector2(0f, LineCentreY), new Vector2(0.5f, LineLength));
         drawn.RaycastTarget = false;
         drawn.GameObject.SetActive(false);
-        var guide = SceneKit.Image(e, "Guide", markerGroup, "room/incision-guide", new Vector2(0f, LineCentreY), new Vector2(0.5f, LineLength));
+        var guide = SceneKit.Image(e, RoomNames.MarkerGuide, markerGroup, "room/incision-guide", new Vector2(0f, LineCentreY), new Vector2(0.5f, LineLength));
         guide.RaycastTarget = false;
         markerGroup.SetActive(false);
         gm.Scrollbarmarker = markerGroup;
@@ -47,7 +47,7 @@ public static partial class OperatingRoomScene
         var cutLine = LineArea(e, cutGroup, RoomNames.CutLine, Tags.Injury, out var cutBar);
         cutBar.Interactable = false;
         LineImage(e, cutLine, "CutOpen", "room/cut-line");
-        var blood = LineImage(e, cutLine, "CutBlood", "room/blood-spot", width: 0.9f);
+        var blood = LineImage(e, cutLine, RoomNames.CutBlood, "room/blood-spot", width: 0.9f);
         blood.GameObject.Tag = Tags.Tissue;
         SceneKit.Box(blood.GameObject, new Vector2(0.8f, LineLength));
         blood.GameObject.AddComponent<ColliedScript>();
@@ -69,7 +69,7 @@ public static partial class OperatingRoomScene
         var press = SceneKit.Button(e, RoomNames.PressButton, site.GameObject, "room/injection-button", InjectionButtonPlace - InjectionSitePlace, siteRules.InjectionBTN, new Vector2(1.1f, 1.1f));
         Pulse.On(press.GameObject, 1.08f, 0.5f);
         press.GameObject.SetActive(false);
-        siteRing = SceneKit.Image(e, "SiteRing", site.GameObject, "room/target-marker", Vector2.Zero, new Vector2(1.3f, 1.3f)).GameObject;
+        siteRing = SceneKit.Image(e, RoomNames.SiteRing, site.GameObject, "room/target-marker", Vector2.Zero, new Vector2(1.3f, 1.3f)).GameObject;
         siteRing.GetComponent<Image>()!.RaycastTarget = false;
         Pulse.On(siteRing, 1.12f, 0.5f);
         var plunger = site.GameObject.AddComponent<ClipPlayer>();

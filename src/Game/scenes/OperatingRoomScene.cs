@@ -37,6 +37,7 @@ public static partial class OperatingRoomScene
         BuildCanvas(e, gm);
         gm.UnwantedTap = BuildExitLaneGuard(e, surgeryLevel);
         BuildTools(e, gm, places, surgery);
+        BuildStepCues(e, gm);
     }
 
     /// <summary>The patient the pictures are drawn for; the level manager reports a bad choice.</summary>

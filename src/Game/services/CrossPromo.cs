@@ -109,17 +109,17 @@ public sealed class CrossPromo : Behaviour
         switch (request.Result)
         {
             case ImageRequestResult.ConnectionError:
-                Log.Error(ServiceLogLines.ConnectionError);
+                Log.Diagnostic(LogLevel.Error, ServiceLogLines.ConnectionError);
                 LinkRefreshMultiplier++;
                 RefreshCalling();
                 break;
             case ImageRequestResult.DataProcessingError:
-                Log.Error(ServiceLogLines.DataProcessingError);
+                Log.Diagnostic(LogLevel.Error, ServiceLogLines.DataProcessingError);
                 ImageIsDownload = false;
                 RefreshCalling();
                 break;
             case ImageRequestResult.ProtocolError:
-                Log.Error(ServiceLogLines.ProtocolError);
+                Log.Diagnostic(LogLevel.Error, ServiceLogLines.ProtocolError);
                 ImageIsDownload = false;
                 RefreshCalling();
                 break;
@@ -131,7 +131,7 @@ public sealed class CrossPromo : Behaviour
                     ProcessTextData();
                 else
                     RefreshCalling();
-                Log.Error(ServiceLogLines.Success);
+                Log.Diagnostic(LogLevel.Error, ServiceLogLines.Success);
                 break;
         }
     }

@@ -52,19 +52,19 @@ public sealed class RemoteConfigLoader : Behaviour
             return;
         if (Engine.App.Platform == RuntimePlatform.Ios)
         {
-            Log.Error(ServiceLogLines.IosEnter);
+            Log.Diagnostic(LogLevel.Error, ServiceLogLines.IosEnter);
             foreach (var (key, value) in RemoteKeys.Defaults)
                 defaultValues[RemoteKeys.IosPrefix + key] = value;
         }
         else if (Engine.App.Platform == RuntimePlatform.Android)
         {
-            Log.Error(ServiceLogLines.AndroidEnter);
+            Log.Diagnostic(LogLevel.Error, ServiceLogLines.AndroidEnter);
             foreach (var (key, value) in RemoteKeys.Defaults)
                 defaultValues[key] = value;
         }
         remoteConfig.SetDefaultsAsync(defaultValues).ContinueWithOnMainThread(Engine, _ =>
         {
-            Log.Error(ServiceLogLines.LoadDefaultValues);
+            Log.Diagnostic(LogLevel.Error, ServiceLogLines.LoadDefaultValues);
             SaveKeysInPref(remoteConfig);
         });
     }
@@ -74,7 +74,7 @@ public sealed class RemoteConfigLoader : Behaviour
     {
         if (Service is not { } remoteConfig)
             return Task.CompletedTask;
-        Log.Info(ServiceLogLines.FetchingData);
+        Log.Diagnostic(LogLevel.Info, ServiceLogLines.FetchingData);
         var fetchTask = remoteConfig.FetchAsync(TimeSpan.Zero);
         return fetchTask.ContinueWithOnMainThread(Engine, FetchComplete);
     }
@@ -85,7 +85,7 @@ public sealed class RemoteConfigLoader : Behaviour
             return;
         if (!fetchTask.IsCompleted)
         {
-            Log.Error(ServiceLogLines.RetrievalNotFinished);
+            Log.Diagnostic(LogLevel.Error, ServiceLogLines.RetrievalNotFinished);
             return;
         }
         var info = remoteConfig.Info;
@@ -98,7 +98,7 @@ public sealed class RemoteConfigLoader : Behaviour
             });
             return;
         }
-        Log.Error(string.Format(CultureInfo.InvariantCulture, ServiceLogLines.Unsuccessful,
+        Log.Diagnostic(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, ServiceLogLines.Unsuccessful,
             ServiceLogLines.FetchComplete, ServiceLogLines.LastFetchStatus, info.LastFetchStatus));
     }
 
@@ -109,7 +109,7 @@ public sealed class RemoteConfigLoader : Behaviour
         if (platform == RuntimePlatform.Android || platform == RuntimePlatform.Ios)
         {
             if (platform == RuntimePlatform.Android)
-                Log.Error(ServiceLogLines.AndroidEnterSave);
+                Log.Diagnostic(LogLevel.Error, ServiceLogLines.AndroidEnterSave);
             var prefix = platform == RuntimePlatform.Ios ? RemoteKeys.IosPrefix : "";
             foreach (var key in RemoteKeys.Switches)
                 Prefs.SetString(key, remoteConfig.GetValue(prefix + key).StringValue ?? "");

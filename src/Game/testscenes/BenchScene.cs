@@ -29,11 +29,33 @@ public static class BenchScene
         }
     }
 
-    public static void BuildLevelShaped(Engine e)
+    public static void BuildLevelShaped(Engine e) => BuildLevelShaped(e, 1);
+
+    /// <summary>Scene 91 four times over, side by side at the same density: the cost should grow with the work.</summary>
+    public static void BuildLevelShapedTimesFour(Engine e) => BuildLevelShaped(e, 4);
+
+    /// <summary>Scene 91 sixteen times over, side by side at the same density.</summary>
+    public static void BuildLevelShapedTimesSixteen(Engine e) => BuildLevelShaped(e, 16);
+
+    /// <summary>
+    /// <paramref name="copies"/> copies of the level-shaped scene side by side in a square (2 x 2, 4 x 4),
+    /// each on its own 16 x 9 stretch, so the whole has the density of one (the first copy is the plain
+    /// scene 91). A square, not a row: copies above one another share their left edges, as areas of a
+    /// real room do, so a broad phase that sorts on one axis alone shows its cost here.
+    /// </summary>
+    private static void BuildLevelShaped(Engine e, int copies)
+    {
+        var side = (int)MathF.Round(MathF.Sqrt(copies));
+        for (var copy = 0; copy < copies; copy++)
+            BuildLevelShapedCopy(e, copy == 0 ? "Root" : "Root" + copy, new Vector2(copy % side * 16f, copy / side * 9f));
+    }
+
+    private static void BuildLevelShapedCopy(Engine e, string rootName, Vector2 shift)
     {
         var rnd = new Random(2);
         var sprite = e.Assets.GetSprite("testcard/blob");
-        var root = e.CreateObject("Root");
+        var root = e.CreateObject(rootName);
+        root.Transform.LocalPosition = new Vector3(shift, 0);
         var made = 1;
         for (var i = 0; i < 200; i++)
         {

@@ -12,15 +12,19 @@ public static class TestScenes
     public const int TestCard = 80;
     public const int Sprites = 90;
     public const int LevelShaped = 91;
+    public const int LevelShapedTimesFour = 92;
+    public const int LevelShapedTimesSixteen = 93;
 
     public static void Install(Engine engine)
     {
         engine.Scenes.Register(TestCard, TestCardScene.Build);
         engine.Scenes.Register(Sprites, BenchScene.BuildSprites);
         engine.Scenes.Register(LevelShaped, BenchScene.BuildLevelShaped);
+        engine.Scenes.Register(LevelShapedTimesFour, BenchScene.BuildLevelShapedTimesFour);
+        engine.Scenes.Register(LevelShapedTimesSixteen, BenchScene.BuildLevelShapedTimesSixteen);
     }
 
-    public static bool Has(int scene) => scene is TestCard or Sprites or LevelShaped;
+    public static bool Has(int scene) => scene is TestCard or Sprites or LevelShaped or LevelShapedTimesFour or LevelShapedTimesSixteen;
 
     /// <summary>Opens <paramref name="scene"/> when it is one of these (installed first); false for any other scene.</summary>
     public static bool Open(Engine engine, int scene)

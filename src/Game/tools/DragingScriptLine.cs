@@ -29,6 +29,9 @@ public sealed partial class DragingScriptLine : Behaviour
     public GameObject[] _POS = [];
     private GAMEMANAGERScript? MAINSCRIPT;
     private int A = 1;
+
+    /// <summary>How many presses the container has taken below full.</summary>
+    public int ContainerPresses => A - 1;
     private SoundManager? sound;
     public Sprite[] Veins = [];
 

@@ -28,6 +28,9 @@ public sealed class SpriteBTNScript : Behaviour
 #pragma warning restore CS0169
     private bool overSprite = true;
     private int a;
+
+    /// <summary>How many times the bulb has been pressed (each press counts, squeezed or warned).</summary>
+    public int Presses => a;
     public GameObject? Body_00;
     public GameObject? warning;
     public GameObject? cLOCK;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Platform.Core;
 
@@ -47,11 +46,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(LogLevel level, string message)
-    {
-        var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        writer.WriteLine(level == LogLevel.Error ? $"{stamp} [error] {message}" : $"{stamp} [info] {message}");
-    }
+    public void Write(LogLevel level, string message) => writer.WriteLine(LogFormat.Line(DateTimeOffset.Now, level, message));
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>Closes the file. A disk that is full or a folder that has gone cannot take the last lines; they are let go.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be written there; closing must still end the run cleanly.
+        }
+    }
 }

@@ -97,7 +97,7 @@ public sealed class DesktopHost : IDisposable
         var frames = 0;
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (limit is null || frames < limit))
+            while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (limit is null || frames < limit) && options.StopWhen?.Invoke() != true)
             {
                 var start = clock.Elapsed.TotalSeconds;
                 var dt = options.FixedStep ?? (float)Math.Clamp(start - lastStart, 0.0, MaxFrameTime);

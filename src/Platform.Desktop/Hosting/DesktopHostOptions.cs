@@ -25,6 +25,9 @@ public sealed class DesktopHostOptions
     /// <summary>With <see cref="Stats"/>: only frames for which this holds are counted (a walk to a screen counts once it is there).</summary>
     public Func<bool>? MeasureWhen { get; init; }
 
+    /// <summary>Asked every frame: true ends the frame loop as the window's close button does (a stop signal).</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Collect frame times for the summary line; frames then run back to back instead of at <see cref="TargetFps"/>.</summary>
     public bool Stats { get; init; }
 

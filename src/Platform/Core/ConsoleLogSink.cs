@@ -1,12 +1,23 @@
 namespace Platform.Core;
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// The console: warnings and errors, each on one line with its level and time. The informational lines
+/// and the game's diagnostic lines go to the log file only, unless <see cref="Verbose"/>.
+/// </summary>
+public sealed class ConsoleLogSink(TextWriter? output = null, TextWriter? errors = null) : ILogSink
 {
-    public void Write(LogLevel level, string message)
+    public bool Verbose { get; init; }
+
+    public void Write(LogLevel level, string message) => Write(level, message, diagnostic: false);
+
+    public void Write(LogLevel level, string message, bool diagnostic)
     {
-        if (level == LogLevel.Error)
-            Console.Error.WriteLine("[error] " + message);
+        if (!Verbose && (diagnostic || level == LogLevel.Info))
+            return;
+        var line = LogFormat.Line(DateTimeOffset.Now, level, message);
+        if (level == LogLevel.Info)
+            (output ?? Console.Out).WriteLine(line);
         else
-            Console.WriteLine("[info] " + message);
+            (errors ?? Console.Error).WriteLine(line);
     }
 }

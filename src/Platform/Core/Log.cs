@@ -20,9 +20,19 @@ public sealed class Log
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>
+    /// A line the game's rules write about their own working, at the level they give it: kept in the log
+    /// file as it is, left off a player's console (unless verbose).
+    /// </summary>
+    public void Diagnostic(LogLevel level, string message) => Write(level, message, diagnostic: true);
+
+    public void Write(LogLevel level, string message) => Write(level, message, diagnostic: false);
+
+    private void Write(LogLevel level, string message, bool diagnostic)
     {
         lock (gate)
         {
@@ -30,11 +40,11 @@ public sealed class Log
             {
                 try
                 {
-                    s.Write(level, message);
+                    s.Write(level, message, diagnostic);
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
                 {
-                    // A full disk must not take the game down with it.
+                    // A full disk, or a log whose folder has gone, must not take the game down with it.
                 }
             }
         }

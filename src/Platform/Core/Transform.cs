@@ -16,6 +16,7 @@ public sealed class Transform
     private Matrix3x2 world = Matrix3x2.Identity;
     private float worldZ;
     private bool dirty = true;
+    private int worldVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -117,6 +118,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Changes each time the world matrix is worked out anew, so what is derived from it (an area's
+    /// world shape) can be kept until the object or one of its parents moves.
+    /// </summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
+
     public Transform? Find(string childName)
     {
         foreach (var c in children)
@@ -202,6 +216,8 @@ public sealed class Transform
             world = local * Parent.world;
             worldZ = localPosition.Z + Parent.worldZ;
         }
+        // Never -1, which areas use for "not worked out yet".
+        worldVersion = worldVersion == int.MaxValue ? 0 : worldVersion + 1;
         dirty = false;
     }
 }

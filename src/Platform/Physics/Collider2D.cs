@@ -9,7 +9,34 @@ namespace Platform.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public Vector2 Offset { get; set; }
+    private Vector2 offset;
+    private int shapeVersion = -1;
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Called when a size of the area changes: its world shape must be worked out again.</summary>
+    protected void ShapeChanged() => shapeVersion = -1;
+
+    /// <summary>
+    /// Brings the world shape and bounds up to date, working them out only when the object (or a
+    /// parent) has moved or the area itself changed since the last time: most areas of a room stand still.
+    /// </summary>
+    internal void RefreshWorldShape()
+    {
+        var version = Transform.WorldVersion;
+        if (version == shapeVersion)
+            return;
+        UpdateWorldShape();
+        shapeVersion = version;
+    }
 
     /// <summary>Filled by the contact step: the area's bounds in world space this frame.</summary>
     internal float MinX, MinY, MaxX, MaxY;
@@ -17,7 +44,10 @@ public abstract class Collider2D : Component
     /// <summary>Works out the world shape from the object's current place.</summary>
     internal abstract void UpdateWorldShape();
 
-    internal abstract bool Overlaps(Collider2D other);
+    /// <summary>Filled with the bounds: the area's world shape this frame.</summary>
+    internal AreaShape Shape;
+
+    internal bool Overlaps(Collider2D other) => Shapes.Overlap(Shape, other.Shape);
 
     /// <summary>True when the world point lies inside the area.</summary>
     public abstract bool ContainsPoint(Vector2 world);

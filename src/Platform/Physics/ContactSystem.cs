@@ -5,21 +5,38 @@ namespace Platform.Physics;
 /// <summary>
 /// Works out, once per frame, which pairs of trigger areas overlap, and tells the scripts of both
 /// objects about the pairs that started or ended since the last frame (ends first). Broad phase:
-/// the areas sorted by their left edge and swept, so a frame with a few hundred areas stays cheap.
+/// the world cut into horizontal bands, the areas of each band sorted by their left edge and swept, so
+/// the cost grows with the number of areas and their neighbours, not with the areas sharing a column.
 /// </summary>
 public sealed class ContactSystem
 {
     private readonly Engine engine;
     private readonly List<Collider2D> all = [];
+    // The live areas of this frame with their bounds side by side in plain arrays: the sweep reads only
+    // these, so it walks memory in a line instead of hopping from one area object to the next.
     private Collider2D[] live = new Collider2D[64];
+    private float[] liveMinX = new float[64];
+    private float[] liveMaxX = new float[64];
+    private float[] liveMinY = new float[64];
+    private float[] liveMaxY = new float[64];
+    private GameObject[] liveOwner = new GameObject[64];
+    private AreaShape[] liveShape = new AreaShape[64];
+    private int[] firstBand = new int[64];
     private int liveCount;
-    private HashSet<long> current = [];
-    private HashSet<long> previous = [];
+    // The sweep runs band by band (horizontal strips of the world), so areas far above or below one
+    // another are never compared, even when their left edges line up.
+    private const int MaxBands = 256;
+    private int[] bandStart = new int[MaxBands + 1];
+    private int[] bandFill = new int[MaxBands];
+    private int[] entryArea = new int[128];
+    private float[] entryMinX = new float[128];
+    private int bandCount;
+    private float bandBottom;
+    private float bandScale;
+    private PairSet current = new();
+    private PairSet previous = new();
     private List<(Collider2D A, Collider2D B)> currentPairs = [];
     private List<(Collider2D A, Collider2D B)> previousPairs = [];
-    // Sorting a span with a cached comparison allocates nothing; Array.Sort with a comparer object
-    // wraps it in a new delegate on every call.
-    private static readonly Comparison<Collider2D> ByLeftEdge = static (x, y) => x.MinX.CompareTo(y.MinX);
 
     internal ContactSystem(Engine engine) => this.engine = engine;
 
@@ -74,40 +91,139 @@ public sealed class ContactSystem
         }
     }
 
-    private static long Key(Collider2D a, Collider2D b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    private static long Key(Collider2D a, Collider2D b) => PairSet.Key(a.Id, b.Id);
 
     private void Gather()
     {
         liveCount = 0;
+        var heights = 0f;
+        var bottom = float.MaxValue;
+        var top = float.MinValue;
         foreach (var c in all)
         {
             if (!c.IsActiveAndEnabled)
                 continue;
-            c.UpdateWorldShape();
+            c.RefreshWorldShape();
             if (liveCount == live.Length)
-                Array.Resize(ref live, live.Length * 2);
-            live[liveCount++] = c;
+                GrowLive();
+            live[liveCount] = c;
+            liveMinX[liveCount] = c.MinX;
+            liveMaxX[liveCount] = c.MaxX;
+            liveMinY[liveCount] = c.MinY;
+            liveMaxY[liveCount] = c.MaxY;
+            liveOwner[liveCount] = c.GameObject;
+            liveShape[liveCount] = c.Shape;
+            liveCount++;
+            heights += c.MaxY - c.MinY;
+            bottom = MathF.Min(bottom, c.MinY);
+            top = MathF.Max(top, c.MaxY);
         }
-        live.AsSpan(0, liveCount).Sort(ByLeftEdge);
+        if (liveCount == 0)
+            return;
+        // Bands about twice an area's height: most areas lie in one or two, and a band holds only the
+        // areas near it, however many other areas share their left edges further up or down.
+        var bandHeight = MathF.Max(2f * heights / liveCount, (top - bottom) / MaxBands);
+        if (!(bandHeight > 0f) || !float.IsFinite(bandHeight))
+            bandHeight = MathF.Max(top - bottom, 1f);
+        bandBottom = bottom;
+        bandScale = 1f / bandHeight;
+        bandCount = Math.Clamp(Band(top) + 1, 1, MaxBands);
+        FillBands();
+    }
+
+    private int Band(float y) => Math.Clamp((int)((y - bandBottom) * bandScale), 0, MaxBands - 1);
+
+    /// <summary>Puts each area into every band it reaches, the bands' entries in a row, each band sorted by left edge.</summary>
+    private void FillBands()
+    {
+        if (bandStart.Length < bandCount + 1)
+            bandStart = new int[MaxBands + 1];
+        Array.Clear(bandStart, 0, bandCount + 1);
+        var entries = 0;
+        for (var i = 0; i < liveCount; i++)
+        {
+            var first = Band(liveMinY[i]);
+            var last = Math.Min(Band(liveMaxY[i]), bandCount - 1);
+            firstBand[i] = first;
+            for (var band = first; band <= last; band++)
+                bandStart[band + 1]++;
+            entries += last - first + 1;
+        }
+        for (var band = 0; band < bandCount; band++)
+            bandStart[band + 1] += bandStart[band];
+        if (entryArea.Length < entries)
+        {
+            entryArea = new int[entries * 2];
+            entryMinX = new float[entries * 2];
+        }
+        // The next free place of each band, counted up from its start.
+        if (bandFill.Length < bandCount)
+            bandFill = new int[MaxBands];
+        Array.Copy(bandStart, bandFill, bandCount);
+        for (var i = 0; i < liveCount; i++)
+        {
+            var last = Math.Min(Band(liveMaxY[i]), bandCount - 1);
+            for (var band = firstBand[i]; band <= last; band++)
+            {
+                var at = bandFill[band]++;
+                entryArea[at] = i;
+                entryMinX[at] = liveMinX[i];
+            }
+        }
+        // Sorting the left edges with the areas beside them needs no comparison delegate and allocates nothing.
+        for (var band = 0; band < bandCount; band++)
+        {
+            var from = bandStart[band];
+            var length = bandStart[band + 1] - from;
+            if (length > 1)
+                entryMinX.AsSpan(from, length).Sort(entryArea.AsSpan(from, length));
+        }
+    }
+
+    private void GrowLive()
+    {
+        var size = live.Length * 2;
+        Array.Resize(ref live, size);
+        Array.Resize(ref liveMinX, size);
+        Array.Resize(ref liveMaxX, size);
+        Array.Resize(ref liveMinY, size);
+        Array.Resize(ref liveMaxY, size);
+        Array.Resize(ref liveOwner, size);
+        Array.Resize(ref liveShape, size);
+        Array.Resize(ref firstBand, size);
     }
 
     private void Sweep()
     {
-        for (var i = 0; i < liveCount; i++)
+        if (liveCount == 0)
+            return;
+        var minX = entryMinX;
+        for (var band = 0; band < bandCount; band++)
         {
-            var a = live[i];
-            for (var j = i + 1; j < liveCount; j++)
+            var end = bandStart[band + 1];
+            for (var e = bandStart[band]; e < end; e++)
             {
-                var b = live[j];
-                if (b.MinX > a.MaxX)
-                    break;
-                if (b.MinY > a.MaxY || b.MaxY < a.MinY || a.GameObject == b.GameObject)
-                    continue;
-                if (a.Overlaps(b))
+                var i = entryArea[e];
+                var right = liveMaxX[i];
+                var bottom = liveMinY[i];
+                var top = liveMaxY[i];
+                for (var f = e + 1; f < end; f++)
                 {
-                    current.Add(Key(a, b));
-                    currentPairs.Add((a, b));
+                    if (minX[f] > right)
+                        break;
+                    var j = entryArea[f];
+                    if (liveMinY[j] > top || liveMaxY[j] < bottom || liveOwner[i] == liveOwner[j])
+                        continue;
+                    // A pair that shares several bands is met in each; it counts in the first of them.
+                    if (Math.Max(firstBand[i], firstBand[j]) != band)
+                        continue;
+                    if (Shapes.Overlap(liveShape[i], liveShape[j]))
+                    {
+                        var a = live[i];
+                        var b = live[j];
+                        current.Add(Key(a, b));
+                        currentPairs.Add((a, b));
+                    }
                 }
             }
         }

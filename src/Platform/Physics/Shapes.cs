@@ -5,19 +5,31 @@ namespace Platform.Physics;
 /// <summary>Overlap tests of world-space boxes (as four corners) and circles.</summary>
 internal static class Shapes
 {
-    public static bool BoxBox(BoxCollider2D a, BoxCollider2D b) =>
+    public static bool Overlap(in AreaShape a, in AreaShape b)
+    {
+        if (a.IsCircle)
+        {
+            if (!b.IsCircle)
+                return BoxCircle(b, a.C0, a.Radius);
+            var r = a.Radius + b.Radius;
+            return Vector2.DistanceSquared(a.C0, b.C0) <= r * r;
+        }
+        return b.IsCircle ? BoxCircle(a, b.C0, b.Radius) : BoxBox(a, b);
+    }
+
+    public static bool BoxBox(in AreaShape a, in AreaShape b) =>
         !Separated(a.C1 - a.C0, a, b) && !Separated(a.C3 - a.C0, a, b)
         && !Separated(b.C1 - b.C0, a, b) && !Separated(b.C3 - b.C0, a, b);
 
-    public static bool BoxCircle(BoxCollider2D box, CircleCollider2D circle)
+    public static bool BoxCircle(in AreaShape box, Vector2 center, float radius)
     {
-        if (InsideConvex(circle.Center, box.C0, box.C1, box.C2, box.C3))
+        if (InsideConvex(center, box.C0, box.C1, box.C2, box.C3))
             return true;
-        var r2 = circle.WorldRadius * circle.WorldRadius;
-        return SegmentDistanceSquared(circle.Center, box.C0, box.C1) <= r2
-            || SegmentDistanceSquared(circle.Center, box.C1, box.C2) <= r2
-            || SegmentDistanceSquared(circle.Center, box.C2, box.C3) <= r2
-            || SegmentDistanceSquared(circle.Center, box.C3, box.C0) <= r2;
+        var r2 = radius * radius;
+        return SegmentDistanceSquared(center, box.C0, box.C1) <= r2
+            || SegmentDistanceSquared(center, box.C1, box.C2) <= r2
+            || SegmentDistanceSquared(center, box.C2, box.C3) <= r2
+            || SegmentDistanceSquared(center, box.C3, box.C0) <= r2;
     }
 
     public static bool InsideConvex(Vector2 p, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -32,16 +44,16 @@ internal static class Shapes
 
     private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
-    private static bool Separated(Vector2 axis, BoxCollider2D a, BoxCollider2D b)
+    private static bool Separated(Vector2 axis, in AreaShape a, in AreaShape b)
     {
         if (axis == Vector2.Zero)
             return false;
-        Project(axis, a, out var amin, out var amax);
-        Project(axis, b, out var bmin, out var bmax);
+        Project(axis, in a, out var amin, out var amax);
+        Project(axis, in b, out var bmin, out var bmax);
         return amax < bmin || bmax < amin;
     }
 
-    private static void Project(Vector2 axis, BoxCollider2D box, out float min, out float max)
+    private static void Project(Vector2 axis, in AreaShape box, out float min, out float max)
     {
         var p0 = Vector2.Dot(axis, box.C0);
         var p1 = Vector2.Dot(axis, box.C1);

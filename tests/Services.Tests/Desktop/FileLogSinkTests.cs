@@ -36,4 +36,19 @@ public sealed class FileLogSinkTests : IDisposable
 
         Assert.EndsWith("[info] hello", File.ReadAllText(file).TrimEnd());
     }
+
+    [Fact]
+    public void Closing_the_log_after_its_folder_has_gone_ends_quietly()
+    {
+        var folder = Path.Combine(dir, "gone");
+        Directory.CreateDirectory(folder);
+        var sink = FileLogSink.TryOpen(Path.Combine(folder, "operating-room.log"), out _);
+        Assert.NotNull(sink);
+        Directory.Delete(folder, recursive: true);
+
+        var log = new Platform.Core.Log();
+        log.AddSink(sink);
+        log.Info("after the folder went");
+        sink.Dispose();
+    }
 }

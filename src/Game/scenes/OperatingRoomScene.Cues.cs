@@ -1,0 +1,92 @@
+using System.Numerics;
+using Game.contact;
+using Game.levelflow;
+using Game.tools;
+using Platform.Core;
+
+namespace Game.scenes;
+
+public static partial class OperatingRoomScene
+{
+    /// <summary>Where the counter's dots sit from what is tapped: clear of the gauge above the bulb, above the board and the container.</summary>
+    private static readonly Vector2 BulbDots = new(0f, -0.85f);
+    private static readonly Vector2 BoardDots = new(0f, 1.35f);
+    private static readonly Vector2 ButtonDots = new(0f, 0.85f);
+    private static readonly Vector2 ContainerDots = new(0f, 1.2f);
+
+    /// <summary>
+    /// The cues of the step table: the ring, the hand and the counter the cue director moves from part
+    /// to part, and the spots they point at where the room has no object of its own.
+    /// </summary>
+    private static void BuildStepCues(Engine e, GAMEMANAGERScript gm)
+    {
+        var cues = e.CreateObject("StepCues");
+        var director = gm.GameObject.AddComponent<StepCues>();
+        director.Level = gm;
+
+        var ring = e.CreateObject(RoomNames.StepRing, cues);
+        ring.AddComponent<StepCue>();
+        var picture = SceneKit.Sprite(e, "StepRingPicture", "room/target-marker", ring, Vector2.Zero, order: SortOrders.Tool - 1);
+        picture.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        Pulse.On(picture, 1.15f, 0.5f);
+        ring.SetActive(false);
+        director.Ring = ring;
+
+        var hand = SceneKit.Sprite(e, RoomNames.StepHand, "room/hint-hand", cues, Vector2.Zero, order: SortOrders.Hint + 2);
+        hand.AddComponent<StepCue>();
+        hand.SetActive(false);
+        director.Hand = hand;
+        director.PointingHand = e.Assets.GetSprite("room/hint-hand");
+        director.TappingHand = e.Assets.GetSprite("room/hint-hand-tap");
+
+        var counter = e.CreateObject(RoomNames.StepCounter, cues);
+        counter.AddComponent<StepCue>();
+        for (var i = 0; i < StepCues.MaxDots; i++)
+            SceneKit.Sprite(e, "Dot" + (i + 1), "room/count-dot", counter, Vector2.Zero, order: SortOrders.Hint + 1).SetActive(false);
+        counter.SetActive(false);
+        director.Counter = counter;
+        director.DotOpen = e.Assets.GetSprite("room/count-dot");
+        director.DotDone = e.Assets.GetSprite("room/count-dot-done");
+
+        BuildCueSpots(e, cues);
+        CountOnScreen(e, director);
+    }
+
+    private static void BuildCueSpots(Engine e, GameObject cues)
+    {
+        var spots = e.CreateObject("CueSpots", cues);
+        GameObject Spot(string name, Vector2 at, GameObject? parent = null)
+        {
+            var go = e.CreateObject(name, parent ?? spots);
+            go.Transform.Position = new Vector3(at, 0f);
+            return go;
+        }
+        Spot(RoomNames.SkinSpot, ChestCentre);
+        Spot(RoomNames.LungSpot, ChestCentre + new Vector2(0f, 0.15f));
+        Spot(RoomNames.LineEnd, new Vector2(0f, LineBottom - 0.2f));
+        // Up the left rib side, over the top and down the right side: one stroke past every seam point.
+        var seam = Spot(RoomNames.SeamPath, ChestCentre);
+        var left = SeamPoints.Where(p => p.X < 0f).OrderBy(p => p.Y);
+        var top = SeamPoints.Where(p => p.X == 0f);
+        var right = SeamPoints.Where(p => p.X > 0f).OrderByDescending(p => p.Y);
+        foreach (var (p, i) in left.Concat(top).Concat(right).Select((p, i) => (p, i)))
+            Spot("SeamPoint" + (i + 1), p, seam);
+        for (var i = 0; i < VentPortPlaces.Length; i++)
+            Spot(RoomNames.PortSpot(i + 1), VentPortPlaces[i]);
+        for (var i = 0; i < SwellingPlaces.Length; i++)
+            Spot(RoomNames.DrainBarEnd(i + 1), SwellingPlaces[i] + DrainBarOffset + new Vector2(DrainBarLength / 2f + 0.3f, 0f));
+    }
+
+    /// <summary>What each counted gesture counts: the bulb's presses, the board's taps, the plunger's presses, the container's presses.</summary>
+    private static void CountOnScreen(Engine e, StepCues director)
+    {
+        if (e.FindIncludingInactive(RoomNames.Bulb)?.GetComponent<SpriteBTNScript>() is { } bulb)
+            director.CountFor(RoomNames.Bulb, () => bulb.Presses, BulbDots);
+        if (e.FindIncludingInactive(RoomNames.Board)?.GetComponent<LIneMAtchingrScript>() is { } board)
+            director.CountFor(RoomNames.Board, () => board.TapsThisRound, BoardDots);
+        if (e.FindIncludingInactive(RoomNames.InjectionSite)?.GetComponent<ColliedScript>() is { } site)
+            director.CountFor(RoomNames.PressButton, () => site.AA - 1, ButtonDots);
+        if (e.FindIncludingInactive(RoomNames.Container)?.GetComponent<DragingScriptLine>() is { } container)
+            director.CountFor(RoomNames.Container, () => container.ContainerPresses, ContainerDots);
+    }
+}

@@ -1,0 +1,464 @@
+using System.Numerics;
+using Game.levelflow;
+using Game.tools;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.scenes;
+
+/// <summary>
+/// Shows each step what the step table says it asks, one part at a time: an amber ring on the place
+/// the thing goes, a gloved hand that plays the gesture along its real path, dots that fill as a
+/// counted gesture is done. The hand plays when a part begins (unless the part has a hand of its
+/// own), again when the player has done nothing useful for a while, and at once when a tool that was
+/// let go somewhere else jumps back to the tray, while the ring flashes where the tool belongs.
+/// </summary>
+public sealed class StepCues : Behaviour
+{
+    public const float IdleSeconds = 6f;
+    public const float HandSpeed = 4.5f;
+    public const int HandRounds = 3;
+    public const float FlashSeconds = 0.6f;
+    public const int MaxDots = 7;
+    public const float DotSpacing = 0.34f;
+
+    /// <summary>How far past the last point of a stroke the hand goes, so the last place is left as well as touched.</summary>
+    public const float StrokeOvershoot = 0.8f;
+
+    private const float FadeSeconds = 0.2f;
+    private const float RestAtEnd = 0.5f;
+    private const float TapSeconds = 0.9f;
+    private const float TapLift = 0.3f;
+    private const float HandScale = 0.8f;
+
+    public GAMEMANAGERScript? Level { get; set; }
+    public GameObject? Ring { get; set; }
+    public GameObject? Hand { get; set; }
+    public GameObject? Counter { get; set; }
+    public Sprite? PointingHand { get; set; }
+    public Sprite? TappingHand { get; set; }
+    public Sprite? DotOpen { get; set; }
+    public Sprite? DotDone { get; set; }
+
+    private readonly Dictionary<string, Func<int>> counts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2> counterOffsets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject?> found = new(StringComparer.Ordinal);
+    private readonly List<Vector2> path = [];
+
+    private int level = -1;
+    private int step = -1;
+    private int part;
+    private int lastDone = -1;
+    private float idle;
+    private bool handPlaying;
+    private float handTime;
+    private bool thingWasPressed;
+    private int releaseCheckFrames;
+    private float flash;
+
+    /// <summary>Where the counter of a counted gesture on <paramref name="thing"/> reads its count, and where its dots sit from the thing.</summary>
+    public void CountFor(string thing, Func<int> count, Vector2 offset)
+    {
+        counts[thing] = count;
+        counterOffsets[thing] = offset;
+    }
+
+    /// <summary>The part of the current step the cues show, or -1 when they show nothing.</summary>
+    public int CurrentPart => step >= 0 ? part : -1;
+
+    protected override void Start() => level = Prefs.GetInt(Keys.SelectedLevel);
+
+    protected override void Update()
+    {
+        if (Level is null || !Showing(out var row, out var index))
+        {
+            HideAll();
+            return;
+        }
+        if (index != step)
+        {
+            step = index;
+            part = 0;
+            BeginPart(row!);
+        }
+        while (part < row!.Parts.Length - 1 && PartDone(row.Parts[part]))
+        {
+            part++;
+            BeginPart(row);
+        }
+        var p = row.Parts[part];
+        var thing = Lookup(p.Thing);
+        if (p.ByItself || thing is null || !Drawn(thing))
+        {
+            HideAll(keepState: true);
+            return;
+        }
+        var dt = Time.DeltaTime;
+        UpdateCounter(p, thing, out var done);
+        // A tool its place holds has done the player's part; the room finishes it. Nothing to point at.
+        if (HeldAtWork(p, thing))
+        {
+            idle = 0f;
+            handPlaying = false;
+            Off(Ring);
+            Off(Hand);
+            return;
+        }
+        UpdateRing(p, dt);
+        WatchRelease(p, thing);
+        UpdateIdle(p, done, dt);
+        UpdateHand(p, thing, dt);
+    }
+
+    /// <summary>A step is in play: the level has a tool out, the win panel is not up, and the table has a row for it.</summary>
+    private bool Showing(out StepRow? row, out int index)
+    {
+        row = null;
+        index = Level!.StepsHandedOut - 1;
+        if (Level.CurrentTool is not { ActiveInHierarchy: true } || Level.Great_Job is { ActiveInHierarchy: true })
+            return false;
+        row = StepTable.Step(level, index);
+        return row is not null;
+    }
+
+    private void BeginPart(StepRow row)
+    {
+        var p = row.Parts[part];
+        idle = 0f;
+        lastDone = -1;
+        releaseCheckFrames = 0;
+        flash = 0f;
+        handPlaying = PlaysAtStart(p);
+        handTime = 0f;
+        foreach (var cue in new[] { Ring, Hand, Counter })
+        {
+            if (cue?.GetComponent<StepCue>() is { } c)
+            {
+                c.Step = step;
+                c.Part = part;
+                c.Gesture = p.Gesture;
+            }
+        }
+    }
+
+    private static bool HeldAtWork(StepPart p, GameObject thing) =>
+        p.Gesture is not (Gesture.TapTimes or Gesture.TapEach or Gesture.PressInTray)
+            && thing.GetComponent<DragingScriptLine>() is { NOTmoVE: true };
+
+    /// <summary>The hand shows a part as it begins, unless the part has a hand of its own that already shows where to go.</summary>
+    private static bool PlaysAtStart(StepPart p) =>
+        Has(p, RoomNames.StepHand) && (p.Gesture is Gesture.StrokeAlongPath or Gesture.SlideHandle or Gesture.TapEach or Gesture.PressInTray
+            || !p.Cues.Any(c => c.Kind == CueKind.HintHand && c.Object != RoomNames.StepHand));
+
+    private static bool Has(StepPart p, string cue)
+    {
+        foreach (var c in p.Cues)
+        {
+            if (c.Object == cue)
+                return true;
+        }
+        return false;
+    }
+
+    private bool PartDone(StepPart p)
+    {
+        if (p.DoneWhen.Length == 0)
+            return false;
+        foreach (var s in p.DoneWhen)
+        {
+            if (!Holds(s))
+                return false;
+        }
+        return true;
+    }
+
+    private bool Holds(Signal s)
+    {
+        var go = Lookup(s.Object);
+        return s.Kind switch
+        {
+            SignalKind.Shows => go is not null && Drawn(go),
+            SignalKind.Gone => go is null || !Drawn(go),
+            SignalKind.Held => go?.GetComponent<DragingScriptLine>() is { NOTmoVE: true },
+            SignalKind.Free => go?.GetComponent<DragingScriptLine>() is not { NOTmoVE: true },
+            _ => false,
+        };
+    }
+
+    /// <summary>On screen: switched on with its parents, and its picture (if it has one) drawn.</summary>
+    private static bool Drawn(GameObject go)
+    {
+        if (!go.IsAlive || !go.ActiveInHierarchy)
+            return false;
+        if (go.GetComponent<SpriteRenderer>() is { } sprite)
+            return sprite.Enabled;
+        if (go.GetComponent<Image>() is { } image)
+            return image.Enabled;
+        return true;
+    }
+
+    private GameObject? Lookup(string name)
+    {
+        if (found.TryGetValue(name, out var go) && (go is null || go.IsAlive))
+            return go;
+        go = Engine.FindIncludingInactive(name);
+        found[name] = go;
+        return go;
+    }
+
+    private Vector2 PlaceOf(string name) => Lookup(name) is { } go ? new Vector2(go.Transform.Position.X, go.Transform.Position.Y) : Vector2.Zero;
+
+    private void UpdateCounter(StepPart p, GameObject thing, out int done)
+    {
+        done = 0;
+        if (Counter is null)
+            return;
+        if (!Has(p, RoomNames.StepCounter) || !counts.TryGetValue(p.Thing, out var count))
+        {
+            Off(Counter);
+            return;
+        }
+        done = Math.Clamp(count(), 0, p.Count);
+        var at = new Vector2(thing.Transform.Position.X, thing.Transform.Position.Y) + counterOffsets[p.Thing];
+        Counter.Transform.Position = new Vector3(at, 0f);
+        var cue = Counter.GetComponent<StepCue>()!;
+        cue.Done = done;
+        cue.Total = p.Count;
+        cue.PointList.Clear();
+        cue.PointList.Add(at);
+        var shown = Math.Min(p.Count, Math.Min(MaxDots, Counter.ChildCount));
+        for (var i = 0; i < Counter.ChildCount; i++)
+        {
+            var dot = Counter.GetChild(i);
+            var on = i < shown;
+            if (dot.ActiveSelf != on)
+                dot.SetActive(on);
+            if (!on)
+                continue;
+            dot.Transform.LocalPosition = new Vector3((i - (shown - 1) / 2f) * DotSpacing, 0f, 0f);
+            if (dot.GetComponent<SpriteRenderer>() is { } r)
+                r.Sprite = i < done ? DotDone : DotOpen;
+        }
+        On(Counter);
+    }
+
+    private void UpdateRing(StepPart p, float dt)
+    {
+        if (Ring is null)
+            return;
+        if (!Has(p, RoomNames.StepRing) || Lookup(p.Target) is not { } target || !target.ActiveInHierarchy)
+        {
+            Off(Ring);
+            return;
+        }
+        var at = PlaceOf(p.Target);
+        Ring.Transform.Position = new Vector3(at, 0f);
+        var cue = Ring.GetComponent<StepCue>()!;
+        cue.PointList.Clear();
+        cue.PointList.Add(at);
+        // A flash: the ring swells and settles back, to show where the tool belongs.
+        var grow = 1f;
+        if (flash > 0f)
+        {
+            flash = MathF.Max(0f, flash - dt);
+            grow = 1f + 0.6f * MathF.Sin(flash / FlashSeconds * MathF.PI);
+        }
+        Ring.Transform.LocalScale = new Vector3(grow, grow, 1f);
+        On(Ring);
+    }
+
+    /// <summary>A tool let go that jumps back to where it was taken, free and on screen: it went to the wrong place.</summary>
+    private void WatchRelease(StepPart p, GameObject thing)
+    {
+        var pressed = Input.PressedObject is { } got && (got == thing || Within(got, thing) || Within(thing, got));
+        if (thingWasPressed && !pressed)
+            releaseCheckFrames = 3;
+        thingWasPressed = pressed;
+        if (releaseCheckFrames <= 0)
+            return;
+        releaseCheckFrames--;
+        if (thing.GetComponent<DragingScriptLine>() is not { NOTmoVE: false } drag || !Drawn(thing))
+            return;
+        var at = new Vector2(thing.Transform.Position.X, thing.Transform.Position.Y);
+        if (Vector2.DistanceSquared(at, drag.startingpos) > 0.0025f)
+            return;
+        releaseCheckFrames = 0;
+        flash = FlashSeconds;
+        if (Has(p, RoomNames.StepHand))
+            PlayHand();
+    }
+
+    private static bool Within(GameObject inner, GameObject outer)
+    {
+        for (var g = inner.Parent; g is not null; g = g.Parent)
+        {
+            if (g == outer)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Nothing useful for a while (no part done, no count gained): the hand shows the gesture again, once the player lets go.</summary>
+    private void UpdateIdle(StepPart p, int done, float dt)
+    {
+        if (done != lastDone)
+        {
+            lastDone = done;
+            idle = 0f;
+        }
+        idle += dt;
+        if (idle < IdleSeconds || Input.PointerHeld)
+            return;
+        idle = 0f;
+        flash = FlashSeconds;
+        if (Has(p, RoomNames.StepHand))
+            PlayHand();
+    }
+
+    private void PlayHand()
+    {
+        handPlaying = true;
+        handTime = 0f;
+    }
+
+    private void UpdateHand(StepPart p, GameObject thing, float dt)
+    {
+        if (Hand is null)
+            return;
+        if (!handPlaying || Input.PointerHeld || !BuildPath(p, thing))
+        {
+            handPlaying &= !Input.PointerHeld;
+            Off(Hand);
+            return;
+        }
+        var cue = Hand.GetComponent<StepCue>()!;
+        cue.PointList.Clear();
+        cue.PointList.AddRange(path);
+        var tapping = p.Gesture is Gesture.TapTimes or Gesture.TapEach or Gesture.PressInTray;
+        var round = tapping ? TapSeconds * path.Count : FadeSeconds + MathF.Max(0.9f, Length(path) / HandSpeed) + RestAtEnd;
+        handTime += dt;
+        if (handTime >= round * HandRounds)
+        {
+            handPlaying = false;
+            Off(Hand);
+            return;
+        }
+        var t = handTime % round;
+        Vector2 tip;
+        float alpha;
+        if (tapping)
+        {
+            var i = Math.Min(path.Count - 1, (int)(t / TapSeconds));
+            var local = t - i * TapSeconds;
+            var down = MathF.Sin(MathF.Min(1f, local / (TapSeconds * 0.8f)) * MathF.PI);
+            tip = path[i] + new Vector2(0f, TapLift * (1f - down));
+            alpha = 1f;
+        }
+        else
+        {
+            var move = MathF.Max(0.9f, Length(path) / HandSpeed);
+            var along = Math.Clamp((t - FadeSeconds) / move, 0f, 1f);
+            tip = PointAlong(path, along);
+            alpha = MathF.Min(1f, t / FadeSeconds) * MathF.Min(1f, (round - t) / FadeSeconds);
+        }
+        var renderer = Hand.GetComponent<SpriteRenderer>()!;
+        renderer.Sprite = tapping ? TappingHand : PointingHand;
+        renderer.Color = renderer.Color.WithAlpha(alpha);
+        var offset = tapping ? HintClips.TappingTip : HintClips.PointingTip;
+        Hand.Transform.Position = new Vector3(HintClips.HandAt(tip, HandScale, offset), 0f);
+        Hand.Transform.LocalScale = new Vector3(HandScale, HandScale, 1f);
+        On(Hand);
+    }
+
+    /// <summary>The gesture's path in world points: from the thing to its target, along every point of a path, or on each place to tap.</summary>
+    private bool BuildPath(StepPart p, GameObject thing)
+    {
+        path.Clear();
+        var from = new Vector2(thing.Transform.Position.X, thing.Transform.Position.Y);
+        switch (p.Gesture)
+        {
+            case Gesture.DragToPlace or Gesture.HoldFor or Gesture.SlideHandle:
+                path.Add(from);
+                path.Add(PlaceOf(p.Target));
+                break;
+            case Gesture.StrokeAlongPath:
+                path.Add(from);
+                AddChildPoints(p.Target);
+                if (path.Count >= 3)
+                {
+                    var last = path[^1];
+                    var direction = Vector2.Normalize(last - path[^2]);
+                    path.Add(last + direction * StrokeOvershoot);
+                }
+                break;
+            case Gesture.TapTimes or Gesture.PressInTray:
+                path.Add(from);
+                break;
+            case Gesture.TapEach:
+                AddChildPoints(p.Target);
+                break;
+        }
+        return path.Count > 0;
+    }
+
+    private void AddChildPoints(string group)
+    {
+        if (Lookup(group) is not { } go)
+            return;
+        if (go.ChildCount == 0)
+        {
+            path.Add(PlaceOf(group));
+            return;
+        }
+        for (var i = 0; i < go.ChildCount; i++)
+        {
+            var c = go.GetChild(i).Transform.Position;
+            path.Add(new Vector2(c.X, c.Y));
+        }
+    }
+
+    private static float Length(List<Vector2> points)
+    {
+        var sum = 0f;
+        for (var i = 1; i < points.Count; i++)
+            sum += Vector2.Distance(points[i - 1], points[i]);
+        return sum;
+    }
+
+    private static Vector2 PointAlong(List<Vector2> points, float fraction)
+    {
+        if (points.Count == 1)
+            return points[0];
+        var want = Length(points) * fraction;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var leg = Vector2.Distance(points[i - 1], points[i]);
+            if (want <= leg && leg > 0f)
+                return Vector2.Lerp(points[i - 1], points[i], want / leg);
+            want -= leg;
+        }
+        return points[^1];
+    }
+
+    private void HideAll(bool keepState = false)
+    {
+        Off(Ring);
+        Off(Hand);
+        Off(Counter);
+        if (!keepState)
+            step = -1;
+    }
+
+    private static void On(GameObject? go)
+    {
+        if (go is not null && !go.ActiveSelf)
+            go.SetActive(true);
+    }
+
+    private static void Off(GameObject? go)
+    {
+        if (go is not null && go.ActiveSelf)
+            go.SetActive(false);
+    }
+}
