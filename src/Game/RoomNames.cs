@@ -13,6 +13,9 @@ public static class RoomNames
     public const string Bulb = "Bulb";
     public const string TimeBarFill = "TimeBarFill";
 
+    /// <summary>The incision, one picture from the cut to the end of the level.</summary>
+    public const string Wound = "Wound";
+
     // Examination tools and their places
     public const string Thermometer = "Thermometer";
     public const string GlucoseMeter = "GlucoseMeter";

@@ -4,7 +4,7 @@ using Platform.UI;
 namespace Game.levelflow;
 
 /// <summary>
-/// The level's time bar: drains a fixed amount every frame (paused or not) and stops when empty.
+/// The level's time bar: drains a fixed amount every frame while the level is not paused, and stops when empty.
 /// Running out locks the current tool and offers to go on after a video.
 /// </summary>
 public sealed class LIFETIMEScript : Behaviour
@@ -33,6 +33,9 @@ public sealed class LIFETIMEScript : Behaviour
             MAINSCRIPT?.OfferToContinue();
         }
         if (check || Bar is not { } bar)
+            return;
+        // A paused level keeps its time: the bar holds while the pause panel is up.
+        if (MAINSCRIPT?.PAUSE is { ActiveInHierarchy: true })
             return;
         if (bar.FillAmount <= 0f)
         {

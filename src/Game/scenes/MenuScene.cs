@@ -166,9 +166,9 @@ public static class MenuScene
         }, new Vector2(120, 120));
 
     /// <summary>A button picture with its word written on it, beside the picture's icon.</summary>
-    public static Image Labelled(Engine e, GameObject parent, string label, string sprite, Vector2 at, Action click, string? name = null)
+    public static Image Labelled(Engine e, GameObject parent, string label, string sprite, Vector2 at, Action click, string? name = null, Vector2? size = null)
     {
-        var b = SceneKit.Button(e, name ?? label + "Button", parent, sprite, at, click);
+        var b = SceneKit.Button(e, name ?? label + "Button", parent, sprite, at, click, size);
         var img = b.GameObject.GetComponent<Image>()!;
         // Most button pictures carry an icon at their left; the plain bases are labelled in the middle.
         var plain = sprite is "ui/button_teal" or "ui/button_amber";

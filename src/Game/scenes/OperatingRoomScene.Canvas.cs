@@ -18,6 +18,10 @@ public static partial class OperatingRoomScene
     public const string WarningLine = "Slowly! Wait a moment.";
     private static readonly Color Ink = Palette.Ink;
 
+    /// <summary>The pause panel's two buttons: where each stands from the middle, and their size (view pixels).</summary>
+    public const float PauseButtonX = 165f;
+    public static readonly Vector2 PauseButtonSize = new(300f, 108f);
+
     /// <summary>The room's user interface: controls, time bar, doctor, and the panels that come and go.</summary>
     private static void BuildCanvas(Engine e, GAMEMANAGERScript gm)
     {
@@ -29,8 +33,9 @@ public static partial class OperatingRoomScene
         gm.BP_REPORT.SetActive(false);
 
         gm.PAUSE = Panel(e, canvas, "PAUSE", "room/pause-panel", Vector2.Zero);
-        MenuScene.Labelled(e, gm.PAUSE, ResumeLabel, "ui/button_teal", new Vector2(-150, -165), gm.Resume_BTN, "ResumeButton");
-        MenuScene.Labelled(e, gm.PAUSE, HomeLabel, "ui/button_amber", new Vector2(150, -165), gm.Home_BTN, "PauseHomeButton");
+        // Side by side with a gap between them, both inside the panel's edges.
+        MenuScene.Labelled(e, gm.PAUSE, ResumeLabel, "ui/button_teal", new Vector2(-PauseButtonX, -165), gm.Resume_BTN, "ResumeButton", PauseButtonSize);
+        MenuScene.Labelled(e, gm.PAUSE, HomeLabel, "ui/button_amber", new Vector2(PauseButtonX, -165), gm.Home_BTN, "PauseHomeButton", PauseButtonSize);
 
         gm.WATECH_vIdeo = Panel(e, canvas, "WATECH_vIdeo", "room/watch-video-panel", Vector2.Zero);
         SceneKit.Button(e, "ContinueButton", gm.WATECH_vIdeo, "room/video-button", new Vector2(-170, -185), gm.ContinueAfterVideo);

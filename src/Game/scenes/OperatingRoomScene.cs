@@ -38,6 +38,8 @@ public static partial class OperatingRoomScene
         gm.UnwantedTap = BuildExitLaneGuard(e, surgeryLevel);
         BuildTools(e, gm, places, surgery);
         BuildStepCues(e, gm);
+        if (surgeryLevel)
+            BuildWound(e, gm);
     }
 
     /// <summary>The patient the pictures are drawn for; the level manager reports a bad choice.</summary>

@@ -112,17 +112,20 @@ public sealed class DesktopHost : IDisposable
                 var list = engine.BuildDrawList();
                 frames++;
                 var capture = frames == limit && options.ScreenshotPath is not null;
+                var numbered = false;
                 if (capture)
                     renderer.CapturePath = options.ScreenshotPath;
                 else if (options is { ScreenshotPath: { } series, ScreenshotEvery: > 0 and var every } && frames % every == 0)
-                    renderer.CapturePath = NumberedPath(series, frames);
+                    (renderer.CapturePath, numbered) = (NumberedPath(series, frames), true);
                 if (frames == 1)
                     CollectStartGarbage();
                 renderer.Render(list);
-                if (capture && renderer.LastCapture is { } shot)
+                if ((capture || numbered) && renderer.LastCapture is { } shot)
                 {
+                    // Every shot of a series gets its object list, so a check can follow one object
+                    // through the whole run, not only in the last frame.
                     WriteDrawnObjects(shot, list);
-                    if (options.WriteDrawList)
+                    if (capture && options.WriteDrawList)
                         WriteDrawList(shot, list);
                 }
 

@@ -41,7 +41,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void A_paused_level_keeps_draining_the_bar()
+    public void A_paused_level_holds_the_bar_and_resuming_drains_it_again()
     {
         using var f = WithBar();
         f.Game.Host.Step(2);
@@ -49,6 +49,15 @@ public sealed class ControlsTests
         Assert.Equal(0f, f.Game.Engine.Time.TimeScale);
         Assert.True(f.Manager.PAUSE!.ActiveSelf);
         var before = Bar(f).FillAmount;
+        f.Game.Host.Step(100);
+        Assert.Equal(before, Bar(f).FillAmount);
+
+        // The settings gear behind the panel does not let the time run either.
+        f.Manager.Settings_BTN();
+        f.Game.Host.Step(10);
+        Assert.Equal(before, Bar(f).FillAmount);
+
+        f.Manager.Resume_BTN();
         f.Game.Host.Step(100);
         Assert.Equal(before - 100 * LIFETIMEScript.Decrement, Bar(f).FillAmount, 4);
     }
@@ -64,8 +73,9 @@ public sealed class ControlsTests
         Bar(f).FillAmount = LIFETIMEScript.Decrement / 2;
         f.Game.Host.Step(5);
         Assert.False(f.Manager.WATECH_vIdeo!.ActiveSelf);
+        Assert.True(Bar(f).FillAmount > 0f, "the bar ran out behind the pause panel");
         f.Manager.Resume_BTN();
-        f.Game.Host.Step();
+        f.Game.Host.Step(3);
         Assert.True(f.Manager.WATECH_vIdeo.ActiveSelf);
         Assert.True(f.Tool(0).GetComponent<DragingScriptLine>()!.NOTmoVE);
     }
