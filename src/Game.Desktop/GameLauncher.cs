@@ -123,7 +123,7 @@ public static class GameLauncher
         var frames = results.Sum(r => r.Frames);
         var ms = results.Sum(r => r.WallMilliseconds);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"demo all won={results.Count}/{HeadlessDemo.AllGames} frames={frames} wall_ms={ms:F0} fps={(ms > 0 ? frames / (ms / 1000.0) : 0):F0}"));
+            $"demo all won={results.Count}/{HeadlessDemo.AllGames} frames={frames} wall_ms={ms:F0} fps={(ms > 0 ? frames / (ms / 1000.0) : 0):F0} checked={results.Sum(r => r.Checked)} missed={results.Sum(r => r.Misses.Count())} unchecked={results.Sum(r => r.Unchecked)}"));
         return results.Count == HeadlessDemo.AllGames ? ExitOk : ExitError;
     }
 

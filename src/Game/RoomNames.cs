@@ -73,6 +73,13 @@ public static class RoomNames
     public const string DropSpotB = "DropSpotB";
     public const string PipeTapRings = "PipeTapRings";
 
+    /// <summary>The three vessels by the heart, 0 to 2 from the left.</summary>
+    public static string Vessel(int index) => "Vessel" + index;
+
+    /// <summary>The seam points' plates and joints, 1 to the number of seam points.</summary>
+    public static string Plate(int number) => "Plate" + number;
+    public static string Joint(int number) => "Joint" + number;
+
     // The heart and aorta close-up
     public const string Clot = "Clot";
     public const string BandagePlace = "BandagePlace";

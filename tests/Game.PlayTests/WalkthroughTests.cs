@@ -31,7 +31,9 @@ public sealed class WalkthroughTests
 
     /// <summary>
     /// Nothing the player must reach lies under another object that takes the pointer, in any view of
-    /// any level: every press of the walkthrough on an object of the world goes to that object.
+    /// any level, and every tool taken to a place lands on it: every press of the walkthrough (on the
+    /// world or on an interface control, the ads' close buttons too) goes to what it aimed at, every
+    /// drop meets its target and every stroke passes over it, and none of them goes unchecked.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -39,11 +41,14 @@ public sealed class WalkthroughTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Every_press_of_the_walkthrough_reaches_what_it_was_meant_for(int level)
+    public void Every_press_and_drop_of_the_walkthrough_reaches_what_it_was_meant_for(int level)
     {
         var result = Play(level, 0, out _);
         Assert.True(result.Won, result.SummaryLine);
         Assert.Empty(result.PressesTakenByOthers);
+        Assert.Empty(result.DropsOffTarget);
+        Assert.Equal(0, result.Unchecked);
+        Assert.True(result.Checked > 0, result.SummaryLine);
     }
 
     /// <summary>The whole game as a player meets it: every level for every patient in one run, each from the menu the last win led Home to.</summary>
@@ -63,7 +68,8 @@ public sealed class WalkthroughTests
         Assert.Equal(
             [.. Enumerable.Range(0, 5).SelectMany(l => Enumerable.Range(0, 3).Select(p => (l, p)))],
             results.Select(r => (r.Level, r.Patient)));
-        Assert.All(results, r => Assert.Empty(r.PressesTakenByOthers));
+        Assert.All(results, r => Assert.Empty(r.Misses));
+        Assert.All(results, r => Assert.Equal(0, r.Unchecked));
     }
 
     private static DemoResult Play(int level, int patient, out List<string> errors)

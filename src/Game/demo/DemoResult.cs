@@ -9,9 +9,21 @@ public sealed record DemoResult(int Level, int Patient, bool Won, bool OnlyToMid
     /// <summary>The walkthrough's presses that another object took (see <see cref="Gestures.PressesTakenByOthers"/>).</summary>
     public IReadOnlyList<string> PressesTakenByOthers { get; init; } = [];
 
+    /// <summary>The walkthrough's drags that did not end on, or pass over, their target (see <see cref="Gestures.DropsOffTarget"/>).</summary>
+    public IReadOnlyList<string> DropsOffTarget { get; init; } = [];
+
+    /// <summary>Presses and drops checked against their aim.</summary>
+    public int Checked { get; init; }
+
+    /// <summary>Presses and drops that had nothing to be checked against.</summary>
+    public int Unchecked { get; init; }
+
+    /// <summary>The presses that missed and the drops off their target, one line each.</summary>
+    public IEnumerable<string> Misses => PressesTakenByOthers.Select(p => "a press on " + p).Concat(DropsOffTarget);
+
     public double FramesPerWallSecond => WallMilliseconds <= 0 ? 0 : Frames / (WallMilliseconds / 1000.0);
 
     /// <summary>The one summary line the headless walkthrough prints last.</summary>
     public string SummaryLine => string.Create(CultureInfo.InvariantCulture,
-        $"demo level={Level} patient={Patient} result={(!Won ? "timeout" : OnlyToMiddle ? "middle" : "win")} frames={Frames} simulated_s={SimulatedSeconds:F1} wall_ms={WallMilliseconds:F0} fps={FramesPerWallSecond:F0}{(TimeBarLeft is { } left ? $" time_bar_left={left:F3}" : "")}");
+        $"demo level={Level} patient={Patient} result={(!Won ? "timeout" : OnlyToMiddle ? "middle" : "win")} frames={Frames} simulated_s={SimulatedSeconds:F1} wall_ms={WallMilliseconds:F0} fps={FramesPerWallSecond:F0}{(TimeBarLeft is { } left ? $" time_bar_left={left:F3}" : "")} checked={Checked} missed={PressesTakenByOthers.Count + DropsOffTarget.Count} unchecked={Unchecked}");
 }

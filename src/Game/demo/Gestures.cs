@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Game.demo;
@@ -56,41 +57,152 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         return go.ActiveInHierarchy ? go : null;
     }
 
+    /// <summary>What the screen shows: where things are drawn, for aiming and for checking.</summary>
+    public ScreenReader Screen { get; } = new(engine);
+
     /// <summary>
-    /// Presses the walkthrough made on an object of the world that went to another object instead, one
-    /// line each: what a player must reach lay under something else that takes the pointer.
+    /// Presses the walkthrough made that went to another object than the one it aimed at, one line
+    /// each: what a player must reach lay under something else that takes the pointer.
     /// </summary>
     public List<string> PressesTakenByOthers { get; } = [];
 
-    /// <summary>The press just made on <paramref name="meant"/> reached it (or a part of the same tool).</summary>
-    private void CheckPress(string? meant)
+    /// <summary>Drags whose tool did not end on (or a stroke that did not pass over) the target it was taken to, one line each.</summary>
+    public List<string> DropsOffTarget { get; } = [];
+
+    /// <summary>Presses and drops that were checked against what they aimed at.</summary>
+    public int Checked { get; set; }
+
+    /// <summary>Presses and drops that had no target to be checked against (none when the walkthrough names every aim).</summary>
+    public int Unchecked { get; set; }
+
+    /// <summary>Forgets the counts and lines so far (between the games of one run).</summary>
+    public void ResetChecks()
     {
-        if (meant is null || Find(meant) is not { } go || OnAnyCanvas(go))
-            return;
-        var got = Engine.Input.PressedObject;
-        if (got is not null && (got == go || Within(got, go) || Within(go, got)))
-            return;
-        PressesTakenByOthers.Add($"'{meant}' in scene {Engine.Scenes.ActiveScene} went to {(got is null ? "an interface control" : $"'{got.Name}'")}");
+        PressesTakenByOthers.Clear();
+        DropsOffTarget.Clear();
+        Checked = 0;
+        Unchecked = 0;
     }
 
-    private static bool Within(GameObject inner, GameObject outer)
+    /// <summary>What took the press now held: a world object, or the control (or blocking picture) of an interface.</summary>
+    public GameObject? PressTaker => Engine.Input.PressedObject ?? Engine.Input.PressedInterfaceObject;
+
+    /// <summary>The press just made, aimed at <paramref name="meant"/>, reached it (or a part of the same thing).</summary>
+    private void CheckPress(GameObject? meant, string what)
     {
-        for (var g = inner.Parent; g is not null; g = g.Parent)
+        if (meant is null)
         {
-            if (g == outer)
-                return true;
+            Unchecked++;
+            return;
+        }
+        Checked++;
+        var got = PressTaker;
+        if (got is not null && (got == meant || ScreenReader.IsUnder(got, meant) || ScreenReader.IsUnder(meant, got)))
+            return;
+        PressesTakenByOthers.Add($"'{what}' in scene {Engine.Scenes.ActiveScene} went to {(got is null ? "nothing" : $"'{got.Name}'")}");
+    }
+
+    /// <summary>
+    /// Where a target is on screen: where it is drawn now, else the extent of its trigger areas, else
+    /// where it was last seen drawn (a ring goes out the moment its step is done).
+    /// </summary>
+    public ScreenRect? TargetRect(GameObject target)
+    {
+        if (Screen.RectOf(target) is { } drawn)
+        {
+            lastSeen[target] = drawn;
+            return drawn;
+        }
+        ScreenRect? r = null;
+        foreach (var a in Screen.AreasOf(target))
+            r = r is { } had ? had.Union(Screen.ScreenRectOf(a)) : Screen.ScreenRectOf(a);
+        if (r is not null)
+            return r;
+        return lastSeen.TryGetValue(target, out var seenRect) ? seenRect : null;
+    }
+
+    private readonly Dictionary<GameObject, ScreenRect> lastSeen = [];
+
+    /// <summary>Where the held thing works on screen: its trigger areas, or, for an interface handle, its picture.</summary>
+    private ScreenRect? WorkingRect(GameObject held)
+    {
+        ScreenRect? r = null;
+        foreach (var a in Screen.AreasOf(held))
+            r = r is { } had ? had.Union(Screen.ScreenRectOf(a)) : Screen.ScreenRectOf(a);
+        return r ?? Screen.RectOf(held);
+    }
+
+    /// <summary>
+    /// The trigger areas a drag works with: those of the held thing as it was taken, and those of its
+    /// target as the stretch toward it began. They are kept because a rule may switch the tool out of
+    /// sight, or the target's area off, in the very frame they meet, before the walkthrough looks again.
+    /// </summary>
+    private readonly List<Collider2D> heldAreas = [], targetAreas = [];
+
+    private void KeepAreas(List<Collider2D> into, GameObject? go)
+    {
+        into.Clear();
+        if (go is not null)
+            into.AddRange(Screen.AreasOf(go));
+    }
+
+    /// <summary>
+    /// A kept trigger area of the held thing meets a kept area of the target: the frame's contact step
+    /// found them touching (where the last frame left them, before any rule moved them), or they
+    /// overlap where both stand now.
+    /// </summary>
+    private bool AreasTouch()
+    {
+        foreach (var a in heldAreas)
+        {
+            foreach (var b in targetAreas)
+            {
+                if (Engine.Contacts.AreTouching(a, b) || a.Touches(b))
+                    return true;
+            }
         }
         return false;
     }
 
-    private static bool OnAnyCanvas(GameObject go)
+    /// <summary>
+    /// The drop of the held thing on its target: a trigger area of it touched one of the target's on
+    /// the way in (<paramref name="touchedOnTheWay"/>: a rule may take the tool off the pointer, or
+    /// out of sight, the moment it touches) or touches one now, or its working extent overlaps where
+    /// the target is drawn.
+    /// </summary>
+    private void CheckDrop(GameObject? held, GameObject? target, string what, bool touchedOnTheWay)
     {
-        for (var g = go; g is not null; g = g.Parent)
+        if (target is null || held is null)
         {
-            if (g.GetComponent<Platform.UI.Canvas>() is not null)
-                return true;
+            Unchecked++;
+            return;
         }
-        return false;
+        Checked++;
+        if (touchedOnTheWay || AreasTouch())
+            return;
+        if (WorkingRect(held) is { } work && TargetRect(target) is { } at && work.Overlaps(at))
+            return;
+        DropsOffTarget.Add($"'{held.Name}' dropped off '{what}' in scene {Engine.Scenes.ActiveScene}");
+    }
+
+    /// <summary>
+    /// A stroke from <paramref name="from"/> to <paramref name="to"/> (pointer places) carried the held
+    /// thing's working extent over the target (as it stood when the stroke began).
+    /// </summary>
+    private void CheckStroke(GameObject? held, GameObject? target, ScreenRect? targetRect, Vector2 from, Vector2 to, Vector2 workOffset, string what)
+    {
+        if (target is null || held is null || targetRect is not { } at)
+        {
+            Unchecked++;
+            return;
+        }
+        Checked++;
+        // The working extent swept along the stroke: the target grown by half the extent, crossed by its centre's path.
+        var half = (WorkingRect(held)?.Size ?? Vector2.Zero) * 0.5f;
+        var grown = new ScreenRect(at.Min - half, at.Max + half);
+        if (grown.Crosses(from + workOffset, to + workOffset))
+            return;
+        DropsOffTarget.Add($"'{held.Name}' stroke missed '{what}' in scene {Engine.Scenes.ActiveScene}");
     }
 
     /// <summary>Where a named object is on screen: canvas objects by their canvas place, world objects through the camera.</summary>
@@ -123,7 +235,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             if (close is { ActiveInHierarchy: true })
             {
                 var p = close.Transform.Position;
-                foreach (var f in TapAt(Camera.CanvasToScreen(new Vector2(p.X, p.Y))))
+                foreach (var f in TapAt(Camera.CanvasToScreen(new Vector2(p.X, p.Y)), close, "the ad's " + AdClose))
                     yield return f;
                 continue;
             }
@@ -187,19 +299,18 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             yield return f;
         if (ScreenOf(name) is not { } at)
             yield break;
-        foreach (var f in TapAt(at, name))
+        foreach (var f in TapAt(at, Find(name), name))
             yield return f;
     }
 
-    public IEnumerable<bool> TapAt(Vector2 screen) => TapAt(screen, null);
-
-    private IEnumerable<bool> TapAt(Vector2 screen, string? meant)
+    /// <summary>Presses and releases at a point of the screen, aimed at <paramref name="meant"/> (checked: the press must reach it).</summary>
+    public IEnumerable<bool> TapAt(Vector2 screen, GameObject? meant, string what)
     {
         pointer.Screen = screen;
         yield return true;
         pointer.Down = true;
         yield return true;
-        CheckPress(meant);
+        CheckPress(meant, what);
         yield return true;
         pointer.Down = false;
         yield return true;
@@ -214,18 +325,28 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             yield return f;
         if (ScreenOf(from) is not { } start)
             yield break;
+        var meant = Find(from);
         pointer.Screen = start;
         yield return true;
         pointer.Down = true;
         yield return true;
-        CheckPress(from);
+        CheckPress(meant, from);
+        var held = PressTaker;
+        KeepAreas(heldAreas, held);
+        var target = Find(to);
+        if (target is not null)
+            TargetRect(target);
+        KeepAreas(targetAreas, target);
+        var touched = false;
         for (var i = 1; i <= frames; i++)
         {
             // The target may move (a tool glides); aim at where it is now.
             var end = ScreenOf(to) ?? start;
             pointer.Screen = Vector2.Lerp(start, end, (float)i / frames);
             yield return true;
+            touched = touched || AreasTouch();
         }
+        CheckDrop(held, target, to, touched);
         for (var i = 0; i < holdFrames; i++)
             yield return true;
         if (!release)
@@ -234,12 +355,17 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
     }
 
-    /// <summary>One leg of a drag: move to a world point over some frames, then stay there a while.</summary>
-    public readonly record struct Leg(Vector2 World, int Frames, int HoldFrames = 0);
+    /// <summary>
+    /// One leg of a drag: move to a world point over some frames, then stay there a while. A leg may
+    /// name its target: <see cref="Onto"/>, where it must end (checked on arrival), or
+    /// <see cref="Across"/>, what it must pass over (checked on the way).
+    /// </summary>
+    public readonly record struct Leg(Vector2 World, int Frames, int HoldFrames = 0, string? Onto = null, string? Across = null);
 
     /// <summary>
     /// Presses on the named object and drags it along the legs (world points, as a player follows a
-    /// line on the patient), letting go at the end unless told not to.
+    /// line on the patient), letting go at the end unless told not to. Every leg that names a target
+    /// is checked against it; a drag none of whose legs names one counts as unchecked.
     /// </summary>
     public IEnumerable<bool> DragAlong(string from, IReadOnlyList<Leg> legs, bool release = true, Func<bool>? until = null)
     {
@@ -249,20 +375,38 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             yield return f;
         if (ScreenOf(from) is not { } start)
             yield break;
+        var meant = Find(from);
         pointer.Screen = start;
         yield return true;
         pointer.Down = true;
         yield return true;
-        CheckPress(from);
+        CheckPress(meant, from);
+        var held = PressTaker;
+        KeepAreas(heldAreas, held);
+        if (!legs.Any(l => l.Onto is not null || l.Across is not null))
+            Unchecked++;
         var at = start;
         foreach (var leg in legs)
         {
             var end = Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(leg.World, 0f));
+            var across = leg.Across is { } name ? Find(name) : null;
+            var acrossRect = across is null ? null : TargetRect(across);
+            var workOffset = held is not null && WorkingRect(held) is { } w ? w.Centre - at : Vector2.Zero;
+            var onto = leg.Onto is { } ontoName ? Find(ontoName) : null;
+            if (onto is not null)
+                TargetRect(onto);
+            KeepAreas(targetAreas, onto);
+            var touched = false;
             for (var i = 1; i <= leg.Frames; i++)
             {
                 pointer.Screen = Vector2.Lerp(at, end, (float)i / leg.Frames);
                 yield return true;
+                touched = touched || (onto is not null && AreasTouch());
             }
+            if (leg.Across is not null)
+                CheckStroke(held, across, acrossRect, at, end, workOffset, leg.Across);
+            if (leg.Onto is not null)
+                CheckDrop(held, onto, leg.Onto, touched);
             at = end;
             for (var i = 0; i < leg.HoldFrames && !(until?.Invoke() ?? false); i++)
                 yield return true;
@@ -277,9 +421,6 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         pointer.Down = false;
         yield return true;
     }
-
-    /// <summary>Presses and releases on a point of the world.</summary>
-    public IEnumerable<bool> TapWorld(Vector2 world) => TapAt(Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(world, 0f)));
 
     /// <summary>Taps each named object in turn, a little apart, as a person would.</summary>
     public IEnumerable<bool> TapEach(IEnumerable<string> names, float apartSeconds)

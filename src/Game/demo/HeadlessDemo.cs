@@ -54,12 +54,9 @@ public static class HeadlessDemo
         }
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
-        var result = new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine))
-        {
-            PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
-        };
-        foreach (var miss in gestures.PressesTakenByOthers)
-            log.Error("walkthrough: a press on " + miss);
+        var result = WithChecks(new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine)), gestures);
+        foreach (var miss in result.Misses)
+            log.Error("walkthrough: " + miss);
         engine.Teardown();
         return result;
     }
@@ -91,11 +88,11 @@ public static class HeadlessDemo
         pointer.Run(DemoWalkthrough.WholeGame(gestures, (level, patient) =>
         {
             var ms = clock.Elapsed.TotalMilliseconds;
-            results.Add(new DemoResult(level, patient, true, false, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine))
-            {
-                PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
-            });
-            gestures.PressesTakenByOthers.Clear();
+            var result = WithChecks(new DemoResult(level, patient, true, false, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine)), gestures);
+            foreach (var miss in result.Misses)
+                log.Error("walkthrough: " + miss);
+            results.Add(result);
+            gestures.ResetChecks();
             startFrame = engine.Time.FrameCount;
             startTime = engine.Time.GameTime;
             startMs = ms;
@@ -108,6 +105,15 @@ public static class HeadlessDemo
         engine.Teardown();
         return results;
     }
+
+    /// <summary>The result with what the walkthrough's checks of its presses and drops found.</summary>
+    private static DemoResult WithChecks(DemoResult result, Gestures gestures) => result with
+    {
+        PressesTakenByOthers = [.. gestures.PressesTakenByOthers],
+        DropsOffTarget = [.. gestures.DropsOffTarget],
+        Checked = gestures.Checked,
+        Unchecked = gestures.Unchecked,
+    };
 
     /// <summary>Five levels, three patients each.</summary>
     public const int AllGames = 15;

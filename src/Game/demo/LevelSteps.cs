@@ -106,45 +106,45 @@ public static class LevelSteps
         // The marker and the scalpel each go into the line, then their grip comes down the chest.
         foreach (var f in Carry(g, RoomNames.Marker, RoomNames.MarkerLine))
             yield return f;
-        foreach (var f in DownTheLine(g, RoomNames.MarkerGrip))
+        foreach (var f in DownTheLine(g, RoomNames.MarkerGrip, RoomNames.MarkerLine))
             yield return f;
         foreach (var f in Carry(g, RoomNames.Blade, RoomNames.CutLine))
             yield return f;
-        foreach (var f in DownTheLine(g, RoomNames.BladeGrip))
+        foreach (var f in DownTheLine(g, RoomNames.BladeGrip, RoomNames.CutLine))
             yield return f;
 
         // The tissue is held on the cut until the blood is gone.
         foreach (var f in WaitToRest(g, RoomNames.Tissue))
             yield return f;
-        foreach (var f in g.DragAlong(RoomNames.Tissue, [new Leg(new Vector2(0f, 1.2f), Reach)], until: () => g.Find(RoomNames.CutGroup) is null || ToolBack(g, RoomNames.Tissue)))
+        foreach (var f in g.DragAlong(RoomNames.Tissue, [new Leg(new Vector2(0f, 1.2f), Reach, Onto: RoomNames.CutGroup)], until: () => g.Find(RoomNames.CutGroup) is null || ToolBack(g, RoomNames.Tissue)))
             yield return f;
 
         // The suction tip, two seconds on each pool.
         foreach (var f in WaitToRest(g, RoomNames.Suction))
             yield return f;
         foreach (var f in g.DragAlong(RoomNames.Suction, [
-            new Leg(OperatingRoomScene.BloodPoolUpperPlace, Reach, 150),
-            new Leg(OperatingRoomScene.BloodPoolLowerPlace, 20, 150),
+            new Leg(OperatingRoomScene.BloodPoolUpperPlace, Reach, 150, Onto: RoomNames.BloodPoolUpper),
+            new Leg(OperatingRoomScene.BloodPoolLowerPlace, 20, 150, Onto: RoomNames.BloodPoolLower),
         ]))
             yield return f;
 
         // The retractor on the chest opens both flaps; the plates go onto every seam point.
-        foreach (var f in DropAt(g, RoomNames.Retractor, OperatingRoomScene.ChestCentre))
+        foreach (var f in DropAt(g, RoomNames.Retractor, OperatingRoomScene.ChestCentre, RoomNames.SkinLeft))
             yield return f;
         if (untilOpen)
             yield break;
-        foreach (var f in OverSeamPoints(g, RoomNames.Plates))
+        foreach (var f in OverSeamPoints(g, RoomNames.Plates, RoomNames.Plate))
             yield return f;
         // The hand comes for the ribs: the block goes onto its tray.
         foreach (var f in g.WaitFor(RoomNames.DownHand))
             yield return f;
         foreach (var f in g.WaitSeconds(0.5f))
             yield return f;
-        foreach (var f in g.DragAlong(RoomNames.CuttedRibs, [new Leg(OperatingRoomScene.PalmPlace, Reach, 6)]))
+        foreach (var f in g.DragAlong(RoomNames.CuttedRibs, [new Leg(OperatingRoomScene.PalmPlace, Reach, 6, Onto: RoomNames.PalmArea)]))
             yield return f;
 
         // The retractor again, on the lungs.
-        foreach (var f in DropAt(g, RoomNames.Retractor, OperatingRoomScene.ChestCentre + new Vector2(0f, 0.15f)))
+        foreach (var f in DropAt(g, RoomNames.Retractor, OperatingRoomScene.ChestCentre + new Vector2(0f, 0.15f), RoomNames.LungLeft))
             yield return f;
         if (level == 1)
         {
@@ -172,9 +172,9 @@ public static class LevelSteps
         var offA = OperatingRoomScene.GermAPlace + new Vector2(-1.2f, 0f);
         var offB = OperatingRoomScene.GermBPlace + new Vector2(1.2f, -0.6f);
         foreach (var f in g.DragAlong(RoomNames.Laser, [
-            new Leg(OperatingRoomScene.GermAPlace, Reach, 75),
+            new Leg(OperatingRoomScene.GermAPlace, Reach, 75, Onto: RoomNames.GermA),
             new Leg(offA, 15, 4),
-            new Leg(OperatingRoomScene.GermBPlace, 30, 75),
+            new Leg(OperatingRoomScene.GermBPlace, 30, 75, Onto: RoomNames.GermB),
             new Leg(offB, 15, 4),
         ]))
             yield return f;
@@ -211,7 +211,8 @@ public static class LevelSteps
         var parts = OperatingRoomScene.ArteryPartPlaces;
         foreach (var f in g.DragAlong(RoomNames.Scissors, [
             new Leg(parts[1] + new Vector2(1f, 0f), Reach, 6),
-            new Leg(parts[0] - new Vector2(1f, 0f), 90, 6),
+            new Leg((parts[0] + parts[1]) / 2, 45, Across: RoomNames.ArteryPart(1)),
+            new Leg(parts[0] - new Vector2(1f, 0f), 45, 6, Across: RoomNames.ArteryPart(0)),
         ]))
             yield return f;
 
@@ -223,7 +224,7 @@ public static class LevelSteps
         foreach (var f in WaitToRest(g, RoomNames.NeedleHolder))
             yield return f;
         var sutures = OperatingRoomScene.SuturePlaces;
-        foreach (var f in g.DragAlong(RoomNames.NeedleHolder, [.. sutures.Select((p, i) => new Leg(p, i == 0 ? Reach : 20, 2))]))
+        foreach (var f in g.DragAlong(RoomNames.NeedleHolder, [.. sutures.Select((p, i) => new Leg(p, i == 0 ? Reach : 20, 2, Onto: RoomNames.Suture(i + 1)))]))
             yield return f;
 
         foreach (var f in Carry(g, RoomNames.Spray, RoomNames.BandagePlace))
@@ -270,7 +271,7 @@ public static class LevelSteps
             yield return f;
         for (var i = 0; i < 3; i++)
         {
-            foreach (var f in g.DragAlong(RoomNames.TubeEnd(i + 1), [new Leg(OperatingRoomScene.VentPortPlaces[i], Reach, 6)]))
+            foreach (var f in g.DragAlong(RoomNames.TubeEnd(i + 1), [new Leg(OperatingRoomScene.VentPortPlaces[i], Reach, 6, Onto: RoomNames.VentPort)]))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.4f))
                 yield return f;
@@ -283,9 +284,9 @@ public static class LevelSteps
             yield return f;
         var germs = OperatingRoomScene.VentGermPlaces;
         foreach (var f in g.DragAlong(RoomNames.Laser, [
-            new Leg(germs[0], Reach, 75),
+            new Leg(germs[0], Reach, 75, Onto: RoomNames.LaserGermC),
             new Leg(germs[0] + new Vector2(-1.2f, 0f), 15, 4),
-            new Leg(germs[1], 40, 75),
+            new Leg(germs[1], 40, 75, Onto: RoomNames.LaserGermD),
             new Leg(germs[1] + new Vector2(1.2f, -0.6f), 15, 4),
         ]))
             yield return f;
@@ -296,14 +297,14 @@ public static class LevelSteps
         for (var i = 0; i < 3; i++)
         {
             var swelling = OperatingRoomScene.SwellingPlaces[i];
-            foreach (var f in g.DragAlong(RoomNames.DrainSyringe(i + 1), [new Leg(swelling, Reach, 6)]))
+            foreach (var f in g.DragAlong(RoomNames.DrainSyringe(i + 1), [new Leg(swelling, Reach, 6, Onto: RoomNames.Swelling(i + 1))]))
                 yield return f;
             foreach (var f in g.WaitFor(RoomNames.DrainGrip(i + 1)))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.3f))
                 yield return f;
             var barEnd = swelling + OperatingRoomScene.DrainBarOffset + new Vector2(OperatingRoomScene.DrainBarLength / 2 + 0.3f, 0f);
-            foreach (var f in g.DragAlong(RoomNames.DrainGrip(i + 1), [new Leg(barEnd, Reach, 6)]))
+            foreach (var f in g.DragAlong(RoomNames.DrainGrip(i + 1), [new Leg(barEnd, Reach, 6, Across: RoomNames.DrainBar(i + 1))]))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.3f))
                 yield return f;
@@ -314,19 +315,19 @@ public static class LevelSteps
             yield return f;
         var swellings = OperatingRoomScene.SwellingPlaces;
         foreach (var f in g.DragAlong(RoomNames.DrainTube, [
-            new Leg(swellings[0], Reach, 6),
+            new Leg(swellings[0], Reach, 6, Onto: RoomNames.Swelling(1)),
             new Leg(swellings[0] + new Vector2(-1f, 0f), 15, 2),
-            new Leg(swellings[1], 30, 6),
+            new Leg(swellings[1], 30, 6, Onto: RoomNames.Swelling(2)),
             new Leg(swellings[1] + new Vector2(0f, 1f), 15, 2),
-            new Leg(swellings[2], 30, 6),
+            new Leg(swellings[2], 30, 6, Onto: RoomNames.Swelling(3)),
             new Leg(swellings[2] + new Vector2(1f, 0f), 15, 2),
         ]))
             yield return f;
 
         // The spray gels both pads in one touch; the paddles shock both in one touch.
-        foreach (var f in DropAt(g, RoomNames.Spray, OperatingRoomScene.PadsPlace))
+        foreach (var f in DropAt(g, RoomNames.Spray, OperatingRoomScene.PadsPlace, RoomNames.ShockPads))
             yield return f;
-        foreach (var f in DropAt(g, RoomNames.Defibrillator, OperatingRoomScene.PadsPlace))
+        foreach (var f in DropAt(g, RoomNames.Defibrillator, OperatingRoomScene.PadsPlace, RoomNames.ShockPads))
             yield return f;
 
         // Once the heart beats the tube ends come out one by one; the view goes back to the surgery.
@@ -352,10 +353,13 @@ public static class LevelSteps
             yield return f;
         var vessels = OperatingRoomScene.VesselPlaces;
         var y = vessels.Average(v => v.Y);
-        foreach (var f in g.DragAlong(tool, [
-            new Leg(new Vector2(vessels.Max(v => v.X) + 0.8f, y), Reach, 6),
-            new Leg(new Vector2(vessels.Min(v => v.X) - 0.8f, y), 60, 6),
-        ]))
+        // Right to left over the vessels, one stretch for each.
+        var right = new Vector2(vessels.Max(v => v.X) + 0.8f, y);
+        var left = new Vector2(vessels.Min(v => v.X) - 0.8f, y);
+        var order = Enumerable.Range(0, vessels.Length).OrderByDescending(i => vessels[i].X).ToArray();
+        var stretches = order.Select((v, k) => new Leg(k == order.Length - 1 ? left : new Vector2((vessels[v].X + vessels[order[k + 1]].X) / 2, y),
+            60 / order.Length, k == order.Length - 1 ? 6 : 0, Across: RoomNames.Vessel(v)));
+        foreach (var f in g.DragAlong(tool, [new Leg(right, Reach, 6), .. stretches]))
             yield return f;
     }
 
@@ -369,7 +373,7 @@ public static class LevelSteps
         // The hand slides in for a second; the heart goes onto its palm once it is there.
         foreach (var f in g.WaitSeconds(1.5f))
             yield return f;
-        foreach (var f in g.DragAlong(RoomNames.Heart, [new Leg(OperatingRoomScene.PalmPlace, Reach, 6)]))
+        foreach (var f in g.DragAlong(RoomNames.Heart, [new Leg(OperatingRoomScene.PalmPlace, Reach, 6, Onto: RoomNames.PalmArea)]))
             yield return f;
     }
 
@@ -401,7 +405,7 @@ public static class LevelSteps
             foreach (var f in g.DragAlong(RoomNames.Pipe(i + 1), [
                 new Leg(new Vector2(3f, above), Reach),
                 new Leg(new Vector2(vessel.X, above), 20),
-                new Leg(vessel, 20, 6),
+                new Leg(vessel, 20, 6, Onto: RoomNames.ConnectPlace(i + 1)),
             ]))
                 yield return f;
             foreach (var f in g.WaitSeconds(0.3f))
@@ -417,10 +421,10 @@ public static class LevelSteps
             yield return f;
         foreach (var f in g.WaitSeconds(1.6f))
             yield return f;
-        foreach (var f in g.DragAlong(RoomNames.RibHand, [new Leg(OperatingRoomScene.ChestCentre, Reach, 6)]))
+        foreach (var f in g.DragAlong(RoomNames.RibHand, [new Leg(OperatingRoomScene.ChestCentre, Reach, 6, Onto: RoomNames.CuttedRibs)]))
             yield return f;
 
-        foreach (var f in OverSeamPoints(g, RoomNames.Pins))
+        foreach (var f in OverSeamPoints(g, RoomNames.Pins, RoomNames.Joint))
             yield return f;
 
         // The skin closes by itself; the board asks for its five taps back to the healed picture.
@@ -436,20 +440,20 @@ public static class LevelSteps
             yield return f;
         foreach (var f in g.DragAlong(RoomNames.NeedleHolder, [
             new Leg(new Vector2(0f, OperatingRoomScene.LineTop + 0.1f), Reach, 10),
-            new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6),
+            new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6, Across: RoomNames.StitchLine),
         ]))
             yield return f;
 
         foreach (var f in WaitToRest(g, RoomNames.Spray))
             yield return f;
-        foreach (var f in g.DragAlong(RoomNames.Spray, [new Leg(new Vector2(0f, 0.5f), Reach, 40)]))
+        foreach (var f in g.DragAlong(RoomNames.Spray, [new Leg(new Vector2(0f, 0.5f), Reach, 40, Onto: RoomNames.StitchLine)]))
             yield return f;
 
         foreach (var f in WaitToRest(g, RoomNames.Gauze))
             yield return f;
         foreach (var f in g.DragAlong(RoomNames.Gauze, [
             new Leg(new Vector2(0f, OperatingRoomScene.LineTop), Reach, 6),
-            new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6),
+            new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f), 90, 6, Across: RoomNames.StitchLine),
         ]))
             yield return f;
     }
@@ -464,35 +468,35 @@ public static class LevelSteps
     }
 
     /// <summary>Carries the tool to a point of the patient and lets go.</summary>
-    private static IEnumerable<bool> DropAt(Gestures g, string tool, Vector2 at)
+    private static IEnumerable<bool> DropAt(Gestures g, string tool, Vector2 at, string onto)
     {
         foreach (var f in WaitToRest(g, tool))
             yield return f;
-        foreach (var f in g.DragAlong(tool, [new Leg(at, Reach, 6)]))
+        foreach (var f in g.DragAlong(tool, [new Leg(at, Reach, 6, Onto: onto)]))
             yield return f;
     }
 
     /// <summary>Drags a line's grip from the top of the chest down past its bottom.</summary>
-    private static IEnumerable<bool> DownTheLine(Gestures g, string grip)
+    private static IEnumerable<bool> DownTheLine(Gestures g, string grip, string line)
     {
         foreach (var f in g.WaitFor(grip))
             yield return f;
         foreach (var f in g.WaitSeconds(0.3f))
             yield return f;
-        foreach (var f in g.DragAlong(grip, [new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.2f), 80, 6)]))
+        foreach (var f in g.DragAlong(grip, [new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.2f), 80, 6, Across: line)]))
             yield return f;
     }
 
     /// <summary>Down the left rib side, over the top, and down the right side, touching every seam point.</summary>
-    private static IEnumerable<bool> OverSeamPoints(Gestures g, string tool)
+    private static IEnumerable<bool> OverSeamPoints(Gestures g, string tool, Func<int, string> pointName)
     {
         foreach (var f in WaitToRest(g, tool))
             yield return f;
-        var points = OperatingRoomScene.SeamPoints;
-        var left = points.Where(p => p.X < 0f).OrderByDescending(p => p.Y);
-        var top = points.Where(p => p.X == 0f);
-        var right = points.Where(p => p.X > 0f).OrderByDescending(p => p.Y);
-        var route = left.Reverse().Concat(top).Concat(right).Select((p, i) => new Leg(p, i == 0 ? Reach : 10, 2)).ToList();
+        var points = OperatingRoomScene.SeamPoints.Select((p, i) => (At: p, Name: pointName(i + 1))).ToArray();
+        var left = points.Where(p => p.At.X < 0f).OrderByDescending(p => p.At.Y);
+        var top = points.Where(p => p.At.X == 0f);
+        var right = points.Where(p => p.At.X > 0f).OrderByDescending(p => p.At.Y);
+        var route = left.Reverse().Concat(top).Concat(right).Select((p, i) => new Leg(p.At, i == 0 ? Reach : 10, 2, Onto: p.Name)).ToList();
         foreach (var f in g.DragAlong(tool, route))
             yield return f;
     }

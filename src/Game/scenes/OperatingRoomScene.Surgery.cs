@@ -93,7 +93,7 @@ public static partial class OperatingRoomScene
         var scissorFrames = new[] { e.Assets.GetSprite("tools/scissors"), e.Assets.GetSprite("tools/scissors-half"), e.Assets.GetSprite("tools/scissors-closed") };
         foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
         {
-            var vessel = SceneKit.Sprite(e, "Vessel" + i, "room/vessel-cut-place", vessels, Vector2.Zero, order: 2);
+            var vessel = SceneKit.Sprite(e, RoomNames.Vessel(i), "room/vessel-cut-place", vessels, Vector2.Zero, order: 2);
             vessel.Transform.Position = new Vector3(at, 0f);
             vessel.Tag = Tags.Scissor;
             vessel.GetComponent<SpriteRenderer>()!.Enabled = false;
@@ -144,7 +144,7 @@ public static partial class OperatingRoomScene
         for (var i = 0; i < SeamPoints.Length; i++)
         {
             var slot = SceneKit.Sprite(e, "PlateSlot" + (i + 1), "room/rib-patch", points, SeamPoints[i], order: 7);
-            var plate = SceneKit.Sprite(e, "Plate" + (i + 1), "room/chest-plate", slot, Vector2.Zero, order: 6);
+            var plate = SceneKit.Sprite(e, RoomNames.Plate(i + 1), "room/chest-plate", slot, Vector2.Zero, order: 6);
             plate.Tag = Tags.Plas;
             SceneKit.Circle(plate, 0.25f);
             plate.AddComponent<ColliedScript>();
@@ -154,7 +154,7 @@ public static partial class OperatingRoomScene
         }
         for (var i = 0; i < SeamPoints.Length; i++)
         {
-            var joint = e.CreateObject("Joint" + (i + 1), points);
+            var joint = e.CreateObject(RoomNames.Joint(i + 1), points);
             joint.Transform.Position = new Vector3(SeamPoints[i], 0f);
             joint.Tag = Tags.Joints;
             SceneKit.Circle(joint, 0.25f);
@@ -174,8 +174,8 @@ public static partial class OperatingRoomScene
         gm.RightLeftHand.SetActive(false);
 
         // 10, 11: the blood pools the suction takes; they come with the suction tool.
-        gm.Suckgerm1 = BloodPool(e, surgery, "BloodPoolUpper", BloodPoolUpperPlace);
-        gm.Suckgerm2 = BloodPool(e, surgery, "BloodPoolLower", BloodPoolLowerPlace);
+        gm.Suckgerm1 = BloodPool(e, surgery, RoomNames.BloodPoolUpper, BloodPoolUpperPlace);
+        gm.Suckgerm2 = BloodPool(e, surgery, RoomNames.BloodPoolLower, BloodPoolLowerPlace);
 
         // 12: the hand that takes the ribs away on its tray and brings them back.
         BuildHandWithPlates(e, gm, surgery);
@@ -369,8 +369,8 @@ public static partial class OperatingRoomScene
             Stir(germ, 1.2f);
             return germ;
         }
-        var germA = Germ("GermA", Tags.Laser, "room/germ-green", GermAPlace, new Vector2(0.5f, 0.5f));
-        var germB = Germ("GermB", Tags.Laser, "room/germ-green", GermBPlace, new Vector2(0.5f, 0.5f));
+        var germA = Germ(RoomNames.GermA, Tags.Laser, "room/germ-green", GermAPlace, new Vector2(0.5f, 0.5f));
+        var germB = Germ(RoomNames.GermB, Tags.Laser, "room/germ-green", GermBPlace, new Vector2(0.5f, 0.5f));
         BurnSparks(e, germA, 14);
         BurnSparks(e, germB, 14);
         var spotA = Germ("DropSpotA", Tags.DropGerms00, "room/germ-purple", DropSpotAPlace, new Vector2(0.6f, 0.6f));
@@ -397,7 +397,7 @@ public static partial class OperatingRoomScene
             go.Transform.Position = new Vector3(at, 0f);
             return go;
         }
-        var palm = Part("PalmArea", null, PalmPlace);
+        var palm = Part(RoomNames.PalmArea, null, PalmPlace);
         palm.Tag = Tags.HandWithPlates;
         SceneKit.Circle(palm, 0.6f / 0.8f);
         palm.AddComponent<ColliedScript>();
@@ -464,7 +464,7 @@ public static partial class OperatingRoomScene
 
     private static void BuildStitchLine(Engine e, GameObject surgery)
     {
-        var line = SceneKit.Sprite(e, "StitchLine", "room/stitch-line", surgery, new Vector2(0f, 0.5f), order: 9);
+        var line = SceneKit.Sprite(e, RoomNames.StitchLine, "room/stitch-line", surgery, new Vector2(0f, 0.5f), order: 9);
         line.GetComponent<SpriteRenderer>()!.Enabled = false;
         var sewn = e.Assets.GetSprite("room/stitch-line");
         for (var i = 0; i < ColliedScript.StitchCount; i++)

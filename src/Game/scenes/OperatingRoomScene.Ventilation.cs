@@ -38,9 +38,9 @@ public static partial class OperatingRoomScene
         { Loop = true };
         gm.VantelatorCAN.SetActive(false);
 
-        foreach (var (at, side) in VesselPlaces.Zip(new[] { "Left", "Top", "Right" }))
+        foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
         {
-            var place = e.CreateObject("ConnectPlace" + side, ventilation);
+            var place = e.CreateObject(RoomNames.ConnectPlace(i + 1), ventilation);
             place.Transform.Position = new Vector3(at, 0f);
             place.Tag = Tags.VentilatorPlace;
             SceneKit.Box(place, new Vector2(0.45f, 0.45f));

@@ -129,7 +129,7 @@ public static partial class OperatingRoomScene
         var germs = new GameObject[VentGermPlaces.Length];
         for (var i = 0; i < germs.Length; i++)
         {
-            var germ = SceneKit.Sprite(e, i == 0 ? "LaserGermC" : "LaserGermD", "room/germ-amber", panel, Vector2.Zero, order: -53);
+            var germ = SceneKit.Sprite(e, i == 0 ? RoomNames.LaserGermC : RoomNames.LaserGermD, "room/germ-amber", panel, Vector2.Zero, order: -53);
             germ.Transform.Position = new Vector3(VentGermPlaces[i], 0f);
             germ.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             germ.Tag = Tags.Laser;

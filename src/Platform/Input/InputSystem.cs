@@ -21,6 +21,7 @@ public sealed class InputSystem
     private bool wasDown;
     private GameObject? pressedObject;
     private IPointerTarget? pressedControl;
+    private GameObject? pressedInterfaceObject;
 
     internal InputSystem(Engine engine, IInputBackend? backend)
     {
@@ -44,6 +45,12 @@ public sealed class InputSystem
     /// <summary>The world object that took the current press, if any.</summary>
     public GameObject? PressedObject => pressedObject;
 
+    /// <summary>
+    /// The interface object that took the current press: the control's object, or the picture that
+    /// blocked the world under the pointer without being a control. None when the press went to the world.
+    /// </summary>
+    public GameObject? PressedInterfaceObject => pressedInterfaceObject;
+
     public Vector3 PointerWorld(float depth) =>
         engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(PointerPosition, depth));
 
@@ -62,9 +69,11 @@ public sealed class InputSystem
         {
             pressedObject = null;
             pressedControl = null;
-            if (HitUi(canvas, world2, out var control))
+            pressedInterfaceObject = null;
+            if (HitUi(canvas, world2, out var control, out var taker))
             {
                 pressedControl = control;
+                pressedInterfaceObject = taker;
                 control?.PointerDown(PointFor(control, canvas, world2));
             }
             else
@@ -89,6 +98,7 @@ public sealed class InputSystem
                 Tell(pressedObject, Call.Up);
             pressedControl = null;
             pressedObject = null;
+            pressedInterfaceObject = null;
         }
     }
 
@@ -96,9 +106,10 @@ public sealed class InputSystem
     private static Vector2 PointFor(IPointerTarget? control, Vector2 canvas, Vector2 world) =>
         control is Component { GameObject.Canvas.WorldSpace: true } ? world : canvas;
 
-    private bool HitUi(Vector2 canvasPoint, Vector2 worldPoint, out IPointerTarget? control)
+    private bool HitUi(Vector2 canvasPoint, Vector2 worldPoint, out IPointerTarget? control, out GameObject? taker)
     {
         control = null;
+        taker = null;
         var g = engine.Rendering.TopGraphicAt(canvasPoint, worldPoint);
         if (g is null)
             return false;
@@ -109,10 +120,12 @@ public sealed class InputSystem
                 if (c is IPointerTarget t && !c.IsDestroyed && t.AcceptsPointer)
                 {
                     control = t;
+                    taker = go;
                     return true;
                 }
             }
         }
+        taker = g.GameObject;
         return true; // a graphic without a control still blocks the world under it
     }
 

@@ -51,4 +51,19 @@ public abstract class Collider2D : Component
 
     /// <summary>True when the world point lies inside the area.</summary>
     public abstract bool ContainsPoint(Vector2 world);
+
+    /// <summary>The two areas overlap where their objects stand now (not where the last contact step saw them).</summary>
+    public bool Touches(Collider2D other)
+    {
+        RefreshWorldShape();
+        other.RefreshWorldShape();
+        return Overlaps(other);
+    }
+
+    /// <summary>The area's bounds in world space where its object stands now.</summary>
+    public (Vector2 Min, Vector2 Max) WorldBounds()
+    {
+        RefreshWorldShape();
+        return (new Vector2(MinX, MinY), new Vector2(MaxX, MaxY));
+    }
 }
