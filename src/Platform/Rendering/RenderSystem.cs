@@ -227,7 +227,9 @@ public sealed class RenderSystem
             return;
         ref var c = ref list.Add();
         c.Kind = DrawKind.Text;
-        c.Text = t.Value;
+        var whole = t.LaidOutAs is { } all && all.StartsWith(t.Value, StringComparison.Ordinal) ? all : t.Value;
+        c.Text = whole;
+        c.HiddenLetters = whole.Length - t.Value.Length;
         c.Source = t.GameObject;
         c.Color = t.Color;
         c.Align = t.Align;
