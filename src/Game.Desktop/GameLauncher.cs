@@ -8,6 +8,7 @@ using Platform.Desktop;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Hosting;
 using Platform.Desktop.Services;
+using Platform.Desktop.Storage;
 using Platform.Hosting;
 using Platform.Storage;
 
@@ -52,7 +53,7 @@ public static class GameLauncher
             var version = Version();
             log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
             var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
-            var assets = new AssetLibrary(AssetLibrary.DefaultRoot, log);
+            var assets = new AssetLibrary(AssetFolder.Find(), log);
             var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
             return options.Headless
                 ? RunHeadless(options, log, prefs, assets, version, settings, dataDir, stop)
@@ -190,6 +191,7 @@ public static class GameLauncher
             StopWhen = () => stop.Requested,
             MeasureWhen = options.Tour is not null ? () => gestures is { Arrived: true } || demoPointer.Finished : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+            AssetsFolder = assets.Root,
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame shows the same moment on every machine.
             FixedStep = options.Scripted && options.Frames is not null ? 1f / 60f : null,

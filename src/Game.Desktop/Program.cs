@@ -9,7 +9,11 @@ public static class Program
 {
     private static readonly string[] Platforms = ["android", "ios", "desktop"];
 
-    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        Platform.Desktop.Hosting.ParentConsole.Attach();
+        return BuildCommand().Parse(args).Invoke();
+    }
 
     public static RootCommand BuildCommand()
     {

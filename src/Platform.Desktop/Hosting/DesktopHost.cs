@@ -5,6 +5,7 @@ using Platform.Desktop.Audio;
 using Platform.Desktop.Diagnostics;
 using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
+using Platform.Desktop.Storage;
 using Platform.Rendering;
 using Raylib_cs;
 
@@ -62,13 +63,15 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
         windowOpen = true;
+        if (options.AssetsFolder is { } assets)
+            WindowIcon.Apply(Path.Combine(assets, AssetFolder.IconFile), log);
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the device's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
-        var fontPath = FontFinder.Find(TimeSpan.FromSeconds(2));
+        var fontPath = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
         renderer.Open(fontPath);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {renderer.Font.Source}");
         Audio.Open();

@@ -31,6 +31,9 @@ public sealed class DesktopHostOptions
     /// <summary>Collect frame times for the summary line; frames then run back to back instead of at <see cref="TargetFps"/>.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>The game's assets folder: the window's icon and the text font come from there. Null: the default icon and a font of the machine.</summary>
+    public string? AssetsFolder { get; init; }
+
     /// <summary>Where rasterised pictures are kept between runs, or null for no disk cache.</summary>
     public string? SpriteCacheFolder { get; init; }
 

@@ -4,10 +4,12 @@ using System.Diagnostics;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// Finds a TrueType font on the machine: the places where the usual systems put DejaVu first, then
-/// fontconfig (it knows where any other system keeps its fonts). Asking fontconfig starts a process and
-/// reads its pipes, which costs the start tens of milliseconds and brings in the runtime's socket code,
-/// so it is asked only when no well-known file is there. Null means the window library's own pixel font.
+/// Finds the text font: the game's own file (it ships in the assets, so text looks the same on every
+/// system). Only when that file is missing does it look on the machine: the places where
+/// the usual systems put DejaVu first, then fontconfig (it knows where any other system keeps its
+/// fonts). Asking fontconfig starts a process and reads its pipes, which costs the start tens of
+/// milliseconds and brings in the runtime's socket code, so it is asked only when no well-known file is
+/// there. Null means the window library's own pixel font.
 /// </summary>
 public static class FontFinder
 {
@@ -21,7 +23,15 @@ public static class FontFinder
         "/usr/local/share/fonts/DejaVuSans.ttf",
     ];
 
-    public static string? Find(TimeSpan timeout)
+    /// <param name="ownFont">The game's own font file, or null to look on the machine only.</param>
+    public static string? Find(string? ownFont, TimeSpan timeout)
+    {
+        if (IsLoadable(ownFont))
+            return ownFont;
+        return FindOnMachine(timeout);
+    }
+
+    public static string? FindOnMachine(TimeSpan timeout)
     {
         foreach (var path in WellKnownPaths)
         {
