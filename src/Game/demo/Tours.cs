@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "reward"];
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
     {
@@ -25,8 +25,20 @@ public static class Tours
         "closeup" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.Arrive(), g.WatchAds(3f)),
         // Level 3's ventilator close-up with the tube ends plugged in and the laser resting in the tray.
         "ventilator" => Then(LevelSteps.ToVentilatorCloseUp(g), LevelSteps.WaitToRest(g, RoomNames.Laser), g.Arrive(), g.WatchAds(3f)),
+        // Level 2 left alone in its close-up until the time runs out; then the rewarded video, halfway through.
+        "reward" => Then(LevelSteps.ToMiddle(g, 2), WatchAdsUntil(g, () => g.Find("WATECH_vIdeo") is { ActiveInHierarchy: true }), g.Tap("ContinueButton"), g.WaitSeconds(2.5f)),
         _ => null,
     };
+
+    /// <summary>Waits as a player does, closing any ad that comes up, until the condition holds.</summary>
+    private static IEnumerable<bool> WatchAdsUntil(Gestures g, Func<bool> condition)
+    {
+        while (!condition())
+        {
+            foreach (var f in g.WatchAds(0.5f))
+                yield return f;
+        }
+    }
 
     private static IEnumerable<bool> ToMenu(Gestures g) => Then(g.Tap("TapArea"), g.WaitFor("PlayButton", 60 * 20), g.WaitSeconds(1f));
 
