@@ -237,7 +237,7 @@ public static partial class OperatingRoomScene
         BuildStitchLine(e, surgery);
 
         surgery.SetActive(false);
-        var closeUp = BuildAortaCloseUp(e, gm);
+        var closeUp = BuildAortaCloseUp(e, gm, board);
         var ventCloseUp = BuildVentilatorCloseUp(e, gm, board, level);
         return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing, ventMarks.VesselMarker, closeUp) { Vent = ventCloseUp };
     }
