@@ -25,6 +25,7 @@ public sealed partial class ColliedScript
         SetDragLock(GO, true);
         scrollbar = GetComponent<Scrollbar>();
         SetImage(Grip(1), true);
+        DrawOnWithoutLettingGo(GO);
         if (Level is 3 or 4 or 2 && MAINSCRIPT is { } level)
             StartSequence(level.W8(SmallSequenceCode.ShowTimeBar));
     }
@@ -39,6 +40,21 @@ public sealed partial class ColliedScript
         if (scrollbar is not null)
             scrollbar.Interactable = true;
         SetImage(Grip(2), true);
+        DrawOnWithoutLettingGo(GO);
+    }
+
+    /// <summary>
+    /// The hand that brought the tool into the line is still down: the line's grip takes over the
+    /// same press, so the drag that brought the tool goes on along the line.
+    /// </summary>
+    private void DrawOnWithoutLettingGo(GameObject tool)
+    {
+        if (scrollbar is not { } bar || Input.PressedObject != tool)
+            return;
+        // The line follows the tool's nib or blade, which the hand holds a little way from the pointer.
+        var hand = Input.PointerWorld(0f);
+        var works = tool.GetComponent<Collider2D>()?.WorldCentre ?? new System.Numerics.Vector2(hand.X, hand.Y);
+        Input.HandPressTo(bar, works - new System.Numerics.Vector2(hand.X, hand.Y));
     }
 
     /// <summary>The marker's line follows its grip; at the bottom the marker comes back out and the step ends once.</summary>

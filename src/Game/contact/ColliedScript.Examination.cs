@@ -79,6 +79,7 @@ public sealed partial class ColliedScript
             Destroy(cover);
         tissueCHK = true;
         SetDragLock(GO, true);
+        SettleOnPlace(GO);
         GO.GetComponent<ClipPlayer>()?.Play();
     }
 
@@ -110,7 +111,22 @@ public sealed partial class ColliedScript
         if (PlaceMark is { } mark)
             mark.Enabled = false;
         SetDragLock(tool, true);
+        SettleOnPlace(tool);
         tool.GetComponent<ClipPlayer>()?.Play();
+    }
+
+    /// <summary>
+    /// A tool the place holds comes to rest with its working end on the place's ring, not where it
+    /// happened to touch the place's edge on its way in. One already carried off the place again
+    /// stays where it was let go.
+    /// </summary>
+    private void SettleOnPlace(GameObject? tool)
+    {
+        if (tool?.GetComponent<Collider2D>() is not { } end || GetComponent<Collider2D>() is not { } place || !Engine.Contacts.OverlapNow(place, end))
+            return;
+        var ring = Transform.Position;
+        var works = end.WorldCentre;
+        tool.Transform.Position += new System.Numerics.Vector3(ring.X - works.X, ring.Y - works.Y, 0f);
     }
 
     /// <summary>The meter's reading fills as the area's sprite grows opaque, once per frame, then the readout follows once.</summary>
@@ -145,6 +161,7 @@ public sealed partial class ColliedScript
             return;
         check = false;
         SetDragLock(GO, true);
+        SettleOnPlace(GO);
         if (Tag == Tags.Oxygen)
         {
             sound?.Oxygen_fun();

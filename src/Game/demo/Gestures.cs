@@ -341,7 +341,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         for (var i = 1; i <= frames; i++)
         {
             // The target may move (a tool glides); aim at where it is now.
-            var end = ScreenOf(to) ?? start;
+            var end = ScreenOf(to) is { } aim ? AimFor(held, aim) : start;
             pointer.Screen = Vector2.Lerp(start, end, (float)i / frames);
             yield return true;
             touched = touched || AreasTouch();
@@ -388,7 +388,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         var at = start;
         foreach (var leg in legs)
         {
-            var end = Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(leg.World, 0f));
+            var end = AimFor(held, Engine.Rendering.Camera.WorldToScreenPoint(new Vector3(leg.World, 0f)));
             var across = leg.Across is { } name ? Find(name) : null;
             var acrossRect = across is null ? null : TargetRect(across);
             var workOffset = held is not null && WorkingRect(held) is { } w ? w.Centre - at : Vector2.Zero;
@@ -421,6 +421,35 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         pointer.Down = false;
         yield return true;
     }
+
+    /// <summary>
+    /// Where the pointer goes for the held object's working end to reach the screen point: a person
+    /// aims the part of the tool that works (the nib, the nozzle, the jaws), where it is drawn, not the
+    /// spot they hold it by. The working end is where the object's own first trigger area is.
+    /// </summary>
+    public Vector2 AimFor(GameObject? held, Vector2 screen)
+    {
+        if (held is null || WorkingEndOf(held) is not { } end)
+            return screen;
+        var camera = Engine.Rendering.Camera;
+        var p = held.Transform.Position;
+        return screen - (camera.WorldToScreenPoint(new Vector3(end, 0f)) - camera.WorldToScreenPoint(new Vector3(p.X, p.Y, 0f)));
+    }
+
+    /// <summary>The world centre of the object's own first trigger area that is on, if it has one.</summary>
+    public Vector2? WorkingEndOf(GameObject go)
+    {
+        ownAreas.Clear();
+        go.GetComponents(ownAreas);
+        foreach (var area in ownAreas)
+        {
+            if (area.IsActiveAndEnabled)
+                return area.WorldCentre;
+        }
+        return null;
+    }
+
+    private readonly List<Collider2D> ownAreas = [];
 
     /// <summary>Taps each named object in turn, a little apart, as a person would.</summary>
     public IEnumerable<bool> TapEach(IEnumerable<string> names, float apartSeconds)

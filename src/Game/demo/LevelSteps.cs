@@ -103,14 +103,10 @@ public static class LevelSteps
         foreach (var f in g.TapTimes(RoomNames.PressButton, 3, 0.8f))
             yield return f;
 
-        // The marker and the scalpel each go into the line, then their grip comes down the chest.
-        foreach (var f in Carry(g, RoomNames.Marker, RoomNames.MarkerLine))
+        // The marker and the scalpel each go into the line's first dot and, in the same drag, down the chest.
+        foreach (var f in IntoTheLineAndDown(g, RoomNames.Marker, RoomNames.MarkerLine))
             yield return f;
-        foreach (var f in DownTheLine(g, RoomNames.MarkerGrip, RoomNames.MarkerLine))
-            yield return f;
-        foreach (var f in Carry(g, RoomNames.Blade, RoomNames.CutLine))
-            yield return f;
-        foreach (var f in DownTheLine(g, RoomNames.BladeGrip, RoomNames.CutLine))
+        foreach (var f in IntoTheLineAndDown(g, RoomNames.Blade, RoomNames.CutLine))
             yield return f;
 
         // The tissue is held on the cut until the blood is gone.
@@ -476,14 +472,15 @@ public static class LevelSteps
             yield return f;
     }
 
-    /// <summary>Drags a line's grip from the top of the chest down past its bottom.</summary>
-    private static IEnumerable<bool> DownTheLine(Gestures g, string grip, string line)
+    /// <summary>Takes the tool from the tray to the line's first dot and, without letting go, on down past the line's bottom.</summary>
+    private static IEnumerable<bool> IntoTheLineAndDown(Gestures g, string tool, string line)
     {
-        foreach (var f in g.WaitFor(grip))
+        foreach (var f in WaitToRest(g, tool))
             yield return f;
-        foreach (var f in g.WaitSeconds(0.3f))
-            yield return f;
-        foreach (var f in g.DragAlong(grip, [new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.2f), 80, 6, Across: line)]))
+        foreach (var f in g.DragAlong(tool, [
+            new Leg(OperatingRoomScene.LineStart, Reach, 6, Onto: line),
+            new Leg(new Vector2(0f, OperatingRoomScene.LineBottom - 0.2f), 80, 6, Across: line),
+        ]))
             yield return f;
     }
 

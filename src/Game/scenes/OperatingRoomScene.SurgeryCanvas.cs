@@ -15,6 +15,12 @@ public static partial class OperatingRoomScene
     public static readonly Vector2 InjectionButtonPlace = new(3.3f, 2.6f);
     public const float GripSize = 0.75f;
 
+    /// <summary>The side of the square at the top of a line where its tool goes in.</summary>
+    public const float LineStartSize = 0.7f;
+
+    /// <summary>The line's first dot, where its tool goes in.</summary>
+    public static readonly Vector2 LineStart = new(0f, LineTop - LineStartSize / 2);
+
     /// <summary>
     /// The parts of the surgery view whose rules read pictures' fills and colours and a scroll bar:
     /// the marker's line, the cut with its blood, and the injection site. They lie on a canvas in the
@@ -85,8 +91,9 @@ public static partial class OperatingRoomScene
     }
 
     /// <summary>
-    /// A line area down the midline. It is turned upside down so that the bar's value 0 is at the top
-    /// of the chest and the line fills downwards as the grip comes down.
+    /// A line down the midline. It is turned upside down so that the bar's value 0 is at the top of the
+    /// chest and the line fills downwards as the grip comes down. Its area is only the line's first
+    /// dot at the top: the tool goes in there, and the same drag draws on down the line.
     /// </summary>
     private static GameObject LineArea(Engine e, GameObject parent, string name, string tag, out Scrollbar bar)
     {
@@ -94,7 +101,7 @@ public static partial class OperatingRoomScene
         line.Tag = tag;
         line.Transform.Position = new Vector3(0f, LineCentreY, 0f);
         line.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        SceneKit.Box(line, new Vector2(0.8f, LineLength));
+        SceneKit.Box(line, new Vector2(LineStartSize, LineStartSize)).Offset = new Vector2(0f, -LineLength / 2 + LineStartSize / 2);
         bar = line.AddComponent<Scrollbar>();
         bar.Direction = ScrollDirection.BottomToTop;
         bar.Length = LineLength;

@@ -3,6 +3,7 @@ using Game.levelflow;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Input;
 using Platform.Particles;
 using Platform.Physics;
 using Platform.Rendering;
@@ -15,9 +16,9 @@ public static partial class OperatingRoomScene
     private static void BuildSurgeryTools(Engine e, GameObject tools, GAMEMANAGERScript gm, SurgeryParts surgery)
     {
         var o = gm.OBJECTS;
-        o[ToolSlot.Stand] = Loose(e, tools, RoomNames.Stand, "tools/exam-stand", Tags.Stand, null, out _, radius: 0.5f);
+        o[ToolSlot.Stand] = Loose(e, tools, RoomNames.Stand, "tools/exam-stand", Tags.Stand, null, out _);
 
-        o[ToolSlot.Syringe] = Loose(e, tools, RoomNames.Syringe, "tools/syringe-full", Tags.Injection, null, out var syringe, radius: 0.4f);
+        o[ToolSlot.Syringe] = Loose(e, tools, RoomNames.Syringe, "tools/syringe-full", Tags.Injection, null, out var syringe);
         syringe.OxygenPOS = surgery.SiteRing;
         var empty = e.Assets.GetSprite("tools/syringe-empty");
         var back = o[ToolSlot.Syringe].AddComponent<ClipPlayer>();
@@ -26,12 +27,12 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0f, InjectionSitePlace.X), new Keyframe(0.6f, RoomLayout.TrayRestX)),
             new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0f, InjectionSitePlace.Y), new Keyframe(0.6f, RoomLayout.TrayY)));
 
-        o[ToolSlot.Marker] = Loose(e, tools, RoomNames.Marker, "tools/marker", Tags.Marker, null, out _, radius: 0.4f);
-        o[ToolSlot.Scalpel] = Loose(e, tools, RoomNames.Blade, "tools/scalpel", Tags.Injury, null, out _, radius: 0.4f);
-        o[ToolSlot.Tissue] = HeldInHolder(e, tools, RoomNames.Tissue, "tools/tissue-box", Tags.Tissue, null, out var tissue, draggedSprite: "tools/tissue", radius: 0.5f);
+        o[ToolSlot.Marker] = Loose(e, tools, RoomNames.Marker, "tools/marker", Tags.Marker, null, out _);
+        o[ToolSlot.Scalpel] = Loose(e, tools, RoomNames.Blade, "tools/scalpel", Tags.Injury, null, out _);
+        o[ToolSlot.Tissue] = HeldInHolder(e, tools, RoomNames.Tissue, "tools/tissue-box", Tags.Tissue, null, out var tissue, draggedSprite: "tools/tissue");
         tissue.GetComponent<SpriteRenderer>()!.SortingOrder = ToolOrder + 1;
 
-        o[ToolSlot.Plates] = Loose(e, tools, RoomNames.Plates, "tools/plates", Tags.Plas, null, out var plates, radius: 0.35f);
+        o[ToolSlot.Plates] = Loose(e, tools, RoomNames.Plates, "tools/plates", Tags.Plas, null, out var plates);
         plates._POS = surgery.Plates;
         Click(o[ToolSlot.Plates], "PlateClick", 0.3f, 1.12f);
 
@@ -41,16 +42,17 @@ public static partial class OperatingRoomScene
         var retractor = o[ToolSlot.Retractor];
         retractor.Tag = Tags.ToolSkin;
         retractor.Transform.LocalEulerAngles = new Vector3(0f, 0f, -100f);
-        SceneKit.Box(retractor, new Vector2(0.8f, 0.8f));
-        SceneKit.Box(retractor, new Vector2(0.8f, 0.8f));
+        WorkingBox(retractor, WorkingEnds[RoomNames.Retractor]);
+        WorkingBox(retractor, WorkingEnds[RoomNames.Retractor]);
+        Pickable(retractor, Look(retractor));
         retractor.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
 
         o[ToolSlot.JointClip] = gm.JointClip!;
 
-        o[ToolSlot.Suction] = Loose(e, tools, RoomNames.Suction, "tools/suction-tip", Tags.Sucking, null, out _, radius: 0.35f);
+        o[ToolSlot.Suction] = Loose(e, tools, RoomNames.Suction, "tools/suction-tip", Tags.Sucking, null, out _);
         Click(o[ToolSlot.Suction], "SuctionPull", 0.5f, 0.9f);
 
-        o[ToolSlot.Spray] = Loose(e, tools, RoomNames.Spray, "tools/spray-can", Tags.Spray, null, out var spray, radius: 0.45f);
+        o[ToolSlot.Spray] = Loose(e, tools, RoomNames.Spray, "tools/spray-can", Tags.Spray, null, out var spray);
         spray.OxygenPOS = surgery.StitchGlow;
         spray._POS = [surgery.Vent.PadsMarker];
         var sprayTool = o[ToolSlot.Spray];
@@ -87,13 +89,11 @@ public static partial class OperatingRoomScene
         o[ToolSlot.Laser] = SceneKit.Sprite(e, RoomNames.Laser, "tools/laser-pen", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         var laser = o[ToolSlot.Laser];
         laser.Tag = Tags.LaserHand;
-        SceneKit.Box(laser, new Vector2(1.2f, 1.2f));
+        var burns = BuildLaserBeam(e, laser, WorkingEnds[RoomNames.Laser].On(Look(laser)));
+        // The pen works where its beam burns; its own area is there too, and is what a hand aims.
+        SceneKit.Box(laser, new Vector2(2f * LaserBurnReach, 2f * LaserBurnReach)).Offset = burns;
+        Pickable(laser, Look(laser));
         laser.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
-        var beam = SceneKit.Sprite(e, "LaserBeam", "tools/laser-beam", laser, Vector2.Zero, order: ToolOrder + 1);
-        beam.Tag = Tags.Laser;
-        beam.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        SceneKit.Circle(beam, 0.2f / 0.6f);
-        beam.SetActive(false);
         laser.GetComponent<DragingScriptLine>()!.OxygenPOS = surgery.Vent.GermMarkerVent;
 
         o[ToolSlot.Container] = BuildContainer(e, tools);
@@ -101,49 +101,54 @@ public static partial class OperatingRoomScene
         o[ToolSlot.Needle] = SceneKit.Sprite(e, RoomNames.NeedleHolder, "tools/needle-holder", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         var needleHolder = o[ToolSlot.Needle];
         needleHolder.Tag = Tags.StitchPinTool;
-        SceneKit.Box(needleHolder, new Vector2(1.2f, 1.2f));
+        var needlePoint = WorkingBox(needleHolder, WorkingEnds[RoomNames.NeedleHolder]).Offset;
+        Pickable(needleHolder, Look(needleHolder));
         var needleDrag = needleHolder.AddComponent<DragingScriptLine>();
         needleDrag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         needleDrag.OxygenPOS = surgery.CloseUp.SutureMarker;
         var needle = e.CreateObject("NeedleTip", needleHolder);
+        needle.Transform.LocalPosition = new Vector3(needlePoint, 0f);
         needle.Tag = Tags.StitchPin;
-        SceneKit.Circle(needle, 0.2f);
+        SceneKit.Circle(needle, WorkingEnds[RoomNames.NeedleHolder].Reach);
         var stitchClip = needleHolder.AddComponent<ClipPlayer>();
         stitchClip.DefaultClip = new AnimationClip("NeedleStitch", 0.3f,
             new AnimationTrack(needle.Name, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.15f, 40f), new Keyframe(0.3f, 0f)));
 
-        o[ToolSlot.HeartLifter] = Loose(e, tools, RoomNames.HeartLifter, "tools/heart-lifter", Tags.HeartPiker, null, out _, radius: 0.4f);
-        o[ToolSlot.Scissors] = Loose(e, tools, RoomNames.Scissors, "tools/scissors", Tags.Scissor, null, out var scissors, radius: 0.3f);
+        o[ToolSlot.HeartLifter] = Loose(e, tools, RoomNames.HeartLifter, "tools/heart-lifter", Tags.HeartPiker, null, out _);
+        o[ToolSlot.Scissors] = Loose(e, tools, RoomNames.Scissors, "tools/scissors", Tags.Scissor, null, out var scissors);
         scissors._POS = [surgery.VesselMarker, surgery.CloseUp.PartsMarker];
 
         // The holding tweezers carry a box: the part they lift switches it off while they hold it.
         o[ToolSlot.Tweezers] = SceneKit.Sprite(e, RoomNames.Tweezers, "tools/tweezers", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         o[ToolSlot.Tweezers].Tag = Tags.Twizer;
-        SceneKit.Box(o[ToolSlot.Tweezers], new Vector2(0.5f, 0.5f));
+        WorkingBox(o[ToolSlot.Tweezers], WorkingEnds[RoomNames.Tweezers]);
+        Pickable(o[ToolSlot.Tweezers], Look(o[ToolSlot.Tweezers]));
         var tweezers = o[ToolSlot.Tweezers].AddComponent<DragingScriptLine>();
         tweezers.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         tweezers.OxygenPOS = surgery.CloseUp.PartsHoldMarker;
-        o[ToolSlot.FineTweezers] = Loose(e, tools, RoomNames.FineTweezers, "tools/tweezers-fine", Tags.Twizer00, null, out _, radius: 0.3f);
-        o[ToolSlot.Bandage] = Loose(e, tools, RoomNames.ArteryBandage, "tools/artery-bandage", Tags.ArteryBandage, null, out _, radius: 0.4f);
+        o[ToolSlot.FineTweezers] = Loose(e, tools, RoomNames.FineTweezers, "tools/tweezers-fine", Tags.Twizer00, null, out _);
+        o[ToolSlot.Bandage] = Loose(e, tools, RoomNames.ArteryBandage, "tools/artery-bandage", Tags.ArteryBandage, null, out _);
         o[ToolSlot.PipeSet] = BuildPipeSet(e, tools);
         o[ToolSlot.DrainSyringes] = BuildSyringeRack(e, tools);
         o[ToolSlot.DrainTube] = SceneKit.Sprite(e, RoomNames.DrainTube, "tools/drain-tube", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         var tube = o[ToolSlot.DrainTube];
         tube.Tag = Tags.Tube;
-        SceneKit.Box(tube, new Vector2(1.2f, 1.2f));
+        var tubeTip = WorkingBox(tube, WorkingEnds[RoomNames.DrainTube]).Offset;
+        Pickable(tube, Look(tube));
         var tubeDrag = tube.AddComponent<DragingScriptLine>();
         tubeDrag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         tubeDrag.OxygenPOS = surgery.Vent.SwellingMarker;
         // The tip has no picture of its own, so a press on it takes the tube.
         var tip = e.CreateObject("TubeTip", tube);
+        tip.Transform.LocalPosition = new Vector3(tubeTip, 0f);
         tip.Tag = Tags.DrainedSwelling;
-        SceneKit.Circle(tip, 0.2f);
+        SceneKit.Circle(tip, WorkingEnds[RoomNames.DrainTube].Reach);
         o[ToolSlot.Defibrillator] = BuildDefibrillator(e, tools, surgery.Vent.PadsMarker2);
 
-        o[ToolSlot.Pins] = Loose(e, tools, RoomNames.Pins, "tools/pins", Tags.Pin, null, out var pins, radius: 0.3f);
+        o[ToolSlot.Pins] = Loose(e, tools, RoomNames.Pins, "tools/pins", Tags.Pin, null, out var pins);
         pins._POS = surgery.JointMarkers;
 
-        o[ToolSlot.Gauze] = Loose(e, tools, RoomNames.Gauze, "tools/gauze", Tags.Gauze, null, out var gauze, radius: 0.4f);
+        o[ToolSlot.Gauze] = Loose(e, tools, RoomNames.Gauze, "tools/gauze", Tags.Gauze, null, out var gauze);
         gauze.OxygenPOS = surgery.GauzeGlow;
     }
 
@@ -162,7 +167,9 @@ public static partial class OperatingRoomScene
             pipe.Transform.LocalScale = new Vector3(pipeScale, pipeScale, 1f);
             pipe.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             pipe.Tag = Tags.VentilatorPipe;
+            // The whole pipe goes onto its vessel, so its area is the whole pipe.
             SceneKit.Box(pipe, new Vector2(0.8f, 0.4f) / pipeScale);
+            Pickable(pipe, Look(pipe));
             pipe.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
             pipe.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("PipeClick", 0.6f,
                 new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 90f), new Keyframe(0.15f, 98f), new Keyframe(0.3f, 84f), new Keyframe(0.45f, 93f), new Keyframe(0.6f, 90f)));
@@ -174,14 +181,18 @@ public static partial class OperatingRoomScene
     private static GameObject BuildSyringeRack(Engine e, GameObject tools)
     {
         const float syringeScale = 0.5f;
+        const float spacing = 0.45f;
         var rack = SceneKit.Sprite(e, RoomNames.SyringeRack, "tools/syringe-rack-empty", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         for (var i = 0; i < 3; i++)
         {
-            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/drain-syringe", rack, new Vector2(-0.45f + 0.45f * i, 0.1f), order: ToolOrder + 1);
+            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/drain-syringe", rack, new Vector2(-spacing + spacing * i, 0.1f), order: ToolOrder + 1);
             syringe.Transform.LocalScale = new Vector3(syringeScale, syringeScale, 1f);
             syringe.Tag = Tags.Injection01;
-            SceneKit.Circle(syringe, 0.3f / syringeScale);
-            syringe.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX - 0.45f + 0.45f * i, RoomLayout.TrayY + 0.1f);
+            SceneKit.Circle(syringe, DrainNeedle.Reach / syringeScale).Offset = DrainNeedle.On(Look(syringe));
+            // The three lie close, their pictures overlapping: each is taken within its own slot of the rack.
+            var pick = syringe.AddComponent<PickArea>();
+            pick.Size = new Vector2(spacing / syringeScale, Look(syringe).WorldSize.Y);
+            syringe.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX - spacing + spacing * i, RoomLayout.TrayY + 0.1f);
         }
         return rack;
     }
@@ -191,16 +202,17 @@ public static partial class OperatingRoomScene
     {
         var defib = SceneKit.Sprite(e, RoomNames.Defibrillator, "tools/defibrillator-paddles", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         defib.Tag = Tags.Finish;
-        SceneKit.Box(defib, new Vector2(1.6f, 1.2f));
+        WorkingBox(defib, WorkingEnds[RoomNames.Defibrillator]);
+        Pickable(defib, Look(defib));
         var drag = defib.AddComponent<DragingScriptLine>();
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         drag.OxygenPOS = marker;
-        foreach (var (name, x) in new[] { ("PaddleLeft", -0.4f), ("PaddleRight", 0.4f) })
+        foreach (var (name, face) in new[] { ("PaddleLeft", PaddleFaces[0]), ("PaddleRight", PaddleFaces[1]) })
         {
             var paddle = e.CreateObject(name, defib);
-            paddle.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            paddle.Transform.LocalPosition = new Vector3(face.On(Look(defib)), 0f);
             paddle.Tag = Tags.Shock;
-            SceneKit.Box(paddle, new Vector2(0.5f, 0.5f));
+            SceneKit.Box(paddle, new Vector2(2f * face.Reach, 2f * face.Reach));
         }
         defib.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("DefibZap", 0.4f,
             new AnimationTrack("", AnimatedProperty.ColorR, new Keyframe(0f, 1f), new Keyframe(0.2f, 0.6f), new Keyframe(0.4f, 1f)),
@@ -211,11 +223,11 @@ public static partial class OperatingRoomScene
     /// <summary>The dropper: hovering over a spot, a press lets its drop fall onto it.</summary>
     private static GameObject BuildDropper(Engine e, GameObject tools)
     {
-        var dropper = Loose(e, tools, RoomNames.Dropper, "tools/dropper", Tags.Droper, null, out _, radius: 0.35f);
+        var dropper = Loose(e, tools, RoomNames.Dropper, "tools/dropper", Tags.Droper, null, out _);
         var squeezed = SceneKit.Sprite(e, "DropperSqueezed", "tools/dropper-drop", dropper, Vector2.Zero, order: ToolOrder);
         squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;
         // The tip of the picture is at its bottom left; the drop falls from there.
-        var tip = new Vector2(-0.62f, -0.62f);
+        var tip = WorkingEnds[RoomNames.Dropper].On(Look(dropper));
         var drop = SceneKit.Sprite(e, "Drop", "tools/drop", dropper, tip, order: ToolOrder + 1);
         drop.Tag = Tags.Blue;
         SceneKit.Circle(drop, 0.15f);
@@ -244,6 +256,7 @@ public static partial class OperatingRoomScene
     {
         var container = SceneKit.Sprite(e, RoomNames.Container, "tools/blood-container", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         container.Tag = Tags.Container;
+        // Pressed where it stands: the whole glass takes the press.
         SceneKit.Box(container, new Vector2(1.4f, 1.8f));
         var drag = container.AddComponent<DragingScriptLine>();
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
@@ -278,6 +291,46 @@ public static partial class OperatingRoomScene
         look.GetComponent<SpriteRenderer>()!.Color = color;
         return bar;
     }
+
+    private static Sprite Look(GameObject tool) => tool.GetComponent<SpriteRenderer>()!.Sprite!;
+
+    /// <summary>A square trigger area over the tool's working end; gives the area back.</summary>
+    private static BoxCollider2D WorkingBox(GameObject tool, WorkingEnd end)
+    {
+        var box = SceneKit.Box(tool, new Vector2(2f * end.Reach, 2f * end.Reach));
+        box.Offset = end.On(Look(tool));
+        return box;
+    }
+
+    /// <summary>
+    /// The laser's beam, on while the pen is held: it leaves the pen's tip along the pen and burns
+    /// where it ends, a short way past the tip, which is where its area is. Gives back that point in
+    /// the pen's own space.
+    /// </summary>
+    private static Vector2 BuildLaserBeam(Engine e, GameObject laser, Vector2 penTip)
+    {
+        const float beamScale = 0.35f;
+        // The pen points down to the left; the beam's picture points straight down.
+        const float along = -45f;
+        var beam = SceneKit.Sprite(e, "LaserBeam", "tools/laser-beam", laser, Vector2.Zero, order: ToolOrder + 1);
+        beam.Tag = Tags.Laser;
+        beam.Transform.LocalScale = new Vector3(beamScale, beamScale, 1f);
+        beam.Transform.LocalEulerAngles = new Vector3(0f, 0f, along);
+        var look = Look(beam);
+        // The picture's top is where it leaves, its glow at the bottom where it burns.
+        var top = new Vector2(0f, look.WorldSize.Y * 0.5f * beamScale);
+        var turn = Matrix3x2.CreateRotation(along * MathF.PI / 180f);
+        beam.Transform.LocalPosition = new Vector3(penTip - Vector2.Transform(top, turn), 0f);
+        var glow = LaserGlow.On(look);
+        SceneKit.Circle(beam, LaserBurnReach / beamScale).Offset = glow;
+        beam.SetActive(false);
+        return new Vector2(beam.Transform.LocalPosition.X, beam.Transform.LocalPosition.Y) + Vector2.Transform(glow * beamScale, turn);
+    }
+
+    /// <summary>Where the beam burns: its glow at the bottom of its picture.</summary>
+    public static readonly WorkingEnd LaserGlow = new(0.5f, 0.88f, LaserBurnReach);
+
+    public const float LaserBurnReach = 0.2f;
 
     /// <summary>A short squeeze of the tool as it does its work: its default clip.</summary>
     private static void Click(GameObject tool, string name, float seconds, float scale)

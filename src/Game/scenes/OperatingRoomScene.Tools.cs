@@ -4,6 +4,7 @@ using Game.levelflow;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Input;
 using Platform.Particles;
 using Platform.Physics;
 using Platform.Rendering;
@@ -29,7 +30,8 @@ public static partial class OperatingRoomScene
         meter.OxygenPOS!.AddComponent<ClipPlayer>().AddClip(new AnimationClip(Clips.BloodTester01, 0.5f,
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f))));
-        gm.OBJECTS[2] = HeldInHolder(e, tools, RoomNames.Electrode, "tools/ecg-pads", Tags.Ecg, places[2], out _, draggedSprite: "tools/ecg-pad");
+        // The three pads go on together, so the hand carries the set the tray shows.
+        gm.OBJECTS[2] = HeldInHolder(e, tools, RoomNames.Electrode, "tools/ecg-pads", Tags.Ecg, places[2], out _);
         gm.OBJECTS[3] = BuildCuff(e, tools, gm, places[3]);
         gm.OBJECTS[4] = Loose(e, tools, RoomNames.OxygenMask, "tools/oxygen-mask", Tags.Oxygen, places[4], out var mask);
         Wiggle(mask.GameObject, 3f);
@@ -72,32 +74,36 @@ public static partial class OperatingRoomScene
     /// A tool that lies in the tray as a picture, with the tool itself as its see-through child 0: the
     /// picture stays in the tray while the child is carried to the patient.
     /// </summary>
-    private static GameObject HeldInHolder(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out GameObject tool, string? draggedSprite = null, float? radius = null)
+    private static GameObject HeldInHolder(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out GameObject tool, string? draggedSprite = null)
     {
         var holder = SceneKit.Sprite(e, name + "Holder", sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         tool = SceneKit.Sprite(e, name, draggedSprite ?? sprite, holder, Vector2.Zero, order: ToolOrder + 1);
         tool.Tag = tag;
         var sr = tool.GetComponent<SpriteRenderer>()!;
         sr.Color = Color.White.WithAlpha(0f);
-        var drag = Draggable(e, tool, holder.GetComponent<SpriteRenderer>()!.Sprite!, place, radius);
+        // The tool works with the picture it is carried as, and is taken anywhere on the one in the tray.
+        var carried = sr.Sprite ?? e.Assets.GetSprite(sprite);
+        var drag = Draggable(e, tool, carried, place, WorkingEnds[name]);
+        Pickable(tool, holder.GetComponent<SpriteRenderer>()!.Sprite!);
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         return holder;
     }
 
     /// <summary>A tool that is carried as it lies in the tray.</summary>
-    private static GameObject Loose(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out DragingScriptLine drag, float? radius = null)
+    private static GameObject Loose(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out DragingScriptLine drag)
     {
         var tool = SceneKit.Sprite(e, name, sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         tool.Tag = tag;
-        drag = Draggable(e, tool, tool.GetComponent<SpriteRenderer>()!.Sprite!, place, radius);
+        var look = tool.GetComponent<SpriteRenderer>()!.Sprite!;
+        drag = Draggable(e, tool, look, place, WorkingEnds[name]);
+        Pickable(tool, look);
         return tool;
     }
 
-    private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ColliedScript? place, float? radius = null)
+    /// <summary>The tool's trigger area is its working end, small enough that a tool lying in the tray never reaches a place on the patient.</summary>
+    private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ColliedScript? place, WorkingEnd end)
     {
-        var size = look.WorldSize;
-        // Small enough that a tool lying in the tray never reaches a place on the patient.
-        SceneKit.Circle(tool, radius ?? Math.Clamp(MathF.Min(size.X, size.Y) * 0.4f, 0.45f, 0.6f));
+        SceneKit.Circle(tool, end.Reach).Offset = end.On(look);
         var drag = tool.AddComponent<DragingScriptLine>();
         drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         if (place is not null)
@@ -111,6 +117,14 @@ public static partial class OperatingRoomScene
             drag.OxygenPOS = ring;
         }
         return drag;
+    }
+
+    /// <summary>The press takes the tool anywhere on its picture, not only at its working end.</summary>
+    private static void Pickable(GameObject tool, Sprite look)
+    {
+        var pick = tool.AddComponent<PickArea>();
+        pick.Size = look.WorldSize;
+        pick.Offset = WorkingEnd.Middle(0f).On(look);
     }
 
     /// <summary>A small turn back and forth: the tool's clip when it takes its place.</summary>

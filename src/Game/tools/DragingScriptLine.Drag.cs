@@ -29,8 +29,12 @@ public sealed partial class DragingScriptLine
                 HeldLook();
                 break;
         }
-        if (Tag != Tags.Container)
-            Transform.Position = Input.PointerWorld(distance);
+        if (Tag == Tags.Container)
+            return;
+        // The hand's whole way since the last frame counts, so a quick stroke passes nothing by.
+        var from = Transform.Position;
+        Transform.Position = Input.PointerWorld(distance);
+        Engine.Contacts.Stroke(GameObject, from);
     }
 
     /// <summary>

@@ -37,6 +37,10 @@ public sealed partial class DragingScriptLine
         {
             var p = Transform.Position;
             startingpos = new(p.X, p.Y);
+            // A tool taken while it still glides in stops where it was taken, so it (and the tray
+            // picture it belongs to) is where it was left when it comes back on release.
+            if (MAINSCRIPT is { } level)
+                level.check = false;
         }
         ToolRow.RunAll(PressRows, this);
     }

@@ -189,6 +189,9 @@ public sealed partial class Engine
             case Collider2D col:
                 Contacts.Register(col);
                 break;
+            case Input.PickArea pick:
+                Input.Register(pick);
+                break;
             case SpriteRenderer sr:
                 Rendering.Register(sr);
                 break;

@@ -11,12 +11,20 @@ namespace Platform.Input;
 /// first (the highest canvas, the last-drawn graphic), then world objects with an enabled trigger area
 /// by drawing order. That object then gets a drag call every frame while the button stays down and the
 /// release call when it goes up. Release-anywhere and the back key are queries for the current frame.
+/// A world object is under the pointer where one of its enabled trigger areas is, or its
+/// <see cref="PickArea"/> while it has an enabled trigger area. A press on a world object can be
+/// handed on to a control (<see cref="HandPressTo"/>): the object is let go and the control goes on
+/// with the same press, as when a tool is set into a line and the hand draws on without letting go.
 /// </summary>
 public sealed class InputSystem
 {
     private readonly Engine engine;
     private readonly IInputBackend? backend;
     private readonly List<Collider2D> hits = [];
+    private readonly List<PickArea> pickAreas = [];
+    private IPointerTarget? handOver;
+    private Vector2 handOverOffset;
+    private Vector2 controlOffset;
     private InputFrame frame;
     private bool wasDown;
     private GameObject? pressedObject;
@@ -54,6 +62,26 @@ public sealed class InputSystem
     public Vector3 PointerWorld(float depth) =>
         engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(PointerPosition, depth));
 
+    internal void Register(PickArea area) => pickAreas.Add(area);
+
+    /// <summary>
+    /// Hands the press now held on a world object to <paramref name="control"/> (a scroll bar, a
+    /// button): in the next pointer step the object gets its release call and the control its press,
+    /// then the drags and the release of the same press. The control follows the point
+    /// <paramref name="offset"/> away from the pointer (in world units for a control on a world
+    /// canvas, canvas units otherwise): the part of the tool that works, which the hand holds that far
+    /// from where it holds the tool. False (and nothing happens) when no world object holds a press or
+    /// the component is not a control; a press that ends before the hand-over simply ends on the object.
+    /// </summary>
+    public bool HandPressTo(Component control, Vector2 offset = default)
+    {
+        if (control is not IPointerTarget target || pressedObject is null || !frame.PointerDown)
+            return false;
+        handOver = target;
+        handOverOffset = offset;
+        return true;
+    }
+
     internal void Step()
     {
         frame.BackPressed = false;
@@ -65,10 +93,26 @@ public sealed class InputSystem
         var worldPoint = PointerWorld(0f);
         var world2 = new Vector2(worldPoint.X, worldPoint.Y);
 
+        if (handOver is { } next)
+        {
+            handOver = null;
+            if (frame.PointerDown && !PressedThisFrame && pressedObject is not null)
+            {
+                var from = pressedObject;
+                pressedObject = null;
+                if (from.IsAlive && from.ActiveInHierarchy)
+                    Tell(from, Call.Up);
+                pressedControl = next;
+                controlOffset = handOverOffset;
+                next.PointerDown(PointFor(next, canvas, world2));
+            }
+        }
+
         if (PressedThisFrame)
         {
             pressedObject = null;
             pressedControl = null;
+            controlOffset = default;
             pressedInterfaceObject = null;
             if (HitUi(canvas, world2, out var control, out var taker))
             {
@@ -102,9 +146,9 @@ public sealed class InputSystem
         }
     }
 
-    /// <summary>Controls on a world canvas measure the pointer in world units.</summary>
-    private static Vector2 PointFor(IPointerTarget? control, Vector2 canvas, Vector2 world) =>
-        control is Component { GameObject.Canvas.WorldSpace: true } ? world : canvas;
+    /// <summary>Controls on a world canvas measure the pointer in world units; a handed-over press is followed at its offset.</summary>
+    private Vector2 PointFor(IPointerTarget? control, Vector2 canvas, Vector2 world) =>
+        (control is Component { GameObject.Canvas.WorldSpace: true } ? world : canvas) + (control == pressedControl ? controlOffset : default);
 
     private bool HitUi(Vector2 canvasPoint, Vector2 worldPoint, out IPointerTarget? control, out GameObject? taker)
     {
@@ -143,6 +187,18 @@ public sealed class InputSystem
             if (best is null || key > bestKey)
             {
                 best = h.GameObject;
+                bestKey = key;
+            }
+        }
+        pickAreas.RemoveAll(static a => a.IsDestroyed);
+        foreach (var a in pickAreas)
+        {
+            if (!a.IsActiveAndEnabled || !a.ContainsPoint(p) || !a.ObjectHasEnabledArea())
+                continue;
+            var key = engine.Rendering.DrawKey(a.GameObject);
+            if (best is null || key > bestKey)
+            {
+                best = a.GameObject;
                 bestKey = key;
             }
         }

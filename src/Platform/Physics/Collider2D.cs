@@ -47,6 +47,16 @@ public abstract class Collider2D : Component
     /// <summary>Filled with the bounds: the area's world shape this frame.</summary>
     internal AreaShape Shape;
 
+    /// <summary>The centre of the area in world space, where its object stands now.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            RefreshWorldShape();
+            return Shape.IsCircle ? Shape.C0 : (Shape.C0 + Shape.C2) * 0.5f;
+        }
+    }
+
     internal bool Overlaps(Collider2D other) => Shapes.Overlap(Shape, other.Shape);
 
     /// <summary>True when the world point lies inside the area.</summary>

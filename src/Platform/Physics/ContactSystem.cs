@@ -7,6 +7,8 @@ namespace Platform.Physics;
 /// objects about the pairs that started or ended since the last frame (ends first). Broad phase:
 /// the world cut into horizontal bands, the areas of each band sorted by their left edge and swept, so
 /// the cost grows with the number of areas and their neighbours, not with the areas sharing a column.
+/// An object a hand moved (<see cref="Stroke"/>) touches everything on its way, not only what lies
+/// where it ended: a quick stroke passes no area by between two frames.
 /// </summary>
 public sealed class ContactSystem
 {
@@ -21,6 +23,9 @@ public sealed class ContactSystem
     private float[] liveMaxY = new float[64];
     private GameObject[] liveOwner = new GameObject[64];
     private AreaShape[] liveShape = new AreaShape[64];
+    // How far a hand moved each live area since the last step (zero for nearly all of them).
+    private System.Numerics.Vector2[] liveStroke = new System.Numerics.Vector2[64];
+    private readonly List<StrokeMove> strokes = [];
     private int[] firstBand = new int[64];
     private int liveCount;
     // The sweep runs band by band (horizontal strips of the world), so areas far above or below one
@@ -39,6 +44,47 @@ public sealed class ContactSystem
     private List<(Collider2D A, Collider2D B)> previousPairs = [];
 
     internal ContactSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>The most positions a sweep tries between two frames, however far the hand went.</summary>
+    public const int MostSweepSteps = 256;
+
+    /// <summary>The shortest step a sweep takes, in world units, however thin the areas.</summary>
+    public const float SmallestSweepStep = 0.02f;
+
+    private readonly record struct StrokeMove(GameObject Moved, System.Numerics.Vector2 From, System.Numerics.Vector2 To);
+
+    /// <summary>
+    /// The hand moved <paramref name="moved"/> (and its children) from <paramref name="from"/> to where
+    /// it stands now: in the next contact step its areas also meet whatever lies on the straight way
+    /// between. Moves that are not a hand's (a jump back to the tray) are not told, so they meet
+    /// nothing on their way; and if something else moves the object before the next contact step,
+    /// the stroke is forgotten.
+    /// </summary>
+    public void Stroke(GameObject moved, System.Numerics.Vector3 from)
+    {
+        var at = moved.Transform.Position;
+        var to = new System.Numerics.Vector2(at.X, at.Y);
+        for (var i = 0; i < strokes.Count; i++)
+        {
+            if (strokes[i].Moved == moved)
+            {
+                // Two moves before one contact step: the way runs from the first start to the last end.
+                strokes[i] = strokes[i] with { To = to };
+                return;
+            }
+        }
+        strokes.Add(new StrokeMove(moved, new System.Numerics.Vector2(from.X, from.Y), to));
+    }
+
+    /// <summary>Whether the two areas overlap where their objects stand now (not as of the last contact step).</summary>
+    public bool OverlapNow(Collider2D a, Collider2D b)
+    {
+        if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
+            return false;
+        a.RefreshWorldShape();
+        b.RefreshWorldShape();
+        return Shapes.Overlap(a.Shape, b.Shape);
+    }
 
     /// <summary>Pairs touching after the last contact step.</summary>
     public int ContactCount => current.Count;
@@ -99,6 +145,7 @@ public sealed class ContactSystem
         var heights = 0f;
         var bottom = float.MaxValue;
         var top = float.MinValue;
+        var stroked = strokes.Count > 0;
         foreach (var c in all)
         {
             if (!c.IsActiveAndEnabled)
@@ -107,17 +154,21 @@ public sealed class ContactSystem
             if (liveCount == live.Length)
                 GrowLive();
             live[liveCount] = c;
-            liveMinX[liveCount] = c.MinX;
-            liveMaxX[liveCount] = c.MaxX;
-            liveMinY[liveCount] = c.MinY;
-            liveMaxY[liveCount] = c.MaxY;
+            var way = stroked ? StrokeOf(c.GameObject) : default;
+            liveStroke[liveCount] = way;
+            // The bounds cover the whole way, so the broad phase finds what lies along it.
+            var minX = liveMinX[liveCount] = MathF.Min(c.MinX, c.MinX - way.X);
+            var maxX = liveMaxX[liveCount] = MathF.Max(c.MaxX, c.MaxX - way.X);
+            var minY = liveMinY[liveCount] = MathF.Min(c.MinY, c.MinY - way.Y);
+            var maxY = liveMaxY[liveCount] = MathF.Max(c.MaxY, c.MaxY - way.Y);
             liveOwner[liveCount] = c.GameObject;
             liveShape[liveCount] = c.Shape;
             liveCount++;
-            heights += c.MaxY - c.MinY;
-            bottom = MathF.Min(bottom, c.MinY);
-            top = MathF.Max(top, c.MaxY);
+            heights += maxY - minY;
+            bottom = MathF.Min(bottom, minY);
+            top = MathF.Max(top, maxY);
         }
+        strokes.Clear();
         if (liveCount == 0)
             return;
         // Bands about twice an area's height: most areas lie in one or two, and a band holds only the
@@ -190,6 +241,7 @@ public sealed class ContactSystem
         Array.Resize(ref liveMaxY, size);
         Array.Resize(ref liveOwner, size);
         Array.Resize(ref liveShape, size);
+        Array.Resize(ref liveStroke, size);
         Array.Resize(ref firstBand, size);
     }
 
@@ -217,7 +269,10 @@ public sealed class ContactSystem
                     // A pair that shares several bands is met in each; it counts in the first of them.
                     if (Math.Max(firstBand[i], firstBand[j]) != band)
                         continue;
-                    if (Shapes.Overlap(liveShape[i], liveShape[j]))
+                    // A pair already touching that has parted by now has simply parted: only a meeting on
+                    // the way is new, and it counts as a touch in this step that ends in the next.
+                    if (Shapes.Overlap(liveShape[i], liveShape[j])
+                        || (liveStroke[i] != liveStroke[j] && !previous.Contains(Key(live[i], live[j])) && MetOnTheWay(i, j)))
                     {
                         var a = live[i];
                         var b = live[j];
@@ -227,6 +282,41 @@ public sealed class ContactSystem
                 }
             }
         }
+    }
+
+    /// <summary>How far the hand moved this object or the nearest of its parents it moved, if the stroke still holds.</summary>
+    private System.Numerics.Vector2 StrokeOf(GameObject go)
+    {
+        for (var g = go; g is not null; g = g.Parent)
+        {
+            foreach (var s in strokes)
+            {
+                if (s.Moved != g)
+                    continue;
+                var at = g.Transform.Position;
+                return at.X == s.To.X && at.Y == s.To.Y ? s.To - s.From : default;
+            }
+        }
+        return default;
+    }
+
+    /// <summary>
+    /// Whether live areas <paramref name="i"/> and <paramref name="j"/> met anywhere on the way the hand
+    /// moved them since the last step: the shapes are tried at even steps along the way, each step
+    /// shorter than the thinner of the two, so neither can be passed over.
+    /// </summary>
+    private bool MetOnTheWay(int i, int j)
+    {
+        var way = liveStroke[i] - liveStroke[j];
+        var step = MathF.Max(SmallestSweepStep, 0.5f * MathF.Min(Shapes.SmallestWidth(liveShape[i]), Shapes.SmallestWidth(liveShape[j])));
+        var steps = Math.Clamp((int)MathF.Ceiling(way.Length() / step), 1, MostSweepSteps);
+        // The start was tried in the last step and the end just now: only the places between are new.
+        for (var k = 1; k < steps; k++)
+        {
+            if (Shapes.Overlap(Shapes.Shifted(liveShape[i], -way * (1f - (float)k / steps)), liveShape[j]))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Every script of <paramref name="self"/>'s object hears of <paramref name="other"/>, disabled ones too.</summary>

@@ -5,6 +5,21 @@ namespace Platform.Physics;
 /// <summary>Overlap tests of world-space boxes (as four corners) and circles.</summary>
 internal static class Shapes
 {
+    /// <summary>The same shape moved by <paramref name="by"/>.</summary>
+    public static AreaShape Shifted(in AreaShape s, Vector2 by)
+    {
+        var moved = s;
+        moved.C0 += by;
+        moved.C1 += by;
+        moved.C2 += by;
+        moved.C3 += by;
+        return moved;
+    }
+
+    /// <summary>The shape's narrower width: a step shorter than this cannot jump over it.</summary>
+    public static float SmallestWidth(in AreaShape s) =>
+        s.IsCircle ? 2f * s.Radius : MathF.Min(Vector2.Distance(s.C0, s.C1), Vector2.Distance(s.C1, s.C2));
+
     public static bool Overlap(in AreaShape a, in AreaShape b)
     {
         if (a.IsCircle)

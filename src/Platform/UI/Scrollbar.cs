@@ -48,14 +48,14 @@ public sealed class Scrollbar : Component, IPointerTarget
 
     private void Follow(Vector2 canvas)
     {
-        if (!Interactable)
+        if (!Interactable || Length == 0f)
             return;
         if (!Matrix3x2.Invert(Transform.WorldMatrix, out var inv))
             return;
         var local = Vector2.Transform(canvas, inv);
         var along = Direction == ScrollDirection.LeftToRight ? local.X : local.Y;
         var v = MathUtil.Clamp01(along / Length + 0.5f);
-        if (v == value)
+        if (float.IsNaN(v) || v == value)
             return;
         Value = v;
         OnValueChanged.Invoke(v);

@@ -49,13 +49,14 @@ public sealed class SurgeryViewTests
         }
 
         /// <summary>
-        /// Brings the tool onto its place for one frame, then back to its return place: a tool its
-        /// place does not hold goes back there when the player lets go.
+        /// Brings the tool's working end onto its place for one frame, then the tool back to its
+        /// return place: a tool its place does not hold goes back there when the player lets go.
         /// </summary>
         public void PutOn(GameObject tool, Vector2 at)
         {
             tool.SetActive(true);
-            tool.Transform.Position = new Vector3(at, 0f);
+            var end = tool.GetComponent<Collider2D>()!.WorldCentre - new Vector2(tool.Transform.Position.X, tool.Transform.Position.Y);
+            tool.Transform.Position = new Vector3(at - end, 0f);
             Game.Host.Step();
             if (tool.GetComponent<DragingScriptLine>() is { NOTmoVE: false } drag)
                 tool.Transform.Position = new Vector3(drag.startingpos, 0f);
@@ -296,7 +297,7 @@ public sealed class SurgeryViewTests
         using var room = new Room();
         room.Begin();
         room.SurgeryView();
-        var lineAt = new Vector2(0f, OperatingRoomScene.LineCentreY);
+        var lineAt = OperatingRoomScene.LineStart;
         room.Gm.Scrollbarmarker!.SetActive(true);
         room.PutOn(room.Gm.OBJECTS[ToolSlot.Marker], lineAt);
         room.PullDown(room.Gm.Level2Marker2!);
