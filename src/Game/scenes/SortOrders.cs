@@ -27,6 +27,12 @@ public static class SortOrders
 
     public const int Tray = -20;
 
+    /// <summary>
+    /// The surgery view's lines, cut blood and injection site (a canvas in the world): over the chest, its
+    /// flaps and the wound, under every tool and hint, so the tissue wipes the blood from above.
+    /// </summary>
+    public const int SurgeryLines = 10;
+
     /// <summary>A sewn vessel's seam, over the heart.</summary>
     public const int SewnVessel = 3;
 
