@@ -131,7 +131,7 @@ public static class GameLauncher
     /// <summary>The desktop stand-ins for the ad network, remote settings, analytics and downloads.</summary>
     private static DesktopServices InstallServices(Engine engine, GameSettings settings, string dataDir, LaunchOptions options) =>
         DesktopServices.Install(engine, settings.HouseAdOptions(), dataDir,
-            string.IsNullOrWhiteSpace(options.RemoteConfig) ? settings.RemoteConfigAddress : options.RemoteConfig);
+            string.IsNullOrWhiteSpace(options.RemoteConfig) ? settings.RemoteConfigAddress : options.RemoteConfig, RemoteKeys.Read);
 
     private static int RunHeadless(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, GameSettings settings, string dataDir, StopSignals stop)
     {

@@ -1,10 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Game.demo;
 
 namespace Game.Desktop;
 
-/// <summary>The command line of the game. Bad options are reported by the parser and exit with 1.</summary>
+/// <summary>The command line of the game. Bad options are reported one line each, and exit with 1.</summary>
 public static class Program
 {
     private static readonly string[] Platforms = ["android", "ios", "desktop"];
@@ -12,7 +13,13 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.Desktop.Hosting.ParentConsole.Attach();
-        return BuildCommand().Parse(args).Invoke();
+        var parsed = BuildCommand().Parse(args);
+        if (parsed.Errors.Count == 0)
+            return parsed.Invoke();
+        // Each mistake in a line of its own, without the page of usage the parser would print after them.
+        foreach (var error in parsed.Errors)
+            Console.Error.WriteLine(error.Message);
+        return GameLauncher.ExitError;
     }
 
     public static RootCommand BuildCommand()
@@ -37,8 +44,12 @@ public static class Program
             Description = "The platform the game behaves as",
             DefaultValueFactory = _ => Platforms[0],
         };
-        platform.AcceptOnlyFromAmong(Platforms);
-        var seed = new Option<int?>("--seed") { Description = "Seed for the game's randomness" };
+        platform.Validators.Add(r => OneOf(r, "--platform", Platforms));
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed for the game's randomness",
+            CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue, ""),
+        };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed 1/60 s step, as fast as possible" };
         var frames = new Option<int?>("--frames")
         {
@@ -51,12 +62,11 @@ public static class Program
             if (r.GetValueOrDefault<string?>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError("--screenshot must name a .png file");
         });
-        var every = new Option<int?>("--screenshot-every") { Description = "With --screenshot: also save every N frames, numbered (shot-000600.png)" };
-        every.Validators.Add(r =>
+        var every = new Option<int?>("--screenshot-every")
         {
-            if (r.GetValueOrDefault<int?>() is < 1)
-                r.AddError("--screenshot-every must be at least 1");
-        });
+            Description = "With --screenshot: also save every N frames, numbered (shot-000600.png)",
+            CustomParser = r => WholeNumber(r, "--screenshot-every", 1, int.MaxValue, "--screenshot-every must be at least 1"),
+        };
         var drawList = new Option<bool>("--draw-list") { Description = "With --screenshot: also write the frame's draw list and its pictures beside it (for the drawing replay)" };
         var stats = new Option<bool>("--stats") { Description = "Print frame time and memory figures at exit (window frames then run uncapped, as the drawing baseline does)" };
 
@@ -73,8 +83,8 @@ public static class Program
             CustomParser = r => WholeNumber(r, "--patient", 0, 2, "--patient must be 0 to 2"),
         };
         var demo = new Option<bool>("--demo") { Description = "Play the level's walkthrough with the pointer (with --headless: exit 0 on a win, 1 otherwise)" };
-        var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Game.demo.Tours.Names) + "), for screenshots" };
-        tour.AcceptOnlyFromAmong(Game.demo.Tours.Names);
+        var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Tours.Names) + "), for screenshots" };
+        tour.Validators.Add(r => OneOf(r, "--tour", Tours.Names));
         var verbose = new Option<bool>("--verbose") { Description = "Also print the game's diagnostic lines on the console (they always go to the log file)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Where remote settings come from (http://, https:// or file://); overrides the settings file" };
 
@@ -92,6 +102,12 @@ public static class Program
                 r.AddError("--level all needs --demo (the walkthrough plays every level)");
             if (r.GetResult(every) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");
+            if (r.GetResult(level) is { Tokens: [.., { Value: LaunchOptions.AllLevelsWord }] } && r.GetResult(patient) is not null)
+                r.AddError("--patient does not go with --level all (it plays every patient)");
+            if (r.GetValue(headless) && r.GetValue(demo) && r.GetResult(frames) is not null)
+                r.AddError("--frames does not go with --headless --demo (the walkthrough plays to its end; without --headless, --frames stops the window at that frame)");
+            if (r.GetValue(tour) is { } name)
+                CheckTour(r, name, Given(r.GetResult(scene)), Given(r.GetResult(level)), r.GetValue(headless), r.GetValue(demo));
             if (r.GetResult(screenshot) is null)
                 return;
             if (r.GetResult(frames) is null)
@@ -101,7 +117,10 @@ public static class Program
         });
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
-            Scene = result.GetValue(scene),
+            // A tour goes to the screen it starts from by itself.
+            Scene = result.GetResult(scene) is { Implicit: false } || result.GetValue(tour) is not { } toured
+                ? result.GetValue(scene)
+                : Tours.SceneOf(toured),
             DataDir = result.GetValue(dataDir),
             Platform = result.GetValue(platform)!,
             Seed = result.GetValue(seed),
@@ -111,7 +130,7 @@ public static class Program
             ScreenshotEvery = result.GetValue(every),
             DrawList = result.GetValue(drawList),
             Stats = result.GetValue(stats),
-            Level = result.GetValue(level),
+            Level = result.GetValue(level) ?? (result.GetValue(tour) is { } t && Tours.RoomLevels.GetValueOrDefault(t) is { } shown ? shown : null),
             Patient = result.GetValue(patient),
             Demo = result.GetValue(demo),
             RemoteConfig = result.GetValue(remoteConfig),
@@ -119,6 +138,37 @@ public static class Program
             Verbose = result.GetValue(verbose),
         }));
         return root;
+    }
+
+    /// <summary>A tour walks from its own start to its own screen; what would make it walk elsewhere, or not at all, is refused.</summary>
+    private static void CheckTour(CommandResult r, string name, int? scene, int? level, bool headless, bool demo)
+    {
+        if (headless)
+            r.AddError("--tour needs a window; leave out --headless");
+        if (demo)
+            r.AddError("--tour and --demo do not go together: each plays its own walk");
+        var start = Tours.SceneOf(name);
+        if (scene is { } asked && asked != start)
+        {
+            r.AddError(start == SceneNumbers.OperatingRoom
+                ? $"--tour {name} plays in the operating room; leave out --scene, or give --scene {start}"
+                : $"--tour {name} starts at the splash; leave out --scene, or give --scene {start}");
+        }
+        if (Tours.RoomLevels.GetValueOrDefault(name) is { } shown && level is { } chosen && chosen != shown)
+            r.AddError($"--tour {name} shows level {shown}; leave out --level, or give --level {shown}");
+        if (start != SceneNumbers.OperatingRoom && level is not null)
+            r.AddError($"--tour {name} does not play a level; leave out --level");
+    }
+
+    /// <summary>The number given for an option, read from its words: a bad value has no value to read (its own error says why).</summary>
+    private static int? Given(OptionResult? given) =>
+        given is { Implicit: false, Tokens: [.., var last] } && int.TryParse(last.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+
+    /// <summary>A value from a short list, or one line naming the list.</summary>
+    private static void OneOf(OptionResult result, string name, IReadOnlyList<string> allowed)
+    {
+        if (result.Tokens.Count > 0 && result.Tokens[^1].Value is var text && !allowed.Contains(text, StringComparer.Ordinal))
+            result.AddError($"{name} must be one of {string.Join(", ", allowed)}, not '{text}'");
     }
 
     /// <summary>
@@ -132,7 +182,7 @@ public static class Program
         {
             result.AddError(long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
                 ? $"{name} is too large: {text}"
-                : $"{name} needs a whole number, not '{text}'");
+                : $"{name} must be a whole number, not '{text}'");
             return null;
         }
         if (value < min || value > max)

@@ -27,6 +27,13 @@ public static class GameSetup
     {
         if (scene == SceneNumbers.Boot || !engine.Scenes.Has(scene))
             return false;
+        // A start never comes back from a level. The flag a level's Home leaves for the menu, left on disk
+        // by a run that ended on its way there, would make the menu skip its main screen by itself.
+        if (engine.Prefs.GetInt(Keys.ComingFromComplete) != 0)
+        {
+            engine.Prefs.SetInt(Keys.ComingFromComplete, 0);
+            engine.Prefs.Save();
+        }
         if (scene != SceneNumbers.Splash)
             engine.OpenScene(SceneNumbers.Boot);
         engine.OpenScene(scene);

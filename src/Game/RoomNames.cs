@@ -166,11 +166,13 @@ public static class RoomNames
     public static string ConnectPlace(int number) => "ConnectPlace" + number switch { 1 => "Left", 2 => "Top", _ => "Right" };
 
     // Spots the cues point at where no object of the room stands: the chest centre the skin retractor
-    // and the ribs go to, the lungs' spot, the bottom of the midline the grips slide to, the seam
+    // and the ribs go to, the lungs' spot, the midline from its first dot (where the marker and the
+    // scalpel go in) to its bottom, the bottom the grips slide to, the seam
     // points in the order a hand passes them, each port of the ventilator, each drain bar's end.
     public const string SkinSpot = "SkinSpot";
     public const string LungSpot = "LungSpot";
     public const string LineEnd = "LineEnd";
+    public const string LinePath = "LinePath";
     public const string SeamPath = "SeamPath";
 
     public static string PortSpot(int number) => "PortSpot" + number;

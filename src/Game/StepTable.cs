@@ -58,7 +58,7 @@ public enum SignalKind
     /// <summary>The object is not on screen, not drawn, or no longer exists.</summary>
     Gone,
 
-    /// <summary>The tool is held in place by the place it works on.</summary>
+    /// <summary>The thing can no longer be moved: its place holds the tool, or the bar a handle slides on takes no more input.</summary>
     Held,
 
     /// <summary>The tool is free again.</summary>
@@ -147,15 +147,15 @@ public static class StepTable
             Part(Gesture.DragToPlace, RoomNames.Syringe, RoomNames.InjectionSite, [Existing(CueKind.Ring, RoomNames.SiteRing), Hand], Shows(RoomNames.PressButton)),
             Counted(Gesture.TapTimes, RoomNames.PressButton, 3, [Counter, Hand])),
         Row(Marker, RoomNames.Marker,
-            Part(Gesture.DragToPlace, RoomNames.Marker, RoomNames.MarkerLine, [Existing(CueKind.Glow, RoomNames.MarkerGuide), Ring, Hand], Shows(RoomNames.MarkerGrip)),
-            Part(Gesture.SlideHandle, RoomNames.MarkerGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.MarkerGrip), Ring, Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.Marker, RoomNames.LinePath, [Existing(CueKind.Glow, RoomNames.MarkerGuide), Ring, Hand], Shows(RoomNames.MarkerGrip)),
+            Part(Gesture.SlideHandle, RoomNames.MarkerGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.MarkerGrip), Ring, Hand], Gone(RoomNames.MarkerGrip))),
         Row(Scalpel, RoomNames.Blade,
-            Part(Gesture.DragToPlace, RoomNames.Blade, RoomNames.CutLine, [Ring, Hand], Shows(RoomNames.BladeGrip)),
-            Part(Gesture.SlideHandle, RoomNames.BladeGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.BladeGrip), Ring, Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.Blade, RoomNames.LinePath, [Ring, Hand], Shows(RoomNames.BladeGrip)),
+            Part(Gesture.SlideHandle, RoomNames.BladeGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.BladeGrip), Ring, Hand], Gone(RoomNames.BladeGrip))),
         Row(Tissue, RoomNames.Tissue,
             Part(Gesture.HoldFor, RoomNames.Tissue, RoomNames.CutBlood, [Existing(CueKind.HintHand, RoomNames.UpDownHand), Ring, Hand])),
         Row(Suction, RoomNames.Suction,
-            Part(Gesture.HoldFor, RoomNames.Suction, RoomNames.BloodPoolUpper, [Ring, Hand], Gone(RoomNames.BloodPoolUpper)),
+            Part(Gesture.HoldFor, RoomNames.Suction, RoomNames.BloodPoolUpper, [Ring, Hand], Gone(RoomNames.BloodPoolUpper), Shows(RoomNames.BloodPoolLower)),
             Part(Gesture.HoldFor, RoomNames.Suction, RoomNames.BloodPoolLower, [Ring, Hand])),
         Row(Retractor, RoomNames.Retractor,
             Part(Gesture.DragToPlace, RoomNames.Retractor, RoomNames.SkinSpot,
@@ -239,7 +239,7 @@ public static class StepTable
     ];
 
     private static StepPart TapThePipeOff(params Signal[] doneWhen) =>
-        new(Gesture.TapEach, RoomNames.PipeTapRings, RoomNames.PipeTapRings, 3, [Existing(CueKind.Ring, RoomNames.PipeTapRings), Hand], doneWhen);
+        new(Gesture.TapEach, RoomNames.PipePiece(1), RoomNames.PipeTapRings, 3, [Existing(CueKind.Ring, RoomNames.PipeTapRings), Hand], doneWhen);
 
     private static readonly StepRow[] LevelThreeMiddle =
     [
@@ -260,7 +260,7 @@ public static class StepTable
             .. Enumerable.Range(1, 3).SelectMany(i => new[]
             {
                 Part(Gesture.DragToPlace, RoomNames.DrainSyringe(i), RoomNames.Swelling(i), [Ring, Hand], Shows(RoomNames.DrainGrip(i))),
-                Part(Gesture.SlideHandle, RoomNames.DrainGrip(i), RoomNames.DrainBarEnd(i), [Existing(CueKind.Glow, RoomNames.DrainBar(i)), Ring, Hand], Gone(RoomNames.DrainBar(i))),
+                Part(Gesture.SlideHandle, RoomNames.DrainGrip(i), RoomNames.DrainBarEnd(i), [Existing(CueKind.Glow, RoomNames.DrainBar(i)), Ring, Hand], Held(RoomNames.DrainGrip(i))),
             }),
         ]),
         Row(DrainTube, RoomNames.DrainTube,

@@ -88,6 +88,38 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("scene 0 loaded", File.ReadAllText(Path.Combine(data, "operating-room.log")));
     }
 
+    [Fact]
+    public void A_log_file_that_is_a_link_out_of_the_data_folder_is_refused_once_and_the_game_plays_on()
+    {
+        var data = Path.Combine(work, "data");
+        Directory.CreateDirectory(data);
+        var outside = Path.Combine(work, "elsewhere.txt");
+        File.WriteAllText(outside, "kept");
+        File.CreateSymbolicLink(Path.Combine(data, "operating-room.log"), outside);
+
+        var run = RunGame(["--headless", "--frames", "120", "--stats", "--data-dir", data], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("symbolic link"));
+        // All its frames played.
+        Assert.Contains("stats frames=120 ", run.Output);
+        Assert.Equal("kept", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void A_remote_document_gives_the_game_only_the_keys_it_reads_byte_order_mark_and_all()
+    {
+        var data = Path.Combine(work, "data");
+        var document = Path.Combine(work, "remote.json");
+        File.WriteAllBytes(document, [0xEF, 0xBB, 0xBF, .. """{"show_banner_ad": false, "ios_show_mrec_ad": "true", "home": "/somewhere", "token": "secret"}"""u8]);
+
+        var run = RunGame(["--headless", "--frames", "3000", "--remote-config", new Uri(document).AbsoluteUri, "--data-dir", data], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        using var cache = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "remote-config-cache.json")));
+        Assert.Equal(["ios_show_mrec_ad", "show_banner_ad"], cache.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -117,19 +149,35 @@ public sealed class WindowTests : IDisposable
 
     [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
-    [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
-    [InlineData("--frames 1.5", "--frames needs a whole number, not '1.5'")]
-    [InlineData("--frames ''", "--frames needs a whole number, not ''")]
+    [InlineData("--frames abc", "--frames must be a whole number, not 'abc'")]
+    [InlineData("--frames 1.5", "--frames must be a whole number, not '1.5'")]
+    [InlineData("--frames ''", "--frames must be a whole number, not ''")]
     [InlineData("--frames 99999999999", "--frames is too large: 99999999999")]
-    [InlineData("--level abc", "--level needs a whole number, not 'abc'")]
+    [InlineData("--level abc", "--level must be a whole number, not 'abc'")]
     [InlineData("--level 5", "--level must be 0 to 4")]
     [InlineData("--headless --level all", "--level all needs --demo")]
-    [InlineData("--patient 1.5", "--patient needs a whole number, not '1.5'")]
+    [InlineData("--patient 1.5", "--patient must be a whole number, not '1.5'")]
     [InlineData("--patient -1", "--patient must be 0 to 2")]
     [InlineData("--data-dir ''", "--data-dir must name a folder")]
     [InlineData("--scene -1", "--scene must be 0 or more")]
     [InlineData("--headless --scene -1", "--scene must be 0 or more")]
-    [InlineData("--platform pc", "pc")]
+    [InlineData("--platform pc", "--platform must be one of android, ios, desktop, not 'pc'")]
+    [InlineData("--tour nope", "--tour must be one of splash, menu,")]
+    [InlineData("--seed abc", "--seed must be a whole number, not 'abc'")]
+    [InlineData("--seed 99999999999", "--seed is too large: 99999999999")]
+    [InlineData("--frames 5 --screenshot shot.png --screenshot-every abc", "--screenshot-every must be a whole number, not 'abc'")]
+    [InlineData("--frames 5 --screenshot shot.png --screenshot-every 5x", "--screenshot-every must be a whole number, not '5x'")]
+    [InlineData("--frames 5 --screenshot shot.png --screenshot-every 99999999999", "--screenshot-every is too large: 99999999999")]
+    [InlineData("--frames 5 --screenshot shot.png --screenshot-every 0", "--screenshot-every must be at least 1")]
+    [InlineData("--headless --demo --frames 600", "--frames does not go with --headless --demo")]
+    [InlineData("--demo --level all --patient 1", "--patient does not go with --level all")]
+    [InlineData("--headless --tour menu", "--tour needs a window")]
+    [InlineData("--demo --tour room", "--tour and --demo do not go together")]
+    [InlineData("--tour closeup --level 1", "--tour closeup shows level 2")]
+    [InlineData("--tour surgery --scene 1", "--tour surgery plays in the operating room")]
+    [InlineData("--tour menu --scene 2", "--tour menu starts at the splash")]
+    [InlineData("--tour levels --level 3", "--tour levels does not play a level")]
+    [InlineData("--tour room --level abc", "--level must be a whole number, not 'abc'")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--frames 5 --screenshot shot.jpg", "must name a .png file")]
     [InlineData("--scene many", "many")]
@@ -145,7 +193,9 @@ public sealed class WindowTests : IDisposable
         var run = RunGame([.. args], withoutDisplay: true);
 
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
-        Assert.Contains(reason, run.Output);
+        // The reason on one line of its own, not followed by a page of usage.
+        Assert.Single(run.Output.Split('\n'), line => line.Contains(reason));
+        Assert.DoesNotContain("Usage:", run.Output);
         Assert.DoesNotContain("Unhandled exception", run.Output);
         Assert.DoesNotContain("loaded", run.Output);
     }
@@ -173,14 +223,17 @@ public sealed class WindowTests : IDisposable
             Assert.Fail("the window tests need a display: run them with ./test.sh, which starts a virtual one");
     }
 
-    [Fact]
-    public void The_level_shows_its_first_tool_resting_in_the_tray()
+    [Theory]
+    [InlineData("--scene 2 --level 0 --patient 0 --tour room")]
+    // A room tour goes to the room by itself.
+    [InlineData("--tour room")]
+    public void The_level_shows_its_first_tool_resting_in_the_tray(string start)
     {
         RequireDisplay();
         var png = Path.Combine(work, "first-tool.png");
 
         // The tour presses start once the doctor's line is typed; the thermometer then glides in and waits.
-        var run = RunGame("--scene", "2", "--level", "0", "--patient", "0", "--tour", "room", "--frames", "700", "--screenshot", png, "--data-dir", Path.Combine(work, "data"));
+        var run = RunGame([.. start.Split(' '), "--frames", "700", "--screenshot", png, "--data-dir", Path.Combine(work, "data")]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         using var shot = SKBitmap.Decode(png);
@@ -267,6 +320,10 @@ public sealed class WindowTests : IDisposable
     [InlineData("800x600", """{"width": 1600, "height": 900, "fullScreen": false}""", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
     [InlineData("800x600", """{"width": 640, "height": 360, "fullScreen": true}""", 800, 600, "\"width\":640,\"height\":360,\"fullScreen\":true")]
     [InlineData("800x600", "not json", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    [InlineData("800x600", """{"width": "wide", "height": 400, "fullScreen": false}""", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    [InlineData("800x600", """{"width": 640, "height": null, "fullScreen": false}""", 800, 450, "\"width\":800,\"height\":450,\"fullScreen\":false")]
+    [InlineData("1280x720", """{"width": 5000, "height": 180, "fullScreen": false}""", 1280, 720, "\"width\":1280,\"height\":720,\"fullScreen\":false")]
+    [InlineData("1280x720", """{"width": 100000, "height": 100000, "fullScreen": false}""", 1280, 720, "\"width\":1280,\"height\":720,\"fullScreen\":false")]
     public void The_window_comes_back_at_the_size_and_full_screen_state_it_had(string screen, string kept, int width, int height, string keptAfter)
     {
         var data = Path.Combine(work, "data");

@@ -19,7 +19,7 @@ public sealed partial class ColliedScript
         new(4.5f, _ => SoundManager.instance?.Timer(), (s, _) => s.PillTaken()),
         new(0.5f, null, (s, tool) => s.SprayDone(tool)),
         new(1.5f, null, (s, tool) => s.TweezersReady(tool)),
-        new(2f, null, (s, tool) => s.PoolSucked(tool)),
+        new(SuctionHold, null, (s, tool) => s.PoolSucked(tool)),
         new(0.5f, s => s.sound?.shockeletric_fun(), (s, _) => s.ShocksGiven()),
         new(1f, s => s.ResetCount(Keys.ToolSkin), (s, _) => s.RibsTakenAway()),
         new(0.5f, null, (s, _) => s.BlockageOpened()),

@@ -46,13 +46,12 @@ public sealed partial class ColliedScript
     }
 
     /// <summary>
-    /// A paddle on a gelled pad: the pad takes its one shock and holds the defibrillator. A pad counts
-    /// once, even when both paddles reach it in the same moment; the second shocked pad starts the rest.
+    /// A paddle on a gelled pad: the pad takes its one shock and holds the defibrillator; the second
+    /// shocked pad starts the rest. A pad counts once, even when both paddles reach it in the same frame:
+    /// its area goes with the first shock, and an area switched off in a step starts no more contacts in it.
     /// </summary>
     private void ShockPad(Collider2D other)
     {
-        if (GO is { Tag: Tags.Shock })
-            return;
         var paddle = other.GameObject;
         GO = paddle;
         paddle.Parent?.GetComponent<ClipPlayer>()?.Play();

@@ -2,9 +2,9 @@ using System.Globalization;
 
 namespace Game.demo;
 
-/// <summary>How a walkthrough ended (a win, or as far as an unfinished level goes), and how fast it ran.</summary>
+/// <summary>How a walkthrough ended (a win, or not), and how fast it ran.</summary>
 /// <param name="TimeBarLeft">How much of the level's time bar was left at the end (1 full, 0 empty), or null when the level ran no bar.</param>
-public sealed record DemoResult(int Level, int Patient, bool Won, bool OnlyToMiddle, long Frames, double SimulatedSeconds, double WallMilliseconds, string? Failure, float? TimeBarLeft = null)
+public sealed record DemoResult(int Level, int Patient, bool Won, long Frames, double SimulatedSeconds, double WallMilliseconds, string? Failure, float? TimeBarLeft = null)
 {
     /// <summary>The walkthrough's presses that another object took (see <see cref="Gestures.PressesTakenByOthers"/>).</summary>
     public IReadOnlyList<string> PressesTakenByOthers { get; init; } = [];
@@ -25,5 +25,5 @@ public sealed record DemoResult(int Level, int Patient, bool Won, bool OnlyToMid
 
     /// <summary>The one summary line the headless walkthrough prints last.</summary>
     public string SummaryLine => string.Create(CultureInfo.InvariantCulture,
-        $"demo level={Level} patient={Patient} result={(!Won ? "timeout" : OnlyToMiddle ? "middle" : "win")} frames={Frames} simulated_s={SimulatedSeconds:F1} wall_ms={WallMilliseconds:F0} fps={FramesPerWallSecond:F0}{(TimeBarLeft is { } left ? $" time_bar_left={left:F3}" : "")} checked={Checked} missed={PressesTakenByOthers.Count + DropsOffTarget.Count} unchecked={Unchecked}");
+        $"demo level={Level} patient={Patient} result={(Won ? "win" : "timeout")} frames={Frames} simulated_s={SimulatedSeconds:F1} wall_ms={WallMilliseconds:F0} fps={FramesPerWallSecond:F0}{(TimeBarLeft is { } left ? $" time_bar_left={left:F3}" : "")} checked={Checked} missed={PressesTakenByOthers.Count + DropsOffTarget.Count} unchecked={Unchecked}");
 }

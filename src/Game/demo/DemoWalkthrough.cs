@@ -110,12 +110,6 @@ public static class DemoWalkthrough
     {
         foreach (var f in LevelSteps.For(g, level))
             yield return f;
-        if (LevelSteps.FirstMiddleTool(level) is not null)
-        {
-            // The level's own middle is not playable yet: its first tool resting in the tray is as far as it goes.
-            g.MiddleReached = true;
-            yield break;
-        }
         foreach (var f in g.WaitFor(WinPanel, 60 * 30))
             yield return f;
         // The win brings an ad a moment later; close it to look at the panel.
@@ -124,7 +118,4 @@ public static class DemoWalkthrough
     }
 
     public static bool Won(Gestures g) => g.Find(WinPanel) is not null;
-
-    /// <summary>The walkthrough got as far as its level goes: the win panel, or the first tool of an unfinished middle.</summary>
-    public static bool Done(Gestures g) => Won(g) || g.MiddleReached;
 }

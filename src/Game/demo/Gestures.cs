@@ -26,9 +26,6 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield break;
     }
 
-    /// <summary>The walkthrough of a level whose middle is not built yet got to that middle's first tool.</summary>
-    public bool MiddleReached { get; set; }
-
     private readonly Dictionary<string, GameObject> seen = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> lastMiss = new(StringComparer.Ordinal);
 

@@ -44,7 +44,7 @@ public static class HeadlessDemo
         while (engine.Time.FrameCount < MaxFrames)
         {
             host.Step();
-            if (DemoWalkthrough.Done(gestures))
+            if (DemoWalkthrough.Won(gestures))
             {
                 won = true;
                 break;
@@ -54,7 +54,7 @@ public static class HeadlessDemo
         }
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
-        var result = WithChecks(new DemoResult(level, patient, won, gestures.MiddleReached && !DemoWalkthrough.Won(gestures), engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine)), gestures);
+        var result = WithChecks(new DemoResult(level, patient, won, engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine)), gestures);
         foreach (var miss in result.Misses)
             log.Error("walkthrough: " + miss);
         engine.Teardown();
@@ -88,7 +88,7 @@ public static class HeadlessDemo
         pointer.Run(DemoWalkthrough.WholeGame(gestures, (level, patient) =>
         {
             var ms = clock.Elapsed.TotalMilliseconds;
-            var result = WithChecks(new DemoResult(level, patient, true, false, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine)), gestures);
+            var result = WithChecks(new DemoResult(level, patient, true, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine)), gestures);
             foreach (var miss in result.Misses)
                 log.Error("walkthrough: " + miss);
             results.Add(result);

@@ -10,12 +10,6 @@ public static class LevelSteps
     /// <summary>Frames a person takes to move a tool over a short stretch of the patient.</summary>
     private const int Reach = 40;
 
-    /// <summary>The tool each unfinished level's middle starts with: the walkthrough of that level ends when it rests in the tray.</summary>
-    public static string? FirstMiddleTool(int level) => level switch
-    {
-        _ => null,
-    };
-
     public static IEnumerable<bool> For(Gestures g, int level) => level switch
     {
         0 => Level0(g),

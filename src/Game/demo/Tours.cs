@@ -8,6 +8,21 @@ public static class Tours
 {
     public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "reward"];
 
+    /// <summary>The scene a tour starts in: the room tours in the operating room, the others at the splash.</summary>
+    public static int SceneOf(string name) => RoomLevels.ContainsKey(name) ? SceneNumbers.OperatingRoom : SceneNumbers.Splash;
+
+    /// <summary>
+    /// The tours that play in the operating room, with the level each must show (null: any, the first
+    /// when none is asked for): a tour walks through its own level's steps and would not find them in another.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int?> RoomLevels = new Dictionary<string, int?>(StringComparer.Ordinal)
+    {
+        ["room"] = null,
+        ["surgery"] = 1,
+        ["closeup"] = 2,
+        ["ventilator"] = 3,
+    };
+
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
     {
         "splash" => g.WaitFrames(1),

@@ -8,11 +8,11 @@ namespace Game.scenes;
 
 public static partial class OperatingRoomScene
 {
-    /// <summary>Where the counter's dots sit from what is tapped: clear of the gauge above the bulb, above the board and the container.</summary>
-    private static readonly Vector2 BulbDots = new(0f, -0.85f);
-    private static readonly Vector2 BoardDots = new(0f, 1.35f);
+    /// <summary>Where the counter's dots sit from what is tapped: beside the bulb, clear of its gauge and its tap hint; on the board's lower edge, under its arrow; above the plunger's button and the container.</summary>
+    private static readonly Vector2 BulbDots = new(1.9f, 0.45f);
+    private static readonly Vector2 BoardDots = new(0f, -0.95f);
     private static readonly Vector2 ButtonDots = new(0f, 0.85f);
-    private static readonly Vector2 ContainerDots = new(0f, 1.2f);
+    private static readonly Vector2 ContainerDots = new(0f, 2.0f);
 
     /// <summary>
     /// The cues of the step table: the ring, the hand and the counter the cue director moves from part
@@ -64,6 +64,10 @@ public static partial class OperatingRoomScene
         Spot(RoomNames.SkinSpot, ChestCentre);
         Spot(RoomNames.LungSpot, ChestCentre + new Vector2(0f, 0.15f));
         Spot(RoomNames.LineEnd, new Vector2(0f, LineBottom - 0.2f));
+        // The line's first dot, where the marker and the scalpel go in, and on down the line in the same drag.
+        var line = Spot(RoomNames.LinePath, LineStart);
+        Spot("LinePathStart", LineStart, line);
+        Spot("LinePathEnd", new Vector2(0f, LineBottom - 0.2f), line);
         // Up the left rib side, over the top and down the right side: one stroke past every seam point.
         var seam = Spot(RoomNames.SeamPath, ChestCentre);
         var left = SeamPoints.Where(p => p.X < 0f).OrderBy(p => p.Y);

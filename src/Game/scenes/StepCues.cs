@@ -31,6 +31,7 @@ public sealed class StepCues : Behaviour
     private const float TapSeconds = 0.9f;
     private const float TapLift = 0.3f;
     private const float HandScale = 0.8f;
+    private const int StillFrames = 6;
 
     public GAMEMANAGERScript? Level { get; set; }
     public GameObject? Ring { get; set; }
@@ -56,6 +57,14 @@ public sealed class StepCues : Behaviour
     private bool thingWasPressed;
     private int releaseCheckFrames;
     private float flash;
+    private Vector2 thingWas;
+    private int thingStill;
+
+    // What the part in play shows, worked out once as it begins.
+    private bool hasRing;
+    private bool hasHand;
+    private bool hasCounter;
+    private Func<int>? partCount;
 
     /// <summary>Where the counter of a counted gesture on <paramref name="thing"/> reads its count, and where its dots sit from the thing.</summary>
     public void CountFor(string thing, Func<int> count, Vector2 offset)
@@ -64,7 +73,9 @@ public sealed class StepCues : Behaviour
         counterOffsets[thing] = offset;
     }
 
-    /// <summary>The part of the current step the cues show, or -1 when they show nothing.</summary>
+    /// <summary>The step (0 = the level's first tool) and its part the cues show now, or -1 when they show nothing.</summary>
+    public int CurrentStep => step;
+
     public int CurrentPart => step >= 0 ? part : -1;
 
     protected override void Start() => level = Prefs.GetInt(Keys.SelectedLevel);
@@ -89,7 +100,8 @@ public sealed class StepCues : Behaviour
         }
         var p = row.Parts[part];
         var thing = Lookup(p.Thing);
-        if (p.ByItself || thing is null || !Drawn(thing))
+        // The step's last part is done and the room is finishing it: nothing more to show.
+        if (p.ByItself || thing is null || !Drawn(thing) || (part == row.Parts.Length - 1 && PartDone(p)))
         {
             HideAll(keepState: true);
             return;
@@ -111,12 +123,15 @@ public sealed class StepCues : Behaviour
         UpdateHand(p, thing, dt);
     }
 
-    /// <summary>A step is in play: the level has a tool out, the win panel is not up, and the table has a row for it.</summary>
+    /// <summary>
+    /// A step is in play: the level has handed out a tool (which the room may have taken away again
+    /// while the step goes on), the win panel is not up, and the table has a row for it.
+    /// </summary>
     private bool Showing(out StepRow? row, out int index)
     {
         row = null;
         index = Level!.StepsHandedOut - 1;
-        if (Level.CurrentTool is not { ActiveInHierarchy: true } || Level.Great_Job is { ActiveInHierarchy: true })
+        if (Level.CurrentTool is null || Level.Great_Job is { ActiveInHierarchy: true })
             return false;
         row = StepTable.Step(level, index);
         return row is not null;
@@ -124,7 +139,13 @@ public sealed class StepCues : Behaviour
 
     private void BeginPart(StepRow row)
     {
+        // A press that began before this part (the drag that finished the last one) is not a go at this one.
+        thingWasPressed = Lookup(row.Parts[part].Thing) is { } thing && Presses(thing);
         var p = row.Parts[part];
+        hasRing = Has(p, RoomNames.StepRing);
+        hasHand = Has(p, RoomNames.StepHand);
+        hasCounter = Has(p, RoomNames.StepCounter);
+        partCount = hasCounter && counts.TryGetValue(p.Thing, out var count) ? count : null;
         idle = 0f;
         lastDone = -1;
         releaseCheckFrames = 0;
@@ -180,22 +201,44 @@ public sealed class StepCues : Behaviour
         {
             SignalKind.Shows => go is not null && Drawn(go),
             SignalKind.Gone => go is null || !Drawn(go),
-            SignalKind.Held => go?.GetComponent<DragingScriptLine>() is { NOTmoVE: true },
-            SignalKind.Free => go?.GetComponent<DragingScriptLine>() is not { NOTmoVE: true },
+            SignalKind.Held => go is not null && HeldInPlace(go),
+            SignalKind.Free => go is null || !HeldInPlace(go),
             _ => false,
         };
     }
 
-    /// <summary>On screen: switched on with its parents, and its picture (if it has one) drawn.</summary>
-    private static bool Drawn(GameObject go)
+    /// <summary>A tool its place holds, or a handle whose bar takes no more input.</summary>
+    private static bool HeldInPlace(GameObject go)
     {
-        if (!go.IsAlive || !go.ActiveInHierarchy)
-            return false;
-        if (go.GetComponent<SpriteRenderer>() is { } sprite)
-            return sprite.Enabled;
-        if (go.GetComponent<Image>() is { } image)
-            return image.Enabled;
-        return true;
+        if (go.GetComponent<DragingScriptLine>() is { } drag)
+            return drag.NOTmoVE;
+        for (var g = go; g is not null; g = g.Parent)
+        {
+            if (g.GetComponent<Scrollbar>() is { } bar)
+                return !bar.Interactable;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// On screen: switched on with its parents, and drawn: by its own picture or by a picture of a
+    /// child (a tool that swaps its picture for a child's while it works is still there). An object
+    /// without pictures, a group or a spot, is there while it is switched on.
+    /// </summary>
+    private static bool Drawn(GameObject go) => go.IsAlive && go.ActiveInHierarchy && DrawsItselfOrAChild(go);
+
+    private static bool DrawsItselfOrAChild(GameObject go)
+    {
+        var own = go.GetComponent<SpriteRenderer>() is { } sprite ? sprite.Enabled : go.GetComponent<Image>() is { } image ? image.Enabled : (bool?)null;
+        if (own == true || (own is null && go.ChildCount == 0))
+            return true;
+        for (var i = 0; i < go.ChildCount; i++)
+        {
+            var child = go.GetChild(i);
+            if (child.ActiveSelf && DrawsItselfOrAChild(child))
+                return true;
+        }
+        return false;
     }
 
     private GameObject? Lookup(string name)
@@ -214,7 +257,7 @@ public sealed class StepCues : Behaviour
         done = 0;
         if (Counter is null)
             return;
-        if (!Has(p, RoomNames.StepCounter) || !counts.TryGetValue(p.Thing, out var count))
+        if (partCount is not { } count)
         {
             Off(Counter);
             return;
@@ -247,12 +290,12 @@ public sealed class StepCues : Behaviour
     {
         if (Ring is null)
             return;
-        if (!Has(p, RoomNames.StepRing) || Lookup(p.Target) is not { } target || !target.ActiveInHierarchy)
+        if (!hasRing || Lookup(p.Target) is not { } target || !target.ActiveInHierarchy)
         {
             Off(Ring);
             return;
         }
-        var at = PlaceOf(p.Target);
+        var at = new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
         Ring.Transform.Position = new Vector3(at, 0f);
         var cue = Ring.GetComponent<StepCue>()!;
         cue.PointList.Clear();
@@ -271,7 +314,10 @@ public sealed class StepCues : Behaviour
     /// <summary>A tool let go that jumps back to where it was taken, free and on screen: it went to the wrong place.</summary>
     private void WatchRelease(StepPart p, GameObject thing)
     {
-        var pressed = Input.PressedObject is { } got && (got == thing || Within(got, thing) || Within(thing, got));
+        var pressed = Presses(thing);
+        // The player takes the thing: they are having their go, and the hand's showing is over.
+        if (pressed && !thingWasPressed)
+            handPlaying = false;
         if (thingWasPressed && !pressed)
             releaseCheckFrames = 3;
         thingWasPressed = pressed;
@@ -285,9 +331,11 @@ public sealed class StepCues : Behaviour
             return;
         releaseCheckFrames = 0;
         flash = FlashSeconds;
-        if (Has(p, RoomNames.StepHand))
+        if (hasHand)
             PlayHand();
     }
+
+    private bool Presses(GameObject thing) => Input.PressedObject is { } got && (got == thing || Within(got, thing) || Within(thing, got));
 
     private static bool Within(GameObject inner, GameObject outer)
     {
@@ -302,7 +350,8 @@ public sealed class StepCues : Behaviour
     /// <summary>Nothing useful for a while (no part done, no count gained): the hand shows the gesture again, once the player lets go.</summary>
     private void UpdateIdle(StepPart p, int done, float dt)
     {
-        if (done != lastDone)
+        // The wait counts from the end of the hand's last showing.
+        if (done != lastDone || handPlaying)
         {
             lastDone = done;
             idle = 0f;
@@ -312,7 +361,7 @@ public sealed class StepCues : Behaviour
             return;
         idle = 0f;
         flash = FlashSeconds;
-        if (Has(p, RoomNames.StepHand))
+        if (hasHand)
             PlayHand();
     }
 
@@ -326,9 +375,18 @@ public sealed class StepCues : Behaviour
     {
         if (Hand is null)
             return;
+        // While the player holds something the hand waits out of sight, and goes on when they let go.
         if (!handPlaying || Input.PointerHeld || !BuildPath(p, thing))
         {
-            handPlaying &= !Input.PointerHeld;
+            Off(Hand);
+            return;
+        }
+        // A tool still gliding into the tray: the hand begins once it lies still, where it will be taken.
+        var thingAt = path.Count > 0 && p.Gesture != Gesture.TapEach ? path[0] : Vector2.Zero;
+        thingStill = Vector2.DistanceSquared(thingAt, thingWas) < 1e-6f ? thingStill + 1 : 0;
+        thingWas = thingAt;
+        if (handTime == 0f && thingStill < StillFrames)
+        {
             Off(Hand);
             return;
         }

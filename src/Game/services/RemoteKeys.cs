@@ -54,6 +54,9 @@ public static class RemoteKeys
         (CrossPromoGameImage, None),
     ];
 
+    /// <summary>Every key the game reads from the service, on every platform: the plain keys and the iOS ones.</summary>
+    public static readonly IReadOnlySet<string> Read = Defaults.Select(d => d.Key).Concat(Defaults.Select(d => IosPrefix + d.Key)).ToHashSet(StringComparer.Ordinal);
+
     /// <summary>The switches, copied as text in this order.</summary>
     public static readonly IReadOnlyList<string> Switches =
         [ShowBannerAd, ShowAppopenAd, ShowMrecAd, ShowInterstitialAd, ShowRewardedAd];

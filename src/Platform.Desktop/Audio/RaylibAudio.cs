@@ -5,10 +5,12 @@ using Raylib_cs;
 namespace Platform.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices on the sound device. A clip becomes a 16-bit sound the first time it is
-/// played; every voice gets an alias of it, so a clip can sound several times at once. Without a device
-/// (a virtual display, a headless box) it logs one line and every call does nothing; the engine keeps
-/// its own timing either way.
+/// Plays the engine's voices on the sound device. A clip played once through becomes a 16-bit sound the
+/// first time it is played; every voice gets an alias of it, so a clip can sound several times at once.
+/// A looping voice (the music, a buzz that lasts while a tool works) is streamed instead
+/// (<see cref="LoopStream"/>): fed as it plays, seamless at the loop point, never converted whole, and
+/// faded out when it stops. Without a device (a virtual display, a headless box) it logs one line and
+/// every call does nothing; the engine keeps its own timing either way.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -19,6 +21,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<ClipSound> sounds = [];
     private readonly List<Playing> playing = [];
     private readonly List<AudioClip> clips = [];
+    private readonly List<LoopStream> loops = [];
+    private readonly long opened = System.Diagnostics.Stopwatch.GetTimestamp();
     private readonly object unplayable = new();
     private bool ready;
 
@@ -39,6 +43,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!ready)
             return;
         Stop(voice);
+        if (loop)
+        {
+            if (clip.SampleCount > 0 && clip.SampleRate > 0 && !ReferenceEquals(clip.BackendData, unplayable))
+                loops.Add(new LoopStream(voice, clip, Math.Clamp(volume, 0f, 1f)));
+            return;
+        }
         var sound = SoundFor(clip);
         if (sound is null)
             return;
@@ -47,13 +57,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         sound.VoiceOf[slot] = voice;
         Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(alias);
-        playing.Add(new Playing(voice, sound, slot, loop));
+        playing.Add(new Playing(voice, sound, slot));
     }
 
     public void Stop(int voice)
     {
         if (!ready)
             return;
+        foreach (var l in loops)
+        {
+            if (l.Voice == voice)
+                l.Stop(Now);
+        }
         var i = IndexOf(voice);
         if (i < 0)
             return;
@@ -66,25 +81,36 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!ready)
             return;
+        foreach (var l in loops)
+        {
+            if (l.Voice == voice)
+                l.SetVolume(Math.Clamp(volume, 0f, 1f));
+        }
         var i = IndexOf(voice);
         if (i >= 0)
             Raylib.SetSoundVolume(playing[i].Sound.Aliases[playing[i].Slot], Math.Clamp(volume, 0f, 1f));
     }
 
-    /// <summary>Restarts looping voices that came to their end and lets finished ones go.</summary>
+    /// <summary>Feeds the looping streams, lets faded ones and finished sounds go.</summary>
     public void Update()
     {
         if (!ready)
             return;
+        var now = Now;
+        for (var i = loops.Count - 1; i >= 0; i--)
+        {
+            var l = loops[i];
+            l.Update(now, log);
+            if (l.Finished)
+            {
+                l.Unload();
+                loops.RemoveAt(i);
+            }
+        }
         for (var i = playing.Count - 1; i >= 0; i--)
         {
             var p = playing[i];
-            var alias = p.Sound.Aliases[p.Slot];
-            if (Raylib.IsSoundPlaying(alias))
-                continue;
-            if (p.Loop)
-                Raylib.PlaySound(alias);
-            else
+            if (!Raylib.IsSoundPlaying(p.Sound.Aliases[p.Slot]))
                 Release(i);
         }
     }
@@ -93,6 +119,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (ready)
         {
+            FadeOutLoops();
             foreach (var s in sounds)
             {
                 foreach (var alias in s.Aliases)
@@ -110,6 +137,29 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         clips.Clear();
         playing.Clear();
         ready = false;
+    }
+
+    private double Now => System.Diagnostics.Stopwatch.GetElapsedTime(opened).TotalSeconds;
+
+    /// <summary>
+    /// At the close the music may still be at full level; a device closed under it clicks. The streams
+    /// are faded out first, over a few frames' time.
+    /// </summary>
+    private void FadeOutLoops()
+    {
+        var now = Now;
+        foreach (var l in loops)
+            l.Stop(now);
+        var until = now + LoopStream.FadeSeconds + 0.02;
+        while (loops.Exists(l => !l.Finished) && Now < until)
+        {
+            foreach (var l in loops)
+                l.Update(Now, log);
+            Thread.Sleep(5);
+        }
+        foreach (var l in loops)
+            l.Unload();
+        loops.Clear();
     }
 
     private ClipSound? SoundFor(AudioClip clip)
@@ -140,7 +190,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         try
         {
             for (var i = 0; i < samples.Length; i++)
-                pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+                pcm[i] = LoopReader.ToPcm(samples[i]);
             var wave = new Wave
             {
                 SampleCount = (uint)samples.Length,
@@ -190,20 +240,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             sound.VoiceOf.Add(0);
             return sound.Aliases.Count - 1;
         }
-        // Every alias is busy: the one-shot that has played longest makes room (a loop only if all of them loop).
-        var victim = -1;
-        for (var i = 0; i < playing.Count; i++)
-        {
-            if (playing[i].Sound != sound)
-                continue;
-            if (!playing[i].Loop)
-            {
-                victim = i;
-                break;
-            }
-            if (victim < 0)
-                victim = i;
-        }
+        // Every alias is busy: the voice of this clip that has played longest makes room.
+        var victim = playing.FindIndex(p => p.Sound == sound);
         if (victim < 0)
             return 0;
         var slot = playing[victim].Slot;
@@ -229,5 +267,5 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         playing.RemoveAt(index);
     }
 
-    private readonly record struct Playing(int Voice, ClipSound Sound, int Slot, bool Loop);
+    private readonly record struct Playing(int Voice, ClipSound Sound, int Slot);
 }

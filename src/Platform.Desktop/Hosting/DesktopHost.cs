@@ -88,6 +88,7 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("Open the window before running frames");
         var stats = options.Stats ? new FrameStats() : null;
         Stats = stats;
+        engine.Scenes.Loaded += _ => renderer.Sprites.SceneChanged();
         var limit = options.FrameLimit;
         // A measuring run draws its frames back to back, as the raw drawing baseline does: sleeping between
         // frames lets a software renderer's threads go cold and makes every frame look slower than it is.

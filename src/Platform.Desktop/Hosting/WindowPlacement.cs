@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Storage;
 
 namespace Platform.Desktop.Hosting;
@@ -16,33 +17,83 @@ public sealed record WindowPlacement(int Width, int Height, bool FullScreen)
     public const int MinWidth = 320;
     public const int MinHeight = 180;
 
-    /// <summary>The placement kept at <paramref name="path"/>, or null (logged when the file is there but unusable).</summary>
+    /// <summary>
+    /// The placement kept at <paramref name="path"/>, or null. A file that is there but unusable (not a
+    /// placement of ours, a size that is no whole number, too small) is logged with its name and moved
+    /// aside, so it is kept for a look and the next save starts clean.
+    /// </summary>
     public static WindowPlacement? Load(string path, Log log)
     {
         var bytes = DataFile.TryRead(path, MaxFileBytes, out var problem);
         if (bytes is null)
         {
             if (problem.Length > 0)
-                log.Error($"window placement {path} {problem}; using the default size");
+                Refuse(path, problem, log);
             return null;
         }
+        var placement = Read(bytes, out problem);
+        if (placement is null)
+            Refuse(path, problem, log);
+        return placement;
+    }
+
+    /// <summary>The placement in <paramref name="bytes"/>, or null with what is wrong, in words a log line can end with.</summary>
+    private static WindowPlacement? Read(byte[] bytes, out string problem)
+    {
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Object
-                && root.TryGetProperty("width", out var w) && w.TryGetInt32(out var width)
-                && root.TryGetProperty("height", out var h) && h.TryGetInt32(out var height)
-                && root.TryGetProperty("fullScreen", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False
-                && width >= MinWidth && height >= MinHeight)
-                return new WindowPlacement(width, height, f.GetBoolean());
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "is not a JSON object";
+                return null;
+            }
+            if (!WholeNumber(root, "width", out var width) || !WholeNumber(root, "height", out var height))
+            {
+                problem = "has no whole-number \"width\" and \"height\"";
+                return null;
+            }
+            if (!root.TryGetProperty("fullScreen", out var f) || f.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            {
+                problem = "has no \"fullScreen\" of true or false";
+                return null;
+            }
+            if (width < MinWidth || height < MinHeight)
+            {
+                problem = $"keeps {width}x{height}, smaller than {MinWidth}x{MinHeight}";
+                return null;
+            }
+            problem = "";
+            return new WindowPlacement(width, height, f.GetBoolean());
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            // Reported below like any other unusable content.
+            problem = $"is not JSON ({e.Message})";
+            return null;
         }
-        log.Error($"window placement {path} is not a usable size; using the default size");
-        return null;
+    }
+
+    private static bool WholeNumber(JsonElement root, string name, out int value)
+    {
+        value = 0;
+        return root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    private static void Refuse(string path, string problem, Log log)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        string where;
+        try
+        {
+            File.Move(path, aside);
+            where = "moved aside to " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            where = "left where it is";
+        }
+        log.Error($"window placement {path} {problem}; {where}, opening at the default size");
     }
 
     /// <summary>Writes the placement (a temporary file renamed over the old one); a failure is logged and changes nothing else.</summary>
@@ -70,16 +121,20 @@ public sealed record WindowPlacement(int Width, int Height, bool FullScreen)
     }
 
     /// <summary>
-    /// The largest size of the shape of <paramref name="width"/> by <paramref name="height"/> that is no
-    /// larger than it and fits in the area, so the view keeps its proportions and every edge is on screen.
+    /// The size to open at on a work area of <paramref name="areaWidth"/> by <paramref name="areaHeight"/>:
+    /// a size that fits is kept as it is (the player may have made it any shape); one that does not becomes
+    /// the largest window of the view's shape that fits, so a size kept from a larger screen (or written by
+    /// hand) never opens as a sliver or a square.
     /// </summary>
     public static (int Width, int Height) Fit(int width, int height, int areaWidth, int areaHeight)
     {
         if (areaWidth <= 0 || areaHeight <= 0 || width <= 0 || height <= 0)
             return (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
-        var scale = Math.Min(1.0, Math.Min((double)areaWidth / width, (double)areaHeight / height));
-        var w = (int)Math.Floor(width * scale);
-        var h = (int)Math.Floor(height * scale);
+        if (width <= areaWidth && height <= areaHeight)
+            return (Math.Max(width, Math.Min(MinWidth, areaWidth)), Math.Max(height, Math.Min(MinHeight, areaHeight)));
+        var shape = (double)Camera.ViewWidth / Camera.ViewHeight;
+        var w = (int)Math.Floor(Math.Min(areaWidth, areaHeight * shape));
+        var h = (int)Math.Floor(w / shape);
         return (Math.Max(w, Math.Min(MinWidth, areaWidth)), Math.Max(h, Math.Min(MinHeight, areaHeight)));
     }
 }

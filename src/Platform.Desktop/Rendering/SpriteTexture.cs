@@ -25,4 +25,7 @@ public sealed class SpriteTexture
 
     /// <summary>Waiting in this frame's list of pictures to rasterise.</summary>
     public bool Pending { get; set; }
+
+    /// <summary>The renderer's frame in which the picture was last drawn.</summary>
+    public long LastDrawn { get; set; }
 }

@@ -21,6 +21,18 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private const int PlaceholderSize = 64;
 
+    /// <summary>
+    /// Frames after a scene change by which a picture of the old scene must have been drawn again to keep
+    /// its texture: what the new scene shows again in its first two seconds stays; the rest is given back.
+    /// </summary>
+    public const int SceneSettleFrames = 120;
+
+    /// <summary>A texture at least this large that has not been drawn for <see cref="IdleFrames"/> is given back.</summary>
+    public const long LargeTextureBytes = 1 << 20;
+
+    /// <summary>About ten seconds of frames.</summary>
+    public const int IdleFrames = 600;
+
     /// <summary>A cached picture is at most a full-size texture of four bytes a pixel; anything larger is not ours.</summary>
     private const int MaxCachedPngBytes = MaxTextureSize * MaxTextureSize * 4;
 
@@ -31,6 +43,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly List<Task> cacheWrites = [];
     private Texture2D placeholder;
     private bool hasPlaceholder;
+    private long frame;
+    private long sceneChangedAt = -1;
 
     public SpriteTextures(SpriteCache cache, Log log)
     {
@@ -62,15 +76,39 @@ public sealed unsafe class SpriteTextures : IDisposable
         return made;
     }
 
+    /// <summary>Textures held now, and their bytes (for the log and for measuring).</summary>
+    public (int Count, long Bytes) Held()
+    {
+        var count = 0;
+        long bytes = 0;
+        foreach (var t in all)
+        {
+            if (!t.HasTexture)
+                continue;
+            count++;
+            bytes += TextureBytes(t);
+        }
+        return (count, bytes);
+    }
+
+    /// <summary>
+    /// A new scene has opened. The pictures of the old one that it does not draw again soon are given
+    /// back (the menu's pictures in the room); one that shows again later is made again, from the disk cache.
+    /// </summary>
+    public void SceneChanged() => sceneChangedAt = frame;
+
     /// <summary>Makes every picture this frame draws that has no texture at the current scale.</summary>
     public void Prepare(ReadOnlySpan<DrawCommand> commands)
     {
+        frame++;
+        GiveBackUnused();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Kind != DrawKind.Sprite || c.Sprite is null)
                 continue;
             var t = For(c.Sprite);
+            t.LastDrawn = frame;
             if (t.Pending || t.Broken || (t.HasTexture && (t.Scale == RasterScale || t.Sprite.Pixels is not null)))
                 continue;
             if (t.Sprite.Pixels is not null)
@@ -113,6 +151,33 @@ public sealed unsafe class SpriteTextures : IDisposable
             Upload(job);
         jobs.Clear();
     }
+
+    private void GiveBackUnused()
+    {
+        var afterScene = sceneChangedAt >= 0 && frame == sceneChangedAt + SceneSettleFrames;
+        // The idle check walks the list; twice a second is often enough for something measured in seconds.
+        if (!afterScene && frame % 30 != 0)
+            return;
+        var freed = 0;
+        long bytes = 0;
+        foreach (var t in all)
+        {
+            if (!t.HasTexture || t.Pending)
+                continue;
+            var stale = afterScene && t.LastDrawn <= sceneChangedAt;
+            var idleLarge = frame - t.LastDrawn >= IdleFrames && TextureBytes(t) >= LargeTextureBytes;
+            if (!stale && !idleLarge)
+                continue;
+            bytes += TextureBytes(t);
+            freed++;
+            Raylib.UnloadTexture(t.Texture);
+            t.HasTexture = false;
+        }
+        if (freed > 0)
+            log.Info($"gave back {freed} picture(s) not drawn lately, {bytes / 1024} KiB");
+    }
+
+    private static long TextureBytes(SpriteTexture t) => (long)t.Texture.Width * t.Texture.Height * 4;
 
     /// <summary>The texture to draw a picture with: its own, or the placeholder while it has none.</summary>
     public uint TextureId(SpriteTexture t, bool wrap)

@@ -185,7 +185,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         RemoteDocumentOutcome outcome;
         try
         {
-            outcome = await ReadDocumentAsync(CancellationToken.None).ConfigureAwait(false);
+            outcome = await ReadDocumentAsync(CancellationToken.None, reportLeftOut: true).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -209,7 +209,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
             log.Error($"remote configuration: fetching {address} failed: {outcome.Error}");
     }
 
-    private async Task<RemoteDocumentOutcome> ReadDocumentAsync(CancellationToken ct)
+    private async Task<RemoteDocumentOutcome> ReadDocumentAsync(CancellationToken ct, bool reportLeftOut = false)
     {
         if (address is null)
             return RemoteDocumentOutcome.Failed("no address", ConfigUpdateError.Unavailable);
@@ -253,7 +253,24 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
             return RemoteDocumentOutcome.Failed(error, ConfigUpdateError.MessageInvalid);
         if (skipped.Count > 0)
             log.Error($"remote configuration: skipped the members that are not a text, number or boolean: {string.Join(", ", skipped.Select(WebAddress.ForLog))}");
+        var leftOut = KeepKnown(values);
+        // Said at a fetch, not at every look for updates: the same document would say it every few seconds.
+        if (reportLeftOut && leftOut.Count > 0)
+            log.Info($"remote configuration: left out {leftOut.Count} members the game does not read: {string.Join(", ", leftOut.Take(MaxNamesLogged).Select(WebAddress.ForLog))}{(leftOut.Count > MaxNamesLogged ? ", ..." : "")}");
         return new RemoteDocumentOutcome(values, "", ConfigUpdateError.None);
+    }
+
+    private const int MaxNamesLogged = 10;
+
+    /// <summary>Removes the members the game does not read; returns their names, in order.</summary>
+    private List<string> KeepKnown(Dictionary<string, string> values)
+    {
+        if (options.Keys is not { } known)
+            return [];
+        var leftOut = values.Keys.Where(k => !known.Contains(k)).Order(StringComparer.Ordinal).ToList();
+        foreach (var k in leftOut)
+            values.Remove(k);
+        return leftOut;
     }
 
     private void StartWatching()
@@ -417,6 +434,8 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
             }
             if (RemoteDocument.TryParse(bytes, out var values, out var error, out _))
             {
+                // A cache written before the game said which keys it reads may hold others.
+                KeepKnown(values);
                 active = values;
                 known = values;
             }

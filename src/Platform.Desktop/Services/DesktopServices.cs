@@ -34,15 +34,17 @@ public sealed class DesktopServices : IDisposable
 
     /// <summary>
     /// Fills <see cref="Engine.Services"/>. Call it after the engine is made and before the first scene opens.
-    /// <paramref name="remoteConfigAddress"/> is an http, https or file address, or null or empty for none.
+    /// <paramref name="remoteConfigAddress"/> is an http, https or file address, or null or empty for none;
+    /// <paramref name="remoteKeys"/> are the keys the game reads from it (null: all).
     /// </summary>
-    public static DesktopServices Install(Engine engine, HouseAdOptions houseAds, string dataDir, string? remoteConfigAddress)
+    public static DesktopServices Install(Engine engine, HouseAdOptions houseAds, string dataDir, string? remoteConfigAddress, IReadOnlySet<string>? remoteKeys = null)
     {
         var services = new DesktopServices(
             new HouseAdNetwork(engine, houseAds),
             new DesktopRemoteConfig(engine, new RemoteConfigOptions
             {
                 Address = remoteConfigAddress,
+                Keys = remoteKeys,
                 CacheFile = Path.Combine(dataDir, RemoteConfigCacheFile),
             }),
             new JsonLinesAnalytics(Path.Combine(dataDir, JsonLinesAnalytics.DefaultFileName), engine.Log),

@@ -6,6 +6,12 @@ public sealed class RemoteConfigOptions
     /// <summary>An http, https or file address of a JSON object (key to value); empty or null for none.</summary>
     public string? Address { get; init; }
 
+    /// <summary>
+    /// The keys the game reads. A document's other members are left out: not read, not reported as
+    /// changed, not kept in the cache (the document comes from outside, and may hold anything). Null: every member.
+    /// </summary>
+    public IReadOnlySet<string>? Keys { get; init; }
+
     /// <summary>The last activated document is kept here, so the next start begins with it.</summary>
     public string? CacheFile { get; init; }
 

@@ -21,6 +21,9 @@ public static class RemoteDocument
             error = $"the document is larger than {MaxBytes / 1024} KiB";
             return false;
         }
+        // A byte-order mark, as some editors write one, is not part of the document.
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+            bytes = bytes[3..];
         try
         {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 64 });

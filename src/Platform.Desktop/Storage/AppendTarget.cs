@@ -4,7 +4,8 @@ namespace Platform.Desktop.Storage;
 
 /// <summary>
 /// Whether a file the game appends to (its log, its analytics) can be opened safely: opening a pipe to
-/// append waits for a reader for ever, so only a regular file, or nothing yet, is taken.
+/// append waits for a reader for ever, and a symbolic link would have the game write wherever it points,
+/// outside its data folder; so only a regular file, or nothing yet, is taken.
 /// </summary>
 public static class AppendTarget
 {
@@ -27,12 +28,30 @@ public static class AppendTarget
             problem = "is a folder, not a file";
             return false;
         }
+        if (IsLink(path))
+        {
+            problem = "is a symbolic link (the game writes only to its own files in its data folder)";
+            return false;
+        }
         if (Kind(path) is { } kind && kind != RegularFile)
         {
             problem = "is not a regular file (a device, a pipe or a socket)";
             return false;
         }
         return true;
+    }
+
+    /// <summary>A link, dangling or not; one that cannot even be looked at counts as one, to be safe.</summary>
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>The file-type bits of what is at <paramref name="path"/>, links followed; null when unknown.</summary>

@@ -261,6 +261,27 @@ public sealed class CleaningTests
         Assert.Equal(0, kit.Steps);
     }
 
+    /// <summary>
+    /// The hold is two seconds to the frame: a tool lifted a frame before they are up (frames of 1/60 s,
+    /// the touch in frame 0, the lift in frame 119) leaves the pool as it was; one lifted a frame after
+    /// them (frame 121) has sucked it away.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(119, false)]
+    [InlineData(121, true)]
+    public void The_two_second_hold_counts_from_the_touch_to_the_frame(int framesHeld, bool counted)
+    {
+        using var kit = SuctionKit();
+        var pool = kit.Area;
+        kit.On(pool);
+        kit.Frames(framesHeld - 1);
+        kit.Lift();
+        kit.Seconds(3f);
+        Assert.Equal(counted, pool.GameObject.IsDestroyed);
+        Assert.Equal(counted ? 1 : 0, kit.Room.Sucking);
+    }
+
     [Fact]
     public void A_pool_left_before_two_seconds_stays_uncounted_and_the_next_contact_waits_two_seconds_again()
     {

@@ -78,10 +78,10 @@ public sealed class ShockPadTests
 
         public void Dispose() => Room.Dispose();
 
-        public void Carry(Vector2 from, Vector2 to)
+        public void Carry(Vector2 from, Vector2 to, int frames = 6)
         {
             Room.Host.PressWorld(from);
-            Room.Host.DragToWorld(to, 6);
+            Room.Host.DragToWorld(to, frames);
             Room.Host.Step();
             Room.Host.Release();
             Room.Host.Step();
@@ -148,14 +148,19 @@ public sealed class ShockPadTests
         Assert.True(kit.Room.Engine.FindIncludingInactive("Beat")!.GetComponent<ClipPlayer>()!.IsPlaying);
     }
 
+    /// <summary>
+    /// Both paddles land on one pad in the same frame (the defibrillator put down on it in one move): the
+    /// first paddle's shock takes the pad's area away, so the second, in the same step, starts no contact.
+    /// </summary>
     [Fact]
-    public void Both_paddles_on_one_pad_count_it_once_and_the_other_pad_still_takes_its_shock()
+    public void Both_paddles_landing_on_one_pad_in_one_frame_count_it_once_as_its_area_goes_with_the_first_shock()
     {
         using var kit = new Kit(shared: false);
         kit.Spot(0).Tag = Tags.ShockSpot1;
         kit.Spot(1).Tag = Tags.ShockSpot2;
-        kit.Carry(DefibAt, Vector2.Zero);
+        kit.Carry(DefibAt, Vector2.Zero, frames: 1);
         Assert.Equal(1, kit.Shocks);
+        Assert.Null(kit.Spot(0).GetComponent<BoxCollider2D>());
         kit.Carry(SecondDefibAt, new Vector2(3f, 0f));
         Assert.Equal(2, kit.Shocks);
         kit.Room.Host.RunSeconds(2.6f);

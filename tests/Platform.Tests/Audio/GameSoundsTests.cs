@@ -45,6 +45,9 @@ public sealed class GameSoundsTests
         throw new DirectoryNotFoundException("the repository's assets/sounds folder was not found above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>One of the game's own clips, loaded (and rendered on first use) once for all the tests that ask.</summary>
+    public static AudioClip GameClip(string name) => Clip(name);
+
     private static AudioClip Clip(string name)
     {
         var library = Loaded.Value.Library;

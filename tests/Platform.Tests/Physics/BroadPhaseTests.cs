@@ -37,7 +37,7 @@ public sealed class BroadPhaseTests
         {
             for (var i = 0; i < 160; i++)
             {
-                var area = Spec(spread, rnd, i).Build(e, "A" + i);
+                var area = Area(spread, rnd, i).Build(e, "A" + i);
                 w.Record(area.GameObject);
                 areas.Add(area);
             }
@@ -63,7 +63,7 @@ public sealed class BroadPhaseTests
         Assert.True(expected > 10, "the spread should make some pairs touch");
     }
 
-    private static AreaSpec Spec(Spread spread, Random rnd, int i)
+    private static AreaSpec Area(Spread spread, Random rnd, int i)
     {
         float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
         return spread switch

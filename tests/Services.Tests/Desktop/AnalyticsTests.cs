@@ -62,6 +62,23 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Contains("not a regular file", Assert.Single(sink.Lines, l => l.Level == LogLevel.Error).Message);
     }
 
+    [Fact]
+    public void A_symbolic_link_in_the_files_place_is_refused_and_nothing_is_written_where_it_points()
+    {
+        var target = Path.Combine(dir, "elsewhere.txt");
+        File.WriteAllText(target, "kept");
+        var file = Path.Combine(dir, JsonLinesAnalytics.DefaultFileName);
+        File.CreateSymbolicLink(file, target);
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+
+        new JsonLinesAnalytics(file, log).LogEvent("ad_banner_clicked");
+
+        Assert.Contains("symbolic link", Assert.Single(sink.Lines, l => l.Level == LogLevel.Error).Message);
+        Assert.Equal("kept", File.ReadAllText(target));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(" ")]

@@ -22,6 +22,32 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Contains("not a regular file", problem);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_log_file_that_is_a_symbolic_link_is_refused_and_nothing_is_written_where_it_points(bool targetExists)
+    {
+        var outside = Directory.CreateTempSubdirectory("or-log-outside-").FullName;
+        try
+        {
+            var target = Path.Combine(outside, "elsewhere.txt");
+            if (targetExists)
+                File.WriteAllText(target, "kept");
+            var file = Path.Combine(dir, "operating-room.log");
+            File.CreateSymbolicLink(file, target);
+
+            var sink = FileLogSink.TryOpen(file, out var problem);
+
+            Assert.Null(sink);
+            Assert.Contains("symbolic link", problem);
+            Assert.Equal(targetExists ? "kept" : null, File.Exists(target) ? File.ReadAllText(target) : null);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_missing_log_file_is_made_and_written()
     {

@@ -19,10 +19,11 @@ public sealed class DesktopRemoteConfigTests : IDisposable
 
     private string CacheFile => Path.Combine(dir, "cache.json");
 
-    private DesktopRemoteConfig Service(string? address, TimeSpan? timeout = null, TimeSpan? poll = null) =>
+    private DesktopRemoteConfig Service(string? address, TimeSpan? timeout = null, TimeSpan? poll = null, IReadOnlySet<string>? keys = null) =>
         f.Own(new DesktopRemoteConfig(f.Engine, new RemoteConfigOptions
         {
             Address = address,
+            Keys = keys,
             CacheFile = CacheFile,
             Timeout = timeout ?? TimeSpan.FromSeconds(5),
             PollInterval = poll ?? TimeSpan.FromMilliseconds(100),
@@ -180,6 +181,60 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal(Environment.CurrentManagedThreadId, updates[0].Thread);
         Assert.Equal("true", service.GetValue("show_banner_ad").StringValue);
         await service.ActivateAsync();
+        Assert.Equal("false", service.GetValue("show_banner_ad").StringValue);
+    }
+
+    [Fact]
+    public async Task Only_the_keys_the_game_reads_are_taken_from_a_document_and_kept_in_the_cache()
+    {
+        var file = Path.Combine(dir, "remote.json");
+        File.WriteAllText(file, """{"show_banner_ad": false, "banner_ad_refresh_rate": 7, "home": "/somewhere", "token": "secret"}""");
+        var service = Service(new Uri(file).AbsoluteUri, keys: new HashSet<string> { "show_banner_ad", "banner_ad_refresh_rate" });
+
+        await Fetch(service);
+        Assert.True(await service.ActivateAsync());
+
+        Assert.Equal("false", service.GetValue("show_banner_ad").StringValue);
+        Assert.Equal(RemoteValueSource.Static, service.GetValue("token").Source);
+        using (var cache = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(CacheFile)))
+            Assert.Equal(["banner_ad_refresh_rate", "show_banner_ad"], cache.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Contains("left out 2 members the game does not read: home, token", f.Log.Messages.Single(m => m.Contains("left out", StringComparison.Ordinal)));
+
+        // A change to a member the game does not read is no update.
+        var updates = new List<IReadOnlyList<string>>();
+        service.OnConfigUpdateListener += (_, e) => updates.Add(e.UpdatedKeys);
+        File.WriteAllText(file, """{"show_banner_ad": false, "banner_ad_refresh_rate": 7, "home": "/elsewhere"}""");
+        // Several looks at the file go by (reported or not, the change shows in the list below).
+        f.WaitFor(() => updates.Count > 0, wallSeconds: 0.5);
+        File.WriteAllText(file, """{"show_banner_ad": true, "banner_ad_refresh_rate": 7}""");
+        Assert.True(f.WaitFor(() => updates.Count > 0 && updates[^1].Contains("show_banner_ad")));
+        Assert.Equal([["show_banner_ad"]], updates);
+    }
+
+    [Fact]
+    public void A_cache_holding_members_the_game_does_not_read_gives_only_its_keys()
+    {
+        File.WriteAllText(CacheFile, """{"show_banner_ad": "false", "token": "secret"}""");
+        var service = Service(null, keys: new HashSet<string> { "show_banner_ad" });
+        Assert.Equal(("false", RemoteValueSource.Remote), (service.GetValue("show_banner_ad").StringValue, service.GetValue("show_banner_ad").Source));
+        Assert.Equal(RemoteValueSource.Static, service.GetValue("token").Source);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("http")]
+    public async Task A_document_that_starts_with_a_byte_order_mark_is_read(string where)
+    {
+        var body = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("""{"show_banner_ad": false}""")).ToArray();
+        var file = Path.Combine(dir, "remote.json");
+        File.WriteAllBytes(file, body);
+        using var server = new LoopbackServer((ctx, ct) => LoopbackServer.Respond(ctx, 200, body, "application/json", ct));
+        var service = Service(where == "file" ? new Uri(file).AbsoluteUri : server.Url());
+
+        await Fetch(service);
+        await service.ActivateAsync();
+
+        Assert.Equal(LastFetchStatus.Success, service.Info.LastFetchStatus);
         Assert.Equal("false", service.GetValue("show_banner_ad").StringValue);
     }
 
