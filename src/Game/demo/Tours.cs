@@ -21,6 +21,7 @@ public static class Tours
         ["surgery"] = 1,
         ["closeup"] = 2,
         ["ventilator"] = 3,
+        ["reward"] = 2,
     };
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
