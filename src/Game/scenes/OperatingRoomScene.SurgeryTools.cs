@@ -266,7 +266,8 @@ public static partial class OperatingRoomScene
             e.Assets.GetSprite("tools/blood-container-vein-clearing"),
             e.Assets.GetSprite("tools/blood-container-vein-clear"),
         ];
-        var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.45f), order: ToolOrder + 1);
+        // The vein window sits on the canister's lid, its stem on the cap, as the canister's own gauge.
+        var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.22f), order: ToolOrder + 1);
         vein.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         vein.GetComponent<SpriteRenderer>()!.Sprite = null;
         // The bars grow from the bottom of the glass: each is a pivot there with its picture above it.
