@@ -73,9 +73,9 @@ public static class GameLauncher
     /// The same path for every host: the game's scenes go in, and the start scene must be one of them.
     /// The host opens it with <see cref="OpenStart"/> once it is ready for the first frame.
     /// </summary>
-    public static bool InstallGame(Engine engine, int scene, GameSettings? settings = null)
+    public static bool InstallGame(Engine engine, int scene, GameSettings? settings = null, Game.frontend.PlayerSettings? player = null)
     {
-        GameSetup.Install(engine, settings);
+        GameSetup.Install(engine, settings, player);
         TestScenes.Install(engine);
         if (scene != SceneNumbers.Boot && engine.Scenes.Has(scene))
             return true;
@@ -106,7 +106,7 @@ public static class GameLauncher
         if (options.Level == LaunchOptions.AllLevels)
             return RunWholeGame(options, log, prefs, settings, dataDir);
         var result = HeadlessDemo.Run(options.Level ?? 0, options.Patient ?? 0, log, prefs, options.Seed ?? 1, settings,
-            engine => InstallServices(engine, settings, dataDir, options));
+            engine => InstallServices(engine, settings, dataDir, options), options.ByCues);
         prefs.Save();
         if (result.Failure is { } why)
             log.Error("walkthrough: " + why);
@@ -117,7 +117,7 @@ public static class GameLauncher
     /// <summary>All fifteen games in one run, one summary line each and a last line for the whole.</summary>
     private static int RunWholeGame(LaunchOptions options, Log log, PreferenceStore prefs, GameSettings settings, string dataDir)
     {
-        var results = HeadlessDemo.RunAll(log, prefs, options.Seed ?? 1, settings, engine => InstallServices(engine, settings, dataDir, options));
+        var results = HeadlessDemo.RunAll(log, prefs, options.Seed ?? 1, settings, engine => InstallServices(engine, settings, dataDir, options), options.ByCues);
         prefs.Save();
         foreach (var r in results)
             Console.WriteLine(r.SummaryLine);
@@ -149,7 +149,7 @@ public static class GameLauncher
             Links = new DesktopLinkOpener(log),
         });
         using var services = InstallServices(host.Engine, settings, dataDir, options);
-        if (!InstallGame(host.Engine, options.Scene, settings))
+        if (!InstallGame(host.Engine, options.Scene, settings, PlayerSettingsIn(dataDir, log)))
             return ExitError;
         OpenStart(host.Engine, options.Scene);
         var frames = options.Frames ?? HeadlessDefaultFrames;
@@ -204,12 +204,13 @@ public static class GameLauncher
             Assets = assets,
             Input = options.Scripted ? demoPointer : host.Input,
             Audio = host.Audio,
+            Window = host,
             Platform = options.Platform,
             Version = version,
             Links = new DesktopLinkOpener(log),
         });
         using var services = InstallServices(engine, settings, dataDir, options);
-        if (!InstallGame(engine, options.Scene, settings))
+        if (!InstallGame(engine, options.Scene, settings, PlayerSettingsIn(dataDir, log)))
             return ExitError;
         // Checked before the window library is touched: without a display it would only fail obscurely.
         if (DisplayCheck.Problem() is { } problem)
@@ -231,7 +232,7 @@ public static class GameLauncher
         if (host.Audio.IsReady)
             _ = Task.Run(engine.Assets.PrepareLazyClips);
         OpenStart(engine, options.Scene);
-        gestures = new Gestures(engine, demoPointer);
+        gestures = new Gestures(engine, demoPointer) { ByCues = options.ByCues };
         if (options.Tour is { } tour)
             demoPointer.Run(Tours.For(gestures, tour) ?? gestures.WaitFrames(1));
         else if (options.Demo)
@@ -243,6 +244,10 @@ public static class GameLauncher
             Console.WriteLine(stats.Summary());
         return code;
     }
+
+    /// <summary>The player's own settings, read from the data folder at the start.</summary>
+    private static Game.frontend.PlayerSettings PlayerSettingsIn(string dataDir, Log log) =>
+        Game.frontend.PlayerSettings.Load(Path.Combine(dataDir, Game.frontend.PlayerSettings.FileName), log);
 
     /// <summary>The informational version without the source revision the build appends after a '+'.</summary>
     public static string Version()

@@ -37,6 +37,9 @@ public sealed record LaunchOptions
 
     public bool Demo { get; init; }
 
+    /// <summary>The walkthrough plays by what the cues show on screen alone.</summary>
+    public bool ByCues { get; init; }
+
     /// <summary>A short walk to one screen (see the game's tours), played like the walkthrough.</summary>
     public string? Tour { get; init; }
 

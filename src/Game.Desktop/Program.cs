@@ -83,6 +83,7 @@ public static class Program
             CustomParser = r => WholeNumber(r, "--patient", 0, 2, "--patient must be 0 to 2"),
         };
         var demo = new Option<bool>("--demo") { Description = "Play the level's walkthrough with the pointer (with --headless: exit 0 on a win, 1 otherwise)" };
+        var byCues = new Option<bool>("--by-cues") { Description = "With --demo: the walkthrough plays by what each step's cues show on screen alone (the ring, the hint hand, the counter)" };
         var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Tours.Names) + "), for screenshots" };
         tour.Validators.Add(r => OneOf(r, "--tour", Tours.Names));
         var verbose = new Option<bool>("--verbose") { Description = "Also print the game's diagnostic lines on the console (they always go to the log file)" };
@@ -90,7 +91,7 @@ public static class Program
 
         var root = new RootCommand(HelpText.About(DataFolder.Default()))
         {
-            scene, dataDir, platform, seed, headless, frames, screenshot, every, drawList, stats, level, patient, demo, remoteConfig, tour, verbose,
+            scene, dataDir, platform, seed, headless, frames, screenshot, every, drawList, stats, level, patient, demo, byCues, remoteConfig, tour, verbose,
         };
         HelpText.ShowPlainVersion(root, GameLauncher.Version());
         root.Validators.Add(r =>
@@ -100,6 +101,8 @@ public static class Program
             // Read from the words given, not the value: a bad --level has no value to read.
             if (r.GetResult(level) is { Tokens: [.., { Value: LaunchOptions.AllLevelsWord }] } && !r.GetValue(demo))
                 r.AddError("--level all needs --demo (the walkthrough plays every level)");
+            if (r.GetValue(byCues) && !r.GetValue(demo))
+                r.AddError("--by-cues needs --demo (it is a way the walkthrough plays)");
             if (r.GetResult(every) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");
             if (r.GetResult(level) is { Tokens: [.., { Value: LaunchOptions.AllLevelsWord }] } && r.GetResult(patient) is not null)
@@ -133,6 +136,7 @@ public static class Program
             Level = result.GetValue(level) ?? (result.GetValue(tour) is { } t && Tours.RoomLevels.GetValueOrDefault(t) is { } shown ? shown : null),
             Patient = result.GetValue(patient),
             Demo = result.GetValue(demo),
+            ByCues = result.GetValue(byCues),
             RemoteConfig = result.GetValue(remoteConfig),
             Tour = result.GetValue(tour),
             Verbose = result.GetValue(verbose),

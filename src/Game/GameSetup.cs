@@ -7,13 +7,15 @@ namespace Game;
 /// <summary>Puts the game's scenes into an engine; every host (window, headless, tests) starts here.</summary>
 public static class GameSetup
 {
-    public static void Install(Engine engine, GameSettings? settings = null)
+    /// <param name="player">The player's own settings (music, sounds); without them the defaults, kept for this run only.</param>
+    public static void Install(Engine engine, GameSettings? settings = null, frontend.PlayerSettings? player = null)
     {
         settings ??= GameSettings.Defaults();
+        player ??= new frontend.PlayerSettings();
         if (engine.Assets.SoundsFolder is { } sounds)
             Platform.Audio.Synth.SoundRecipeLoader.LoadFolder(sounds, engine.Assets, engine.Log);
-        engine.Scenes.Register(SceneNumbers.Boot, e => BootScene.BuildSurvivors(e, settings));
-        engine.Scenes.Register(SceneNumbers.Splash, e => SplashScene.Build(e, settings));
+        engine.Scenes.Register(SceneNumbers.Boot, e => BootScene.BuildSurvivors(e, settings, player));
+        engine.Scenes.Register(SceneNumbers.Splash, e => SplashScene.Build(e, settings, player));
         engine.Scenes.Register(SceneNumbers.Menu, MenuScene.Build);
         engine.Scenes.Register(SceneNumbers.OperatingRoom, OperatingRoomScene.Build);
     }

@@ -19,4 +19,8 @@ public static class Keys
     public const string NeverRate = "NeverRate";
     public const string FirstTimeUser = "firstTimeUser";
     public const string NotOpeningFirstTime = "notOpeningFirstTime";
+    /// <summary>The levels a patient has won, one bit per level (see <c>LevelsWon</c>); followed by the patient's number.</summary>
+    public const string WonLevels = "won_levels_";
+
+    public static string WonLevelsOf(int patient) => WonLevels + patient.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -22,4 +22,6 @@ public static class LogLines
     public const string LungClosing = "here 3";
     public const string LevelWaitsForTimeOut = "time is up: the level waits until the player goes on or leaves";
     public const string ContinueAfterRefusal = "time is up and the video was refused: the level does not go on";
+    public const string BackKeyPauses = "back key: the level pauses";
+    public const string BackKeyResumes = "back key: the level goes on";
 }

@@ -8,4 +8,5 @@ public static class Names
     public const string MusicManager = "MusicManager";
     public const string AdsInappManager = "AdsInappManager";
     public const string PopupCanvas = "PopupCanvas";
+    public const string SettingsPanel = "SettingsCanvas";
 }

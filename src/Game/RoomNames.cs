@@ -10,6 +10,8 @@ public static class RoomNames
     // The doctor, the panels and the pump
     public const string StartButton = "StartButton";
     public const string WinPanel = "Great_Job";
+    public const string PlayAgainButton = "PlayAgainButton";
+    public const string NextLevelButton = "NextLevelButton";
     public const string Bulb = "Bulb";
     public const string TimeBarFill = "TimeBarFill";
 
@@ -119,6 +121,7 @@ public static class RoomNames
     public const string StepRing = "StepRing";
     public const string StepHand = "StepHand";
     public const string StepCounter = "StepCounter";
+    public const string DoctorLine = "DoctorLine";
 
     /// <summary>The target ring of an examination place (its child 0).</summary>
     public static string PlaceMark(string place) => place + "Mark";

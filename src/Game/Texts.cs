@@ -10,4 +10,7 @@ public static class Texts
     public const string RateMessage = "How do you like this game? Help others by rating it on the AppStore";
     public const string TimeOut = "TIME OUT..!";
     public const string TutorialWarning = "Patient Is In Critical Condition, Handle With Care!";
+
+    /// <summary>What the doctor says when the hint hand shows a step again to a player who is stuck.</summary>
+    public const string WatchTheHand = "Watch my hand, then do the same.";
 }

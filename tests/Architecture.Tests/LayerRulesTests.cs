@@ -81,4 +81,21 @@ public sealed class LayerRulesTests
 
         Assert.True(uses.Count == 0, string.Join("\n", uses));
     }
+
+    /// <summary>
+    /// The walkthrough that plays by the cues finds every place from what the cues draw: it names no
+    /// place, size or layout of the room's builders (only the cue's own account of what it draws) and
+    /// none of the level design's gestures. (The compiler folds constants into the code that reads
+    /// them, so a constant read leaves no trace to find here; the places of the room are read-only
+    /// fields and the builders, which do.)
+    /// </summary>
+    [Fact]
+    public void The_walkthrough_by_the_cues_names_no_layout_of_the_room()
+    {
+        var used = Game.UsesOf("Game.demo.CueWalkthrough")
+            .Where(t => (t.IsIn("Game.scenes") && t.Name != "StepCue") || t.FullName == "Game.demo.LevelSteps")
+            .Select(t => t.FullName).ToList();
+
+        Assert.True(used.Count == 0, "the walkthrough by the cues uses " + string.Join(", ", used));
+    }
 }

@@ -73,6 +73,28 @@ public sealed class WalkthroughTests
     }
 
     /// <summary>
+    /// The walkthrough that knows only each part's gesture and reads every place from the cues on
+    /// screen wins all fifteen games, and every press and drop of it reached what the cue showed.
+    /// </summary>
+    [Fact]
+    public void The_walkthrough_by_the_cues_alone_wins_all_fifteen_games()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var data = Directory.CreateTempSubdirectory("or-by-cues-").FullName;
+        var settings = Game.services.GameSettings.Defaults();
+        var results = HeadlessDemo.RunAll(log, settings: settings,
+            install: e => Platform.Desktop.Services.DesktopServices.Install(e, settings.HouseAdOptions(), data, null), byCues: true);
+        Directory.Delete(data, recursive: true);
+        var errors = lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+        Assert.True(results.Count == HeadlessDemo.AllGames, $"won {results.Count}; errors: {string.Join(" | ", errors.Take(10))}");
+        Assert.All(results, r => Assert.Empty(r.Misses));
+        Assert.All(results, r => Assert.Equal(0, r.Unchecked));
+        Assert.All(results, r => Assert.True(r.Checked > 0, r.SummaryLine));
+    }
+
+    /// <summary>
     /// A run stopped between a level's Home and the menu (closed, killed) leaves the level's "coming back"
     /// flag on disk. The next start is a new start: it shows the main screen, with or without the splash's
     /// app-open ad in the way, and the walkthrough finds the play button there.

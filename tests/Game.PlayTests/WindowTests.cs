@@ -156,6 +156,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--level abc", "--level must be a whole number, not 'abc'")]
     [InlineData("--level 5", "--level must be 0 to 4")]
     [InlineData("--headless --level all", "--level all needs --demo")]
+    [InlineData("--headless --by-cues", "--by-cues needs --demo")]
     [InlineData("--patient 1.5", "--patient must be a whole number, not '1.5'")]
     [InlineData("--patient -1", "--patient must be 0 to 2")]
     [InlineData("--data-dir ''", "--data-dir must name a folder")]
@@ -349,68 +350,21 @@ public sealed class WindowTests : IDisposable
     {
         RequireDisplay();
         var data = Path.Combine(work, "data");
-        using var game = StartGame("--scene", "1", "--data-dir", data);
-        WaitForLog(data, "scene 1 loaded", game);
+        using var game = GameProcess.Start(data, "--scene", "1");
+        game.WaitFor("scene 1 loaded");
         var placement = Path.Combine(data, "window.json");
         if (dataFolderGone)
             Directory.Delete(data, recursive: true);
 
-        Signal(game, signal);
+        game.Signal(signal);
 
-        Assert.True(game.WaitForExit(Timeout), "the game did not stop on SIG" + signal);
-        var output = game.StandardOutput.ReadToEnd() + game.StandardError.ReadToEnd();
+        var output = game.WaitForExit();
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{output}");
         Assert.DoesNotContain("Unhandled exception", output);
         if (dataFolderGone)
             return;
         Assert.Contains("\"width\":", File.ReadAllText(placement));
-        Assert.Contains("SIG" + signal + ": stopping", File.ReadAllText(Path.Combine(data, "operating-room.log")));
-    }
-
-    /// <summary>The game in a window of its own, left running; the caller stops it.</summary>
-    private static Process StartGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "OperatingRoom.dll"));
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        return Process.Start(start)!;
-    }
-
-    /// <summary>Waits until the game's log file holds <paramref name="text"/> (the game has come that far).</summary>
-    private static void WaitForLog(string data, string text, Process game)
-    {
-        var file = Path.Combine(data, "operating-room.log");
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < Timeout)
-        {
-            if (File.Exists(file) && ReadShared(file).Contains(text))
-                return;
-            if (game.HasExited)
-                Assert.Fail($"the game ended (exit code {game.ExitCode}) before its log said \"{text}\"");
-            Thread.Sleep(100);
-        }
-        game.Kill(entireProcessTree: true);
-        Assert.Fail($"the game's log never said \"{text}\"");
-    }
-
-    private static string ReadShared(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
-    private static void Signal(Process game, string signal)
-    {
-        using var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
+        Assert.Contains("SIG" + signal + ": stopping", game.Log());
     }
 
     private static bool IsOrange(SKColor c) => c.Red > 220 && c.Green is > 130 and < 205 && c.Blue is > 60 and < 150 && c.Red - c.Blue > 80;

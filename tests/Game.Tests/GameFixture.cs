@@ -9,7 +9,7 @@ public sealed class GameFixture : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("or-game-").FullName;
 
-    public GameFixture(PreferenceStore? prefs = null, string platform = "android")
+    public GameFixture(PreferenceStore? prefs = null, string platform = "android", Game.frontend.PlayerSettings? player = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -22,7 +22,7 @@ public sealed class GameFixture : IDisposable
             Platform = platform,
             RethrowScriptErrors = true,
         });
-        GameSetup.Install(Host.Engine);
+        GameSetup.Install(Host.Engine, player: player);
     }
 
     public HeadlessHost Host { get; }

@@ -49,7 +49,7 @@ public sealed partial class ColliedScript
         GO = spray;
         SetDragLock(spray, true);
         spray.GetComponent<ClipPlayer>()?.Play();
-        StartSequence(W8(7));
+        StartSequence(W8(FollowUpCode.SprayDone));
     }
 
     /// <summary>The spray mists for a while and goes back; on the bandage that closes the close-up.</summary>

@@ -103,7 +103,7 @@ public sealed partial class ColliedScript
         GetComponent<ClipPlayer>()?.Play();
         tissueCHK = true;
         suckingSince = Time.GameTime;
-        StartSequence(W8(9));
+        StartSequence(W8(FollowUpCode.PoolSucked));
     }
 
     private void StopSucking()

@@ -57,7 +57,7 @@ public sealed partial class ColliedScript
         sound?.COllied_fun();
         ECG_Tv?.SetActive(true);
         Show(other.GameObject, false);
-        StartSequence(W8(6));
+        StartSequence(W8(FollowUpCode.PillTaken));
     }
 
     private void PlaceStandOnBoard(Collider2D other)
@@ -94,14 +94,14 @@ public sealed partial class ColliedScript
     private void PlaceThermometer(Collider2D other)
     {
         HoldExaminationTool(other.GameObject);
-        StartSequence(W8(2));
+        StartSequence(W8(FollowUpCode.ShowReadout));
     }
 
     private void PlacePressureCuff(Collider2D other)
     {
         HoldExaminationTool(other.GameObject);
         Invoke(nameof(DelayPumpTap), PumpHintDelay);
-        StartSequence(W8(3));
+        StartSequence(W8(FollowUpCode.ShowPressureMonitor));
     }
 
     private void HoldExaminationTool(GameObject tool)
@@ -144,7 +144,7 @@ public sealed partial class ColliedScript
         {
             bloodCHK = true;
             reading.Color = reading.Color with { A = 0f };
-            StartSequence(W8(2));
+            StartSequence(W8(FollowUpCode.ShowReadout));
         }
     }
 
@@ -167,7 +167,7 @@ public sealed partial class ColliedScript
             sound?.Oxygen_fun();
             FirstChild(GO)?.GetComponent<ParticleEffect>()?.Play();
             GO?.GetComponent<ClipPlayer>()?.Play();
-            StartSequence(W8(0));
+            StartSequence(W8(FollowUpCode.OxygenReadingDone));
         }
         else if (Tag == Tags.Ecg)
         {
@@ -175,7 +175,7 @@ public sealed partial class ColliedScript
             heartOnMonitor = true;
             sound?.HeartBeat();
             Log.Info(LogLines.EcgReadingStarted);
-            StartSequence(W8(1));
+            StartSequence(W8(FollowUpCode.EcgReadingDone));
         }
     }
 

@@ -7,23 +7,36 @@ namespace Game.contact;
 
 public sealed partial class ColliedScript
 {
-    /// <summary>The follow-up values 0 to 12: first action, first wait, then the steps of the family.</summary>
-    internal static readonly FollowUp[] FollowUps =
+    /// <summary>The follow-ups by their <see cref="FollowUpCode"/>: first action, first wait, then the steps of the family.</summary>
+    internal static readonly FollowUp[] FollowUps = ByCode(
     [
-        new(6f, null, (s, tool) => s.OxygenReadingDone(tool)),
-        new(1f, null, (s, tool) => s.EcgReadingDone(tool)),
-        new(1f, null, (s, tool) => s.ShowReadout(tool)),
-        new(1f, null, (s, _) => s.ShowPressureMonitor()),
-        new(1f, null, (s, tool) => s.PlateFixed(tool)),
-        new(1.3f, null, (s, tool) => s.ChestMoved(tool)),
-        new(4.5f, _ => SoundManager.instance?.Timer(), (s, _) => s.PillTaken()),
-        new(0.5f, null, (s, tool) => s.SprayDone(tool)),
-        new(1.5f, null, (s, tool) => s.TweezersReady(tool)),
-        new(SuctionHold, null, (s, tool) => s.PoolSucked(tool)),
-        new(0.5f, s => s.sound?.shockeletric_fun(), (s, _) => s.ShocksGiven()),
-        new(1f, s => s.ResetCount(Keys.ToolSkin), (s, _) => s.RibsTakenAway()),
-        new(0.5f, null, (s, _) => s.BlockageOpened()),
-    ];
+        (FollowUpCode.OxygenReadingDone, new(6f, null, (s, tool) => s.OxygenReadingDone(tool))),
+        (FollowUpCode.EcgReadingDone, new(1f, null, (s, tool) => s.EcgReadingDone(tool))),
+        (FollowUpCode.ShowReadout, new(1f, null, (s, tool) => s.ShowReadout(tool))),
+        (FollowUpCode.ShowPressureMonitor, new(1f, null, (s, _) => s.ShowPressureMonitor())),
+        (FollowUpCode.PlateFixed, new(1f, null, (s, tool) => s.PlateFixed(tool))),
+        (FollowUpCode.ChestMoved, new(1.3f, null, (s, tool) => s.ChestMoved(tool))),
+        (FollowUpCode.PillTaken, new(4.5f, _ => SoundManager.instance?.Timer(), (s, _) => s.PillTaken())),
+        (FollowUpCode.SprayDone, new(0.5f, null, (s, tool) => s.SprayDone(tool))),
+        (FollowUpCode.TweezersReady, new(1.5f, null, (s, tool) => s.TweezersReady(tool))),
+        (FollowUpCode.PoolSucked, new(SuctionHold, null, (s, tool) => s.PoolSucked(tool))),
+        (FollowUpCode.ShocksGiven, new(0.5f, s => s.sound?.shockeletric_fun(), (s, _) => s.ShocksGiven())),
+        (FollowUpCode.RibsTakenAway, new(1f, s => s.ResetCount(Keys.ToolSkin), (s, _) => s.RibsTakenAway())),
+        (FollowUpCode.BlockageOpened, new(0.5f, null, (s, _) => s.BlockageOpened())),
+    ]);
+
+    /// <summary>Lays the rows out by their codes; a code given twice or left out is a fault of the table, found at once.</summary>
+    internal static FollowUp[] ByCode(IReadOnlyList<(int Code, FollowUp FollowUp)> rows)
+    {
+        var table = new FollowUp?[rows.Count];
+        foreach (var (code, followUp) in rows)
+        {
+            if (code < 0 || code >= table.Length || table[code] is not null)
+                throw new InvalidOperationException($"follow-up code {code} is out of place or given twice");
+            table[code] = followUp;
+        }
+        return [.. table.Select(f => f!)];
+    }
 
     /// <summary>
     /// The area's follow-up sequence. It remembers the tool the area holds when it begins, so a tool

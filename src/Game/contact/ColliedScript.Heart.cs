@@ -22,7 +22,7 @@ public sealed partial class ColliedScript
             area.Enabled = false;
         if (GameObject.ChildCount > 0)
             GameObject.LastChild.SetActive(false);
-        StartSequence(W8(12));
+        StartSequence(W8(FollowUpCode.BlockageOpened));
     }
 
     private IEnumerator BlockageOpened()

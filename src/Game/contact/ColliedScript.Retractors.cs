@@ -74,7 +74,7 @@ public sealed partial class ColliedScript
                 CloseChest(Clips.ToolSkinBack, gm?.LeftRightHand, PlaceBox(gm?.Skin_layer, 0));
             else if (Name == SkinRight)
                 CloseChest(Clips.ToolSkin00Back, gm?.RightLeftHand, PlaceBox(gm?.Skin_layer, 1));
-            StartSequence(W8(5));
+            StartSequence(W8(FollowUpCode.ChestMoved));
         }
         else if (!tissueCHK && CHECKTOOLSKIN && !scissorCHk)
         {
@@ -88,7 +88,7 @@ public sealed partial class ColliedScript
                 OpenChest(Clips.ToolSkin, gm?.LeftRightHand, opened);
             else if (Name == SkinRight)
                 OpenChest(Clips.ToolSkin00, gm?.RightLeftHand, opened);
-            StartSequence(W8(5));
+            StartSequence(W8(FollowUpCode.ChestMoved));
         }
     }
 
@@ -105,7 +105,7 @@ public sealed partial class ColliedScript
                 CloseChest(Clips.Lungs1Close, gm?.LungsLeftRightHand, PlaceBox(gm?.Lungs, 0));
             else if (Name == LungRight)
                 CloseChest(Clips.Lungs2Close, gm?.LungsRightLeftHand, PlaceBox(gm?.Lungs, 1));
-            StartSequence(W8(5));
+            StartSequence(W8(FollowUpCode.ChestMoved));
         }
         else if (!tissueCHK && CHECKTOOLSKIN && !scissorCHk)
         {
@@ -118,7 +118,7 @@ public sealed partial class ColliedScript
                 else if (Name == LungRight)
                     OpenChest(Clips.Lungs2Open, gm?.LungsRightLeftHand, 0);
             }
-            StartSequence(W8(5));
+            StartSequence(W8(FollowUpCode.ChestMoved));
         }
     }
 
@@ -145,7 +145,7 @@ public sealed partial class ColliedScript
                 Prefs.Save();
             }
         }
-        StartSequence(W8(5));
+        StartSequence(W8(FollowUpCode.ChestMoved));
     }
 
     /// <summary>A tap on a lung place with its retractor moves it at once.</summary>
@@ -172,7 +172,7 @@ public sealed partial class ColliedScript
                 (left ? gm?.LungsLeftRightHand : gm?.LungsRightLeftHand)?.SetActive(false);
             }
         }
-        StartSequence(W8(5));
+        StartSequence(W8(FollowUpCode.ChestMoved));
     }
 
     /// <summary>
@@ -311,7 +311,7 @@ public sealed partial class ColliedScript
             Destroy(area);
         var at = Transform.Position;
         GO.Transform.Position = new System.Numerics.Vector3(at.X, at.Y - 1f, 0f);
-        StartSequence(W8(4));
+        StartSequence(W8(FollowUpCode.PlateFixed));
     }
 
     /// <summary>A plate is fixed: its bone cover goes; the fifteenth brings the hand for the ribs.</summary>
@@ -360,7 +360,7 @@ public sealed partial class ColliedScript
         if (ribs.GetComponent<BoxCollider2D>() is { } area)
             area.Enabled = false;
         GameObject.Parent?.GetChild(1).SetActive(true);
-        StartSequence(W8(11));
+        StartSequence(W8(FollowUpCode.RibsTakenAway));
     }
 
     /// <summary>The hand takes the ribs away; the lungs can then be reached.</summary>

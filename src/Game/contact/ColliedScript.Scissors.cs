@@ -93,7 +93,7 @@ public sealed partial class ColliedScript
         SetDragLock(GO, true);
         if (GO.GetComponent<Game.tools.DragingScriptLine>() is { } drag)
             GO.Transform.Position = new System.Numerics.Vector3(drag.startingpos, 0f);
-        StartSequence(W8(8));
+        StartSequence(W8(FollowUpCode.TweezersReady));
     }
 
     /// <summary>The tweezers are ready for the next part; the second part lifted ends the step.</summary>

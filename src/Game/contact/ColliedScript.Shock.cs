@@ -27,7 +27,7 @@ public sealed partial class ColliedScript
         GameObject.Tag = sprayedTag;
         SetDragLock(spray, true);
         spray.GetComponent<ClipPlayer>()?.Play(clip);
-        StartSequence(W8(7));
+        StartSequence(W8(FollowUpCode.SprayDone));
     }
 
     /// <summary>A gelled pad frees the spray; the second finishes the step, and the spray's next work is the stitch line.</summary>
@@ -61,7 +61,7 @@ public sealed partial class ColliedScript
             Destroy(area);
         SetDragLock(paddle.Parent, true);
         if (AddCount(Keys.Shock) == ShocksToGive)
-            StartSequence(W8(10));
+            StartSequence(W8(FollowUpCode.ShocksGiven));
     }
 
     /// <summary>

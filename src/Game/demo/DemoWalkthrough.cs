@@ -108,7 +108,8 @@ public static class DemoWalkthrough
     /// <summary>The level's own steps, from the start control to the win panel.</summary>
     public static IEnumerable<bool> InLevel(Gestures g, int level)
     {
-        foreach (var f in LevelSteps.For(g, level))
+        g.Level = level;
+        foreach (var f in g.ByCues ? CueWalkthrough.InLevel(g, level) : LevelSteps.For(g, level))
             yield return f;
         foreach (var f in g.WaitFor(WinPanel, 60 * 30))
             yield return f;

@@ -263,8 +263,20 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
 
     public IEnumerable<bool> WaitSeconds(float seconds) => WaitFrames((int)MathF.Ceiling(seconds * 60f));
 
-    /// <summary>Waits until <paramref name="condition"/> holds; gives up with <paramref name="what"/> as the reason.</summary>
-    public IEnumerable<bool> WaitUntil(Func<bool> condition, string what, int timeoutFrames = DefaultTimeoutFrames)
+    /// <summary>The walkthrough gives up, with the reason.</summary>
+    public void Fail(string why) => pointer.Failure ??= why;
+
+    /// <summary>The level being played (the walkthrough that plays by the cues reads the level's steps from the step table).</summary>
+    public int Level { get; set; }
+
+    /// <summary>Play each level by what its cues show (<see cref="CueWalkthrough"/>) instead of by the level design's gestures.</summary>
+    public bool ByCues { get; init; }
+
+    /// <summary>
+    /// Waits until <paramref name="condition"/> holds; gives up with <paramref name="what"/> as the
+    /// reason, or, without <paramref name="failOnTimeout"/>, just stops waiting.
+    /// </summary>
+    public IEnumerable<bool> WaitUntil(Func<bool> condition, string what, int timeoutFrames = DefaultTimeoutFrames, bool failOnTimeout = true)
     {
         for (var i = 0; i < timeoutFrames; i++)
         {
@@ -281,7 +293,8 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             }
             yield return true;
         }
-        pointer.Failure ??= "timed out waiting for " + what;
+        if (failOnTimeout)
+            pointer.Failure ??= "timed out waiting for " + what;
     }
 
     public IEnumerable<bool> WaitFor(string name, int timeoutFrames = DefaultTimeoutFrames) =>
@@ -419,6 +432,175 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
         yield return true;
     }
 
+    /// <summary>One stretch of a drag aimed on screen: to a screen point over some frames, then a stay.</summary>
+    public readonly record struct Way(Vector2 Screen, int Frames, int HoldFrames = 0);
+
+    /// <summary>
+    /// What a drag aimed on screen is checked against: the object it must land on (or pass over, for
+    /// a stroke), and the cue that showed where (a ring, a marker), whose drawn place counts as well.
+    /// </summary>
+    public sealed record Aim(GameObject? Target, GameObject? Cue, bool Stroke = false);
+
+    /// <summary>
+    /// Presses at a screen point, aimed at <paramref name="meant"/> (or, when that is unknown, at the
+    /// cue drawn there: the press must reach something drawn on the cue's place), and drags along the
+    /// ways. The held thing's working part, not the pointer, is taken along the ways: a tool works
+    /// where its working end is, which need not lie under the hand. With <paramref name="holdUntil"/>
+    /// the hand stays at the end until it holds (or <paramref name="holdLimit"/> frames pass).
+    /// </summary>
+    public IEnumerable<bool> DragOnScreen(Vector2 start, GameObject? meant, string what, IReadOnlyList<Way> ways, Aim aim, Func<bool>? holdUntil = null, int holdLimit = 0, bool release = true)
+    {
+        foreach (var f in ClearWay())
+            yield return f;
+        pointer.Screen = start;
+        yield return true;
+        pointer.Down = true;
+        yield return true;
+        if (meant is not null)
+            CheckPress(meant, what);
+        else
+            CheckPressOn(aim.Cue, what);
+        var held = PressTaker;
+        KeepAreas(heldAreas, held);
+        KeepAreas(targetAreas, aim.Target);
+        // One frame for the tool to come under the hand (its cues may only show once it is taken),
+        // then the hand keeps the tool's working part on the way.
+        yield return true;
+        var cueRect = aim.Cue is null ? null : TargetRect(aim.Cue);
+        var targetRect = aim.Target is null ? null : TargetRect(aim.Target);
+        // A target that is only a spot (no area of its own): what the cue shows is the area under its ring.
+        if (targetAreas.Count == 0 && cueRect is { } ring)
+            AreasUnder(ring.Centre, held);
+        var offset = held is not null && WorkingRect(held) is { } w ? w.Centre - pointer.Screen : Vector2.Zero;
+        var at = pointer.Screen;
+        var touched = false;
+        var crossed = false;
+        foreach (var way in ways)
+        {
+            var end = way.Screen - offset;
+            var frames = Math.Max(1, way.Frames);
+            for (var i = 1; i <= frames; i++)
+            {
+                pointer.Screen = Vector2.Lerp(at, end, (float)i / frames);
+                yield return true;
+                touched = touched || AreasTouch() || (!aim.Stroke && Meets(held, targetRect, cueRect));
+            }
+            cueRect ??= aim.Cue is null ? null : TargetRect(aim.Cue);
+            targetRect ??= aim.Target is null ? null : TargetRect(aim.Target);
+            crossed = crossed || Crosses(targetRect, at, end, offset, held) || Crosses(cueRect, at, end, offset, held);
+            at = end;
+            for (var i = 0; i < way.HoldFrames; i++)
+            {
+                yield return true;
+                touched = touched || AreasTouch() || (!aim.Stroke && Meets(held, targetRect, cueRect));
+            }
+        }
+        if (aim.Target is null && aim.Cue is null)
+        {
+            Unchecked++;
+        }
+        else
+        {
+            Checked++;
+            var landed = aim.Stroke ? crossed || touched : touched || AreasTouch() || Meets(held, targetRect, cueRect);
+            if (!landed)
+                DropsOffTarget.Add($"'{held?.Name ?? what}' {(aim.Stroke ? "stroke missed" : "dropped off")} '{aim.Target?.Name ?? aim.Cue?.Name}' in scene {Engine.Scenes.ActiveScene}");
+        }
+        if (holdUntil is not null)
+        {
+            for (var i = 0; i < holdLimit && !holdUntil(); i++)
+                yield return true;
+        }
+        if (!release)
+            yield break;
+        pointer.Down = false;
+        yield return true;
+    }
+
+    /// <summary>The trigger areas at a screen point, but the held thing's own, kept as the drag's target areas.</summary>
+    private void AreasUnder(Vector2 screen, GameObject? held)
+    {
+        var w = Engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        Engine.Contacts.AreasAt(new Vector2(w.X, w.Y), targetAreas);
+        targetAreas.RemoveAll(a => held is not null && (a.GameObject == held || ScreenReader.IsUnder(a.GameObject, held)));
+    }
+
+    /// <summary>
+    /// The held thing's working extent lies on the target's or the cue's place now: from its kept
+    /// trigger areas where they stand (so a tool the room has just hidden still counts where it was
+    /// left), or, for an interface handle without areas, from its picture.
+    /// </summary>
+    private bool Meets(GameObject? held, ScreenRect? target, ScreenRect? cue)
+    {
+        if (target is null && cue is null)
+            return false;
+        ScreenRect? work = null;
+        foreach (var a in heldAreas)
+            work = work is { } had ? had.Union(Screen.ScreenRectOf(a)) : Screen.ScreenRectOf(a);
+        if (work is null && held is not null)
+            work = Screen.RectOf(held);
+        return work is { } r && ((target is { } t && r.Overlaps(t)) || (cue is { } c && r.Overlaps(c)));
+    }
+
+    private bool Crosses(ScreenRect? rect, Vector2 from, Vector2 to, Vector2 offset, GameObject? held)
+    {
+        if (rect is not { } r)
+            return false;
+        var half = (held is not null ? WorkingRect(held)?.Size ?? Vector2.Zero : Vector2.Zero) * 0.5f;
+        return new ScreenRect(r.Min - half, r.Max + half).Crosses(from + offset, to + offset);
+    }
+
+    private readonly List<Collider2D> underPress = [];
+    private readonly Dictionary<GameObject, ScreenRect> underRects = [];
+
+    /// <summary>How near the place a hand showed a press must land, in reference pixels.</summary>
+    private const float TapSlack = 20f;
+
+    /// <summary>Presses and releases at a screen point aimed at a cue drawn there (the press must reach something drawn on the cue's place).</summary>
+    public IEnumerable<bool> TapOnCue(Vector2 screen, GameObject? cue, string what)
+    {
+        foreach (var f in ClearWay())
+            yield return f;
+        pointer.Screen = screen;
+        yield return true;
+        // What lies under the hand as it presses: a piece the press takes away at once is still known by where it was.
+        var w = Engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        underPress.Clear();
+        Engine.Contacts.AreasAt(new Vector2(w.X, w.Y), underPress);
+        underRects.Clear();
+        foreach (var a in underPress)
+            underRects[a.GameObject] = Screen.ScreenRectOf(a);
+        pointer.Down = true;
+        yield return true;
+        CheckPressOn(cue, what, screen);
+        underRects.Clear();
+        yield return true;
+        pointer.Down = false;
+        yield return true;
+    }
+
+    /// <summary>
+    /// The press just made, aimed at a cue rather than a named object, went to something of the game
+    /// (a world object or a control, not a picture that only blocks) that is drawn, or has its area, on the cue's place.
+    /// </summary>
+    private void CheckPressOn(GameObject? cue, string what, Vector2? point = null)
+    {
+        // A cue that draws nothing there (a hand that shows each place in turn): the place it showed.
+        var aimed = cue is null ? null : TargetRect(cue);
+        if (aimed is null && point is { } p)
+            aimed = new ScreenRect(p - new Vector2(TapSlack), p + new Vector2(TapSlack));
+        if (aimed is not { } aim)
+        {
+            Unchecked++;
+            return;
+        }
+        Checked++;
+        var got = Engine.Input.PressedObject ?? (Engine.Input.PressTakenByControl ? Engine.Input.PressedInterfaceObject : null);
+        var gotRect = got is null ? null : TargetRect(got) ?? (underRects.TryGetValue(got, out var was) ? was : null);
+        if (got is not null && (gotRect is { } there && there.Overlaps(aim) || (cue is not null && (got == cue || ScreenReader.IsUnder(got, cue)))))
+            return;
+        PressesTakenByOthers.Add($"'{what}' at the cue '{cue?.Name ?? "hand"}' in scene {Engine.Scenes.ActiveScene} went to {(got is null ? Engine.Input.PressedInterfaceObject is { } blocker ? $"'{blocker.Name}'" : "nothing" : $"'{got.Name}'")}");
+    }
     /// <summary>
     /// Where the pointer goes for the held object's working end to reach the screen point: a person
     /// aims the part of the tool that works (the nib, the nozzle, the jaws), where it is drawn, not the

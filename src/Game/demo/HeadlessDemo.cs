@@ -22,7 +22,8 @@ public static class HeadlessDemo
         engine.FindIncludingInactive(RoomNames.TimeBarFill)?.GetComponent<Platform.UI.Image>() is { FillAmount: < 1f } fill ? fill.FillAmount : null;
 
     /// <param name="install">Fills in the services (the ad network and the rest) before the game opens.</param>
-    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
+    /// <param name="byCues">Play by what the cues show alone (<see cref="CueWalkthrough"/>).</param>
+    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, bool byCues = false)
     {
         var pointer = new DemoPointer();
         var host = new HeadlessHost(new HeadlessOptions
@@ -36,7 +37,7 @@ public static class HeadlessDemo
         var engine = host.Engine;
         using var services = install?.Invoke(engine);
         GameSetup.Install(engine, settings);
-        var gestures = new Gestures(engine, pointer);
+        var gestures = new Gestures(engine, pointer) { ByCues = byCues };
         pointer.Run(DemoWalkthrough.FromSplash(gestures, level, patient));
         var clock = Stopwatch.StartNew();
         GameSetup.Open(engine, SceneNumbers.Splash);
@@ -66,7 +67,7 @@ public static class HeadlessDemo
     /// <see cref="DemoWalkthrough.WholeGame"/> plays them. One result for each game won, and the games
     /// after a failed one are not played.
     /// </summary>
-    public static IReadOnlyList<DemoResult> RunAll(Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null)
+    public static IReadOnlyList<DemoResult> RunAll(Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, bool byCues = false)
     {
         var pointer = new DemoPointer();
         var host = new HeadlessHost(new HeadlessOptions
@@ -80,7 +81,7 @@ public static class HeadlessDemo
         var engine = host.Engine;
         using var services = install?.Invoke(engine);
         GameSetup.Install(engine, settings);
-        var gestures = new Gestures(engine, pointer);
+        var gestures = new Gestures(engine, pointer) { ByCues = byCues };
         var results = new List<DemoResult>();
         var clock = Stopwatch.StartNew();
         long startFrame = 0;

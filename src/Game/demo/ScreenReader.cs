@@ -14,7 +14,7 @@ public sealed class ScreenReader(Engine engine)
     private long builtAt = -1;
     private DrawList? list;
     private readonly List<Collider2D> areas = [];
-    private readonly List<Collider2D> own = [];
+    private readonly List<Collider2D> ownAreas = [];
 
     public Engine Engine { get; } = engine;
 
@@ -27,10 +27,19 @@ public sealed class ScreenReader(Engine engine)
             {
                 list = Engine.BuildDrawList();
                 builtAt = Engine.Time.FrameCount;
+                own.Clear();
+                foreach (ref readonly var c in list.Items)
+                {
+                    if (c.Source is { } source)
+                        own[source] = own.TryGetValue(source, out var had) ? had.Union(RectOf(c)) : RectOf(c);
+                }
             }
             return list;
         }
     }
+
+    /// <summary>Where each object's own pictures are drawn in the list last made.</summary>
+    private readonly Dictionary<GameObject, ScreenRect> own = [];
 
     /// <summary>The screen rectangle of a draw command.</summary>
     public static ScreenRect RectOf(in DrawCommand c)
@@ -42,13 +51,28 @@ public sealed class ScreenReader(Engine engine)
     /// <summary>Where the object and everything under it is drawn this frame; null when nothing of it is.</summary>
     public ScreenRect? RectOf(GameObject go)
     {
-        ScreenRect? r = null;
-        foreach (ref readonly var c in Drawn.Items)
+        _ = Drawn;
+        return SubtreeRect(go);
+    }
+
+    private ScreenRect? SubtreeRect(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+            return null;
+        ScreenRect? r = own.TryGetValue(go, out var mine) ? mine : null;
+        for (var i = 0; i < go.ChildCount; i++)
         {
-            if (c.Source is { } s && (s == go || IsUnder(s, go)))
-                r = r is { } had ? had.Union(RectOf(c)) : RectOf(c);
+            if (SubtreeRect(go.GetChild(i)) is { } child)
+                r = r is { } had ? had.Union(child) : child;
         }
         return r;
+    }
+
+    /// <summary>Where the object's own picture is drawn this frame (not its children's); null when it draws nothing itself.</summary>
+    public ScreenRect? OwnRectOf(GameObject go)
+    {
+        _ = Drawn;
+        return own.TryGetValue(go, out var r) ? r : null;
     }
 
     public static bool IsUnder(GameObject inner, GameObject outer)
@@ -73,9 +97,9 @@ public sealed class ScreenReader(Engine engine)
     {
         if (!go.ActiveInHierarchy)
             return;
-        own.Clear();
-        go.GetComponents(own);
-        foreach (var a in own)
+        ownAreas.Clear();
+        go.GetComponents(ownAreas);
+        foreach (var a in ownAreas)
         {
             if (a.IsActiveAndEnabled)
                 into.Add(a);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.services;
 using Platform.Core;
+using Platform.Input;
 using Platform.Sequences;
 using Platform.UI;
 
@@ -20,6 +21,13 @@ public sealed class PreMenu : Behaviour
     {
         if (versionText is not null)
             versionText.Value = Texts.VersionPrefix + Engine.App.Version;
+    }
+
+    /// <summary>Enter or Space start as a tap does (unless the focus ring has them for a button).</summary>
+    protected override void Update()
+    {
+        if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space))
+            TapFunction();
     }
 
     /// <summary>The tap control's action. Only the first tap hands over: a second would ask for a second app-open ad and load the menu twice.</summary>

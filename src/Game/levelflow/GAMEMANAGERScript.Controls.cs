@@ -77,6 +77,8 @@ public sealed partial class GAMEMANAGERScript
             if (icon is not null && Music.Length > 1)
                 icon.Sprite = Music[1];
         }
+        // The music setting the player keeps is this same switch.
+        Find(Names.SettingsPanel)?.GetComponent<frontend.SettingsPanel>()?.MusicSwitched(music.Enabled);
     }
 
     public void Rate_us()

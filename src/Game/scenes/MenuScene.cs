@@ -64,9 +64,15 @@ public static class MenuScene
         SceneKit.Button(e, "MoreGamesButton", screen, "menu/button_more_games", new Vector2(-110, -340), menu.More);
         SceneKit.Button(e, "PrivacyButton", screen, "menu/button_privacy", new Vector2(110, -340), menu.privacy_policy);
         SceneKit.Button(e, "QuitButton", screen, "menu/button_quit", new Vector2(330, -340), menu.QUIT);
+        SceneKit.Button(e, SettingsButtonName, screen, "ui/icon_settings", new Vector2(830, 430), () => OpenSettings(e), new Vector2(130, 130));
         screen.SetActive(false);
         return screen;
     }
+
+    public const string SettingsButtonName = "PlayerSettingsButton";
+
+    /// <summary>Opens the player's settings panel, which lives for the whole run.</summary>
+    public static void OpenSettings(Engine e) => e.Find(Names.SettingsPanel)?.GetComponent<SettingsPanel>()?.Open();
 
     private static GameObject BuildPatientPanel(Engine e, GameObject canvas, MainMENU menu)
     {
@@ -93,12 +99,15 @@ public static class MenuScene
         var panel = e.CreateObject("Select_level", canvas);
         SceneKit.Image(e, "Panel", panel, "menu/level_panel", Vector2.Zero);
         Heading(e, panel, LevelHeading, 229);
-        // One button for each level the room can play, and no more.
+        // One button for each level the room can play, and no more; each with a tick once the chosen patient has won it.
+        var ticks = new List<GameObject>();
         for (var i = 0; i <= MainMENU.LastLevel; i++)
         {
             var level = i;
-            SceneKit.Button(e, "Level" + i, panel, $"menu/level_button_{i + 1}", new Vector2(-540 + i * 270, -61), () => menu.LEVEL_SELECTion(level));
+            var button = SceneKit.Button(e, "Level" + i, panel, $"menu/level_button_{i + 1}", new Vector2(-540 + i * 270, -61), () => menu.LEVEL_SELECTion(level));
+            ticks.Add(LevelTick(e, button.GameObject));
         }
+        panel.AddComponent<LevelTicks>().ticks = [.. ticks];
         BackButton(e, panel, new Vector2(-660, 229), () =>
         {
             panel.SetActive(false);
@@ -153,6 +162,15 @@ public static class MenuScene
         tween.LoopType = Platform.Animation.TweenLoop.Yoyo;
         SceneKit.Button(e, "Close", panel, "ui/icon_close", new Vector2(500, 310), rating.CloseRateUs, new Vector2(96, 96));
         panel.SetActive(false);
+    }
+
+    /// <summary>A green tick on the button's lower right corner; it only takes the press through to the button.</summary>
+    private static GameObject LevelTick(Engine e, GameObject button)
+    {
+        var tick = SceneKit.Image(e, LevelTicks.TickName, button, "menu/level_tick", new Vector2(62, -58), new Vector2(78, 78));
+        tick.RaycastTarget = false;
+        tick.GameObject.SetActive(false);
+        return tick.GameObject;
     }
 
     private static void Heading(Engine e, GameObject panel, string text, float y) =>

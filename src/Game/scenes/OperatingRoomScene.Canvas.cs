@@ -15,6 +15,8 @@ public static partial class OperatingRoomScene
     public const string CancelLabel = "No thanks";
     public const string HomeLabel = "Home";
     public const string ResumeLabel = "Resume";
+    public const string PlayAgainLabel = "Play again";
+    public const string NextLevelLabel = "Next level";
     public const string WarningLine = "Slowly! Wait a moment.";
     private static readonly Color Ink = Palette.Ink;
 
@@ -28,9 +30,13 @@ public static partial class OperatingRoomScene
         var canvas = SceneKit.Canvas(e, "RoomCanvas", 10);
         BuildControls(e, canvas, gm);
         BuildTimeBar(e, canvas, gm);
+        BuildDoctorLine(e, canvas);
 
         gm.BP_REPORT = SceneKit.Image(e, "BP_REPORT", canvas, "room/bp-report-panel", new Vector2(0, 60)).GameObject;
         gm.BP_REPORT.SetActive(false);
+
+        // The doctor's talk lies under the panels: a pause during it shows the pause panel on top.
+        BuildDoctor(e, canvas, gm);
 
         gm.PAUSE = Panel(e, canvas, "PAUSE", "room/pause-panel", Vector2.Zero);
         // Side by side with a gap between them, both inside the panel's edges.
@@ -59,8 +65,7 @@ public static partial class OperatingRoomScene
 
         gm.Great_Job = Panel(e, canvas, RoomNames.WinPanel, "room/win-panel", new Vector2(0, 20));
         MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, "WinHomeButton");
-
-        BuildDoctor(e, canvas, gm);
+        BuildWinChoices(e, gm);
 
         gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, SceneKit.FullScreen).GameObject;
         // The spinner rings the panel's heart badge, clear of the word and the bar below it.
@@ -82,6 +87,15 @@ public static partial class OperatingRoomScene
         gm.FADESCREEN = fade.GameObject;
     }
 
+    /// <summary>Beside the win panel's Home: the same level again on its left, the next level on its right.</summary>
+    private static void BuildWinChoices(Engine e, GAMEMANAGERScript gm)
+    {
+        var win = gm.Great_Job!.AddComponent<WinPanel>();
+        win.level = gm;
+        MenuScene.Labelled(e, gm.Great_Job, PlayAgainLabel, "ui/button_amber", new Vector2(-330, -290), win.PlayAgain, RoomNames.PlayAgainButton);
+        win.nextButton = MenuScene.Labelled(e, gm.Great_Job, NextLevelLabel, "ui/button_teal", new Vector2(330, -290), win.NextLevel, RoomNames.NextLevelButton).GameObject;
+    }
+
     private static GameObject Panel(Engine e, GameObject canvas, string name, string sprite, Vector2 at)
     {
         var root = e.CreateObject(name, canvas);
@@ -92,7 +106,7 @@ public static partial class OperatingRoomScene
         return root;
     }
 
-    /// <summary>Pause, then the settings gear whose drawer holds music, rate and home; all in the top-left corner.</summary>
+    /// <summary>Pause, then the settings gear whose drawer holds music, rate, home and the player's settings; all in the top-left corner.</summary>
     private static void BuildControls(Engine e, GameObject canvas, GAMEMANAGERScript gm)
     {
         var left = -960f + 80f;
@@ -101,10 +115,12 @@ public static partial class OperatingRoomScene
         var settings = e.CreateObject("Settings", canvas);
         settings.Transform.LocalPosition = new Vector3(left + 130, top, 0);
         var drawer = e.CreateObject("Drawer", settings);
-        SceneKit.Image(e, "Backing", drawer, "room/settings-drawer", new Vector2(0, -230), new Vector2(130, 400)).RaycastTarget = false;
+        SceneKit.Image(e, "Backing", drawer, "room/settings-drawer", new Vector2(0, -288), new Vector2(130, 516)).RaycastTarget = false;
         gm.MusicGO = SceneKit.Button(e, "MusicButton", drawer, "ui/icon_music_on", new Vector2(0, -110), gm.Music_BTN, new Vector2(96, 96)).GameObject;
+        gm.MusicGO.AddComponent<MusicIconFollows>();
         SceneKit.Button(e, "RateButton", drawer, "ui/icon_rate_star", new Vector2(0, -225), gm.Rate_us, new Vector2(96, 96));
         SceneKit.Button(e, "HomeButton", drawer, "ui/icon_home", new Vector2(0, -340), gm.Home_BTN, new Vector2(96, 96));
+        SceneKit.Button(e, MenuScene.SettingsButtonName, drawer, "ui/icon_settings", new Vector2(0, -455), () => MenuScene.OpenSettings(e), new Vector2(96, 96));
         gm.Music = [e.Assets.GetSprite("ui/icon_music_off"), e.Assets.GetSprite("ui/icon_music_on")];
         SceneKit.Button(e, "SettingsButton", settings, "ui/icon_settings", Vector2.Zero, gm.Settings_BTN, new Vector2(110, 110));
         var player = settings.AddComponent<ClipPlayer>();

@@ -48,8 +48,24 @@ public static partial class OperatingRoomScene
         director.DotOpen = e.Assets.GetSprite("room/count-dot");
         director.DotDone = e.Assets.GetSprite("room/count-dot-done");
 
+        director.Line = e.FindIncludingInactive(RoomNames.DoctorLine);
         BuildCueSpots(e, cues);
         CountOnScreen(e, director);
+    }
+
+    /// <summary>
+    /// The doctor's short line when a hint plays again: a small bubble with the doctor's face in the
+    /// top right corner, clear of the controls, the time bar and the monitor; under every panel.
+    /// </summary>
+    private static void BuildDoctorLine(Engine e, GameObject canvas)
+    {
+        var line = e.CreateObject(RoomNames.DoctorLine, canvas);
+        // Right of the time bar's end (x 450) and inside the screen's edge (x 960), above the monitor.
+        line.Transform.LocalPosition = new Vector3(700f, 470f, 0f);
+        SceneKit.Image(e, "DoctorLineBubble", line, "room/doctor-speech-bubble", new Vector2(50f, 0f), new Vector2(400f, 110f)).RaycastTarget = false;
+        SceneKit.Image(e, "DoctorLineFace", line, "room/doctor", new Vector2(-195f, -10f), new Vector2(80f, 100f)).RaycastTarget = false;
+        SceneKit.Text(e, "DoctorLineText", line, Texts.WatchTheHand, new Vector2(58f, 8f), new Vector2(350f, 80f), 24f, Ink).Align = Platform.Rendering.TextAlign.MiddleCenter;
+        line.SetActive(false);
     }
 
     private static void BuildCueSpots(Engine e, GameObject cues)

@@ -18,6 +18,7 @@ public static partial class OperatingRoomScene
     {
         e.Rendering.Camera.Background = Palette.Backdrop;
         var gm = e.CreateObject(Names.GameManager).AddComponent<GAMEMANAGERScript>();
+        gm.GameObject.AddComponent<BackKeyPause>().level = gm;
 
         var room = e.CreateObject("Room");
         SceneKit.Sprite(e, "Theatre", "room/theatre-background", room, Vector2.Zero, order: SortOrders.Theatre);

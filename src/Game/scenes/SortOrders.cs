@@ -45,6 +45,9 @@ public static class SortOrders
     /// <summary>Above the menu and its quit panel, below the pop-ups.</summary>
     public const int CrossPromoCanvas = 100;
 
+    /// <summary>The player's settings: above the menu and the room, below the pop-ups.</summary>
+    public const int SettingsCanvas = 150;
+
     public const int PopupCanvas = 200;
 
     /// <summary>Above the pop-ups, so the ads' loading panel and cover hide everything of the game.</summary>

@@ -18,9 +18,9 @@ public static class SplashScene
 
     public const string ConsentText = "We show ads from our own studio to keep the game free. Tap Privacy in the menu to read how we treat your data.";
 
-    public static void Build(Engine e, services.GameSettings settings)
+    public static void Build(Engine e, services.GameSettings settings, frontend.PlayerSettings? player = null)
     {
-        BootScene.BuildSurvivors(e, settings);
+        BootScene.BuildSurvivors(e, settings, player);
         e.Rendering.Camera.Background = Palette.Backdrop;
         var canvas = SceneKit.Canvas(e, "SplashCanvas");
         var splash = canvas.AddComponent<PreMenu>();

@@ -20,6 +20,7 @@ public sealed class StepCues : Behaviour
     public const float HandSpeed = 4.5f;
     public const int HandRounds = 3;
     public const float FlashSeconds = 0.6f;
+    public const float LineSeconds = 3f;
     public const int MaxDots = 7;
     public const float DotSpacing = 0.34f;
 
@@ -37,6 +38,9 @@ public sealed class StepCues : Behaviour
     public GameObject? Ring { get; set; }
     public GameObject? Hand { get; set; }
     public GameObject? Counter { get; set; }
+
+    /// <summary>The doctor's short line, said when a hint plays again to a player who is stuck.</summary>
+    public GameObject? Line { get; set; }
     public Sprite? PointingHand { get; set; }
     public Sprite? TappingHand { get; set; }
     public Sprite? DotOpen { get; set; }
@@ -57,6 +61,7 @@ public sealed class StepCues : Behaviour
     private bool thingWasPressed;
     private int releaseCheckFrames;
     private float flash;
+    private float lineLeft;
     private Vector2 thingWas;
     private int thingStill;
 
@@ -107,6 +112,7 @@ public sealed class StepCues : Behaviour
             return;
         }
         var dt = Time.DeltaTime;
+        UpdateLine(dt);
         UpdateCounter(p, thing, out var done);
         // A tool its place holds has done the player's part; the room finishes it. Nothing to point at.
         if (HeldAtWork(p, thing))
@@ -148,6 +154,7 @@ public sealed class StepCues : Behaviour
         partCount = hasCounter && counts.TryGetValue(p.Thing, out var count) ? count : null;
         idle = 0f;
         lastDone = -1;
+        lineLeft = 0f;
         releaseCheckFrames = 0;
         flash = 0f;
         handPlaying = PlaysAtStart(p);
@@ -363,6 +370,17 @@ public sealed class StepCues : Behaviour
         flash = FlashSeconds;
         if (hasHand)
             PlayHand();
+        lineLeft = LineSeconds;
+    }
+
+    /// <summary>The doctor's line stays a few seconds; it goes at once while the game is paused.</summary>
+    private void UpdateLine(float dt)
+    {
+        lineLeft = MathF.Max(0f, lineLeft - dt);
+        if (lineLeft > 0f && dt > 0f)
+            On(Line);
+        else
+            Off(Line);
     }
 
     private void PlayHand()
@@ -501,6 +519,8 @@ public sealed class StepCues : Behaviour
 
     private void HideAll(bool keepState = false)
     {
+        lineLeft = 0f;
+        Off(Line);
         Off(Ring);
         Off(Hand);
         Off(Counter);

@@ -120,7 +120,7 @@ public sealed partial class DragingScriptLine
         GetComponent<ClipPlayer>()?.Play(clip);
         if (GetComponent<CircleCollider2D>() is { } area)
             area.Enabled = false;
-        StartSequence(W8(1));
+        StartSequence(W8(DropFalls));
     }
 
     private void PressLaser()

@@ -27,10 +27,16 @@ public sealed partial class DragingScriptLine
         }
     }
 
-    /// <summary>The tool's own sequence: 1 the droper's drop, 0 the blood tester's marker; others do nothing.</summary>
+    /// <summary>The tool's own sequences: the blood tester's marker going away ...</summary>
+    public const int FadeBloodTesterMarker = 0;
+
+    /// <summary>... and the droper's drop falling, after which the droper can be taken again.</summary>
+    public const int DropFalls = 1;
+
+    /// <summary>The tool's own sequence by its code; other codes do nothing.</summary>
     public IEnumerator W8(int a)
     {
-        if (a == 1)
+        if (a == DropFalls)
         {
             yield return new WaitForSeconds(1f);
             Show(GameObject, true);
@@ -50,7 +56,7 @@ public sealed partial class DragingScriptLine
             if (GetComponent<CircleCollider2D>() is { } area)
                 area.Enabled = true;
         }
-        else if (a == 0)
+        else if (a == FadeBloodTesterMarker)
         {
             yield return new WaitForSeconds(0.55f);
             Off(OxygenPOS);
@@ -101,6 +107,6 @@ public sealed partial class DragingScriptLine
         OxygenPOS?.GetComponent<ClipPlayer>()?.Play(Clips.BloodTester01);
         if (OwnSprite is { } sr)
             sr.SortingOrder = 1;
-        StartSequence(W8(0));
+        StartSequence(W8(FadeBloodTesterMarker));
     }
 }

@@ -50,13 +50,19 @@ public sealed class SpriteBTNScript : Behaviour
         if (Tag != Tags.PumpBulb)
             return;
         // The sequence's first step runs now and so still sees the number of earlier presses.
-        StartSequence(W8(0));
+        StartSequence(W8(SqueezeBulb));
         a += 1;
     }
 
+    /// <summary>The bulb's own sequences: one squeeze (the gauge turns, or the last squeeze ends the reading) ...</summary>
+    public const int SqueezeBulb = 0;
+
+    /// <summary>... and the squeezed bulb filling out again, taking no squeeze meanwhile.</summary>
+    public const int LetBulbGo = 1;
+
     public IEnumerator W8(int aa)
     {
-        if (aa == 0)
+        if (aa == SqueezeBulb)
         {
             if (a > PressesToFinish - 2)
             {
@@ -79,7 +85,7 @@ public sealed class SpriteBTNScript : Behaviour
             {
                 sound?.blood_pressure_FUN();
                 ShowSqueezed(true);
-                StartSequence(W8(1));
+                StartSequence(W8(LetBulbGo));
                 // Ten growing steps, 45 degrees in all, clockwise.
                 for (var step = 0; step < 10; step++)
                 {
@@ -96,7 +102,7 @@ public sealed class SpriteBTNScript : Behaviour
                 overSprite = true;
             }
         }
-        else if (aa == 1)
+        else if (aa == LetBulbGo)
         {
             overSprite = false;
             yield return new WaitForSeconds(SqueezeGuard);

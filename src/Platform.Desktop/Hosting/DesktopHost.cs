@@ -7,6 +7,7 @@ using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
 using Platform.Desktop.Storage;
 using Platform.Rendering;
+using Platform.Services;
 using Raylib_cs;
 
 namespace Platform.Desktop.Hosting;
@@ -18,7 +19,7 @@ namespace Platform.Desktop.Hosting;
 /// Each frame: poll input and step the engine (<see cref="Engine.Step"/> reads the input backend),
 /// build the draw list, render, then wait out the rest of the frame.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IWindowMode
 {
     /// <summary>A longer frame (a stall, a dragged window) is stepped as this much, so nothing jumps through walls.</summary>
     public const float MaxFrameTime = 0.1f;
@@ -107,7 +108,6 @@ public sealed class DesktopHost : IDisposable
                 var dt = options.FixedStep ?? (float)Math.Clamp(start - lastStart, 0.0, MaxFrameTime);
                 lastStart = start;
 
-                HostKeys();
                 RememberWindowedSize();
                 focused = FollowFocus(engine, focused);
                 letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -247,10 +247,15 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static void HostKeys()
+    /// <summary>The window fills the screen without a border; the engine switches it with the full-screen key and the settings.</summary>
+    public bool FullScreen
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
+        get => windowOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (windowOpen && value != FullScreen)
+                Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>Only real changes count: a window that never had the focus (a virtual display) does not pause the game.</summary>

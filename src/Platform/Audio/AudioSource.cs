@@ -28,6 +28,23 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// The player's own level for this source (a settings volume), 0 to 1, applied on top of
+    /// <see cref="Volume"/>, which the game itself moves (fades).
+    /// </summary>
+    public float Mix
+    {
+        get => mix;
+        set
+        {
+            mix = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (GameObject is not null)
+                Engine.Audio.VolumeChanged(this);
+        }
+    }
+
+    private float mix = 1f;
+
     /// <summary>The main clip or a one-shot is sounding.</summary>
     public bool IsPlaying => Engine.Audio.IsPlaying(this);
 

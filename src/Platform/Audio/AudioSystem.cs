@@ -49,7 +49,7 @@ public sealed class AudioSystem
         s.MainPlaying = s.Clip;
         s.MainLoops = s.Loop;
         History.Add(s.Clip.Name);
-        backend?.Play(s.MainVoice, s.Clip, s.Volume * MasterVolume, s.Loop);
+        backend?.Play(s.MainVoice, s.Clip, s.Volume * s.Mix * MasterVolume, s.Loop);
     }
 
     internal void PlayOneShot(AudioSource s, AudioClip clip, float scale)
@@ -57,7 +57,7 @@ public sealed class AudioSystem
         var voice = nextVoice++;
         oneShots.Add(new OneShot(s, clip, voice, engine.Time.RealTime));
         History.Add(clip.Name);
-        backend?.Play(voice, clip, s.Volume * scale * MasterVolume, false);
+        backend?.Play(voice, clip, s.Volume * s.Mix * scale * MasterVolume, false);
     }
 
     internal void StopAll(AudioSource s)
@@ -76,7 +76,7 @@ public sealed class AudioSystem
     internal void VolumeChanged(AudioSource s)
     {
         if (s.MainPlaying is not null)
-            backend?.SetVolume(s.MainVoice, s.Volume * MasterVolume);
+            backend?.SetVolume(s.MainVoice, s.Volume * s.Mix * MasterVolume);
     }
 
     internal void Step()

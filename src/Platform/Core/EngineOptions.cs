@@ -21,6 +21,9 @@ public sealed class EngineOptions
 
     public ILinkOpener? Links { get; init; }
 
+    /// <summary>The window's full-screen switch; none without a window.</summary>
+    public IWindowMode? Window { get; init; }
+
     /// <summary>"android", "ios" or "desktop": the platform the game believes it runs on.</summary>
     public string Platform { get; init; } = "android";
 

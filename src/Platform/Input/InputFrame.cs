@@ -10,4 +10,9 @@ public struct InputFrame
     public bool PointerDown;
     /// <summary>The back key (Escape on the desktop) went down since the last frame.</summary>
     public bool BackPressed;
+    /// <summary>
+    /// Every key that went down since the last frame, in order; the engine hands in an empty list and
+    /// the device adds to it (null when nobody listens to keys).
+    /// </summary>
+    public List<KeyPress>? Keys;
 }

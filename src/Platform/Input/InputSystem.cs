@@ -15,6 +15,9 @@ namespace Platform.Input;
 /// <see cref="PickArea"/> while it has an enabled trigger area. A press on a world object can be
 /// handed on to a control (<see cref="HandPressTo"/>): the object is let go and the control goes on
 /// with the same press, as when a tool is set into a line and the hand draws on without letting go.
+/// Keys: the full-screen key switches the window, the back key goes first to whatever overlay has taken
+/// it (an ad on top), Tab, Shift+Tab and the arrows move the focus ring over the buttons a press could
+/// reach, and Enter or Space press the button under the ring.
 /// </summary>
 public sealed class InputSystem
 {
@@ -25,7 +28,11 @@ public sealed class InputSystem
     private IPointerTarget? handOver;
     private Vector2 handOverOffset;
     private Vector2 controlOffset;
+    private readonly List<KeyPress> keys = [];
+    private readonly List<Key> takenKeys = [];
+    private readonly List<Func<bool>> backHandlers = [];
     private InputFrame frame;
+    private bool backTaken;
     private bool wasDown;
     private GameObject? pressedObject;
     private IPointerTarget? pressedControl;
@@ -35,7 +42,34 @@ public sealed class InputSystem
     {
         this.engine = engine;
         this.backend = backend;
+        Focus = new KeyboardFocus(engine);
     }
+
+    /// <summary>The focus ring the keyboard moves over the buttons of the screen on top.</summary>
+    public KeyboardFocus Focus { get; }
+
+    /// <summary>Every key that went down this frame, in order.</summary>
+    public IReadOnlyList<KeyPress> Keys => keys;
+
+    /// <summary>The key went down this frame and nothing took it (Enter on a focused button is the button's).</summary>
+    public bool KeyPressed(Key key)
+    {
+        foreach (var k in keys)
+        {
+            if (k.Key == key && !takenKeys.Contains(key))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Something drawn over the game that answers the back key before the game does (a full-screen ad):
+    /// the handler is asked first each frame the key goes down, and when it says it took the key the
+    /// game's scripts do not see it that frame.
+    /// </summary>
+    public void AddBackHandler(Func<bool> handler) => backHandlers.Add(handler);
+
+    public void RemoveBackHandler(Func<bool> handler) => backHandlers.Remove(handler);
 
     /// <summary>Pointer position in screen pixels of the reference view (origin bottom-left, y up).</summary>
     public Vector2 PointerPosition => Camera.ViewToScreen(frame.PointerView);
@@ -47,8 +81,8 @@ public sealed class InputSystem
     /// <summary>The pointer went up this frame, wherever it was.</summary>
     public bool ReleasedThisFrame { get; private set; }
 
-    /// <summary>The back key went down this frame (counted once per press).</summary>
-    public bool BackPressed => frame.BackPressed;
+    /// <summary>The back key went down this frame (counted once per press) and no overlay took it.</summary>
+    public bool BackPressed => frame.BackPressed && !backTaken;
 
     /// <summary>The world object that took the current press, if any.</summary>
     public GameObject? PressedObject => pressedObject;
@@ -58,6 +92,9 @@ public sealed class InputSystem
     /// blocked the world under the pointer without being a control. None when the press went to the world.
     /// </summary>
     public GameObject? PressedInterfaceObject => pressedInterfaceObject;
+
+    /// <summary>The current press went to an interface control (not to a picture that only blocks the world under it).</summary>
+    public bool PressTakenByControl => pressedControl is not null;
 
     public Vector3 PointerWorld(float depth) =>
         engine.Rendering.Camera.ScreenToWorldPoint(new Vector3(PointerPosition, depth));
@@ -85,7 +122,60 @@ public sealed class InputSystem
     internal void Step()
     {
         frame.BackPressed = false;
+        keys.Clear();
+        takenKeys.Clear();
+        frame.Keys = keys;
         backend?.Poll(ref frame);
+        frame.Keys = null;
+        RoutePointer();
+        RouteKeys();
+    }
+
+    private void RouteKeys()
+    {
+        var back = frame.BackPressed;
+        foreach (var k in keys)
+        {
+            switch (k.Key)
+            {
+                case Key.Back:
+                    back = true;
+                    break;
+                case Key.FullScreen:
+                    engine.App.FullScreen = !engine.App.FullScreen;
+                    break;
+                case Key.Tab:
+                    Focus.Move(k.Shift ? -1 : 1);
+                    break;
+                case Key.Right or Key.Down:
+                    Focus.Move(1);
+                    break;
+                case Key.Left or Key.Up:
+                    Focus.Move(-1);
+                    break;
+                case Key.Enter or Key.Space:
+                    if (Focus.Press())
+                        takenKeys.Add(k.Key);
+                    break;
+            }
+        }
+        frame.BackPressed = back;
+        backTaken = false;
+        if (!back)
+            return;
+        foreach (var handler in backHandlers.ToArray())
+        {
+            if (handler())
+            {
+                backTaken = true;
+                takenKeys.Add(Key.Back);
+                return;
+            }
+        }
+    }
+
+    private void RoutePointer()
+    {
         PressedThisFrame = frame.PointerDown && !wasDown;
         ReleasedThisFrame = !frame.PointerDown && wasDown;
         wasDown = frame.PointerDown;
@@ -110,6 +200,8 @@ public sealed class InputSystem
 
         if (PressedThisFrame)
         {
+            // The pointer is in use again: the keyboard's ring gives way until the next key.
+            Focus.Clear();
             pressedObject = null;
             pressedControl = null;
             controlOffset = default;
@@ -152,25 +244,36 @@ public sealed class InputSystem
 
     private bool HitUi(Vector2 canvasPoint, Vector2 worldPoint, out IPointerTarget? control, out GameObject? taker)
     {
-        control = null;
-        taker = null;
         var g = engine.Rendering.TopGraphicAt(canvasPoint, worldPoint);
         if (g is null)
+        {
+            control = null;
+            taker = null;
             return false;
+        }
+        control = ControlOf(g, out taker);
+        return true; // a graphic without a control still blocks the world under it
+    }
+
+    /// <summary>
+    /// The control a press on this graphic reaches: its own, or the nearest one above it that takes the
+    /// pointer; <paramref name="taker"/> is that control's object (or the graphic's, when none takes it).
+    /// </summary>
+    internal static IPointerTarget? ControlOf(Graphic g, out GameObject taker)
+    {
         for (var go = g.GameObject; go is not null; go = go.Parent)
         {
             foreach (var c in go.Components)
             {
                 if (c is IPointerTarget t && !c.IsDestroyed && t.AcceptsPointer)
                 {
-                    control = t;
                     taker = go;
-                    return true;
+                    return t;
                 }
             }
         }
         taker = g.GameObject;
-        return true; // a graphic without a control still blocks the world under it
+        return null;
     }
 
     private GameObject? HitWorld()

@@ -37,6 +37,27 @@ public sealed class RenderSystem
 
     internal void Register(Graphic g) => graphics.Add(g);
 
+    internal IReadOnlyList<Graphic> Graphics => graphics;
+
+    /// <summary>The focus ring: a bright frame this far outside the button's picture, this thick.</summary>
+    public const float RingGap = 8f;
+
+    public const float RingWidth = 6f;
+
+    public static readonly Color RingColor = Color.FromHex("#FFD54A");
+
+    /// <summary>The view-pixel rectangle round a graphic's box.</summary>
+    internal (Vector2 Min, Vector2 Max) ViewBounds(Graphic g)
+    {
+        var m = g.Transform.WorldMatrix * ToView(g);
+        var h = g.Size * 0.5f;
+        var a = Vector2.Transform(new Vector2(-h.X, -h.Y), m);
+        var b = Vector2.Transform(new Vector2(h.X, -h.Y), m);
+        var c = Vector2.Transform(new Vector2(-h.X, h.Y), m);
+        var d = Vector2.Transform(new Vector2(h.X, h.Y), m);
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
     internal void Compact()
     {
         sprites.RemoveAll(r => r.Removed);
@@ -151,6 +172,8 @@ public sealed class RenderSystem
         }
         for (var i = 0; i < itemCount; i++)
             items[i].Target = null;
+        if (engine.Input.Focus.Ring(out var min, out var max))
+            EmitRing(min - new Vector2(RingGap), max + new Vector2(RingGap));
         LastSpriteCount = spriteCount;
         return list;
     }
@@ -234,6 +257,27 @@ public sealed class RenderSystem
                 _ => Matrix3x2.Identity,
             };
             c.Transform = cut * Matrix3x2.CreateTranslation(-0.5f, -0.5f) * Matrix3x2.CreateScale(size.X, -size.Y) * world;
+        }
+    }
+
+    /// <summary>Four bars round the rectangle, over everything else.</summary>
+    private void EmitRing(Vector2 min, Vector2 max)
+    {
+        var w = max.X - min.X;
+        var h = max.Y - min.Y;
+        Bar(min.X - RingWidth, min.Y - RingWidth, w + 2 * RingWidth, RingWidth);
+        Bar(min.X - RingWidth, max.Y, w + 2 * RingWidth, RingWidth);
+        Bar(min.X - RingWidth, min.Y, RingWidth, h);
+        Bar(max.X, min.Y, RingWidth, h);
+
+        void Bar(float x, float y, float width, float height)
+        {
+            ref var c = ref list.Add();
+            c.Kind = DrawKind.Rect;
+            c.Color = RingColor;
+            c.U1 = 1f;
+            c.V1 = 1f;
+            c.Transform = Matrix3x2.CreateScale(width, height) * Matrix3x2.CreateTranslation(x, y);
         }
     }
 

@@ -7,11 +7,13 @@ public sealed class AppInfo
 {
     private readonly Log log;
     private readonly ILinkOpener? links;
+    private readonly IWindowMode? window;
 
     internal AppInfo(EngineOptions options, Log log)
     {
         this.log = log;
         links = options.Links;
+        window = options.Window;
         Version = options.Version;
         Identifier = options.Identifier;
         Platform = options.Platform;
@@ -30,6 +32,22 @@ public sealed class AppInfo
 
     /// <summary>Links opened so far (tests read them).</summary>
     public List<string> OpenedLinks { get; } = [];
+
+    /// <summary>There is a window whose full-screen state can be switched.</summary>
+    public bool HasWindow => window is not null;
+
+    /// <summary>The window fills the screen; without a window always false, and setting it does nothing.</summary>
+    public bool FullScreen
+    {
+        get => window?.FullScreen ?? false;
+        set
+        {
+            if (window is null || window.FullScreen == value)
+                return;
+            window.FullScreen = value;
+            log.Info(value ? "full screen" : "windowed");
+        }
+    }
 
     public void Quit()
     {

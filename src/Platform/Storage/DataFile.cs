@@ -11,6 +11,40 @@ public static class DataFile
     /// <summary>What a file that reports no length is; a regular empty file holds nothing to read either.</summary>
     public const string NoLength = "is empty, or is not a regular file (a device, a pipe or a socket)";
 
+    /// <summary>
+    /// Writes the file whole: into a temporary file beside it, flushed to the disk, then moved over the
+    /// old one, so a stop or a full disk leaves either the old file or the new one, never half of one.
+    /// The folder is made when it is missing. Throws what the file system throws; the temporary file is
+    /// removed then.
+    /// </summary>
+    public static void WriteWhole(string path, byte[] bytes)
+    {
+        var tmp = path + ".tmp";
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir)
+                Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do; the next write replaces it.
+            }
+            throw;
+        }
+    }
+
     /// <summary>Something, of any kind, is at <paramref name="path"/> (a dangling link counts as nothing).</summary>
     public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 

@@ -58,6 +58,9 @@ public sealed class Button : Component, IPointerTarget
 
     private Graphic? Target => TargetGraphic ?? GameObject.GetComponent<Graphic>();
 
+    /// <summary>The picture the keyboard's focus ring goes round.</summary>
+    internal Graphic? FocusGraphic => Target;
+
     private bool Over(Vector2 canvas)
     {
         var g = Target;

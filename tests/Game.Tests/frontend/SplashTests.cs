@@ -37,6 +37,19 @@ public sealed class SplashTests : IDisposable
         _ = splash;
     }
 
+    [Theory]
+    [InlineData(Platform.Input.Key.Enter)]
+    [InlineData(Platform.Input.Key.Space)]
+    public void Enter_or_space_starts_as_a_tap_does(Platform.Input.Key key)
+    {
+        Open();
+        game.Host.Pointer.PressKey(key);
+        game.Host.Step();
+        Assert.True(game.Object("LOADING").ActiveInHierarchy);
+        game.Host.RunSeconds(9.1f);
+        Assert.Equal(SceneNumbers.Menu, game.Engine.Scenes.ActiveScene);
+    }
+
     [Fact]
     public void A_second_tap_within_the_wait_asks_for_no_second_app_open_ad()
     {

@@ -41,6 +41,21 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void The_back_key_pauses_the_level_and_on_the_pause_panel_resumes_it()
+    {
+        using var f = new LevelFixture(1, extra: (_, gm) => gm.GameObject.AddComponent<BackKeyPause>().level = gm);
+        f.Game.Host.Step(2);
+
+        f.Game.Host.PressBack();
+        Assert.True(f.Manager.PAUSE!.ActiveSelf);
+        Assert.Equal(0f, f.Game.Engine.Time.TimeScale);
+
+        f.Game.Host.PressBack();
+        Assert.False(f.Manager.PAUSE.ActiveSelf);
+        Assert.Equal(1f, f.Game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_paused_level_holds_the_bar_and_resuming_drains_it_again()
     {
         using var f = WithBar();

@@ -51,8 +51,14 @@ public sealed class StepCuesTests : IDisposable
         // Three rounds, then it goes; nothing else happens for a while, so it comes back by itself.
         Assert.True(game.Host.RunUntil(() => !Hand.ActiveInHierarchy, 60 * 15));
         var offAt = game.Host.Frames;
+        Assert.False(game.Object(RoomNames.DoctorLine).ActiveInHierarchy);
         Assert.True(HandShowsWithin(StepCues.IdleSeconds + 1f));
         Assert.InRange(game.Host.Frames - offAt, 60 * 1, (long)(60 * (StepCues.IdleSeconds + 1f)));
+        // The doctor says a short line with it, for a few seconds.
+        game.Host.Step();
+        Assert.True(game.Object(RoomNames.DoctorLine).ActiveInHierarchy);
+        game.Host.RunSeconds(StepCues.LineSeconds + 0.2f);
+        Assert.False(game.Object(RoomNames.DoctorLine).ActiveInHierarchy);
     }
 
     [Fact]

@@ -162,6 +162,28 @@ public sealed class HouseAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_is_the_ads_while_it_is_on_screen_and_closes_it_once_it_may_be_closed()
+    {
+        var network = Started();
+        network.Interstitial.Load("i");
+        f.Host.RunSeconds(1.5f);
+        network.Interstitial.Show("i");
+        f.Host.Step();
+
+        f.Host.PressBack();
+        Assert.True(network.FullScreenShowing);
+        Assert.False(f.Engine.Input.BackPressed);
+        f.Host.RunSeconds(3f);
+        f.Host.PressBack();
+        Assert.False(network.FullScreenShowing);
+        Assert.Equal("interstitial.hidden", events[^1]);
+        Assert.False(f.Engine.Input.BackPressed);
+
+        f.Host.PressBack();
+        Assert.True(f.Engine.Input.BackPressed);
+    }
+
+    [Fact]
     public void A_rewarded_ad_pays_when_it_is_closed_and_then_reports_hidden()
     {
         var network = Started();

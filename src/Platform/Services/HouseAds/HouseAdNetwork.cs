@@ -29,6 +29,20 @@ public sealed class HouseAdNetwork : IAdNetwork
         Interstitial = new HouseFullScreenPlacement(this, HouseAdKind.Interstitial);
         Rewarded = new HouseFullScreenPlacement(this, HouseAdKind.Rewarded);
         AppOpen = new HouseFullScreenPlacement(this, HouseAdKind.AppOpen);
+        engine.Input.AddBackHandler(TakeBackKey);
+    }
+
+    /// <summary>
+    /// A full-screen ad lies over the game, so the back key is the ad's: it closes the ad once the ad may
+    /// be closed, and before that does nothing; either way the game under it does not hear the key.
+    /// </summary>
+    private bool TakeBackKey()
+    {
+        if (overlay is not { IsOpen: true } open)
+            return false;
+        Engine.Log.Info(open.CanClose ? HouseAdTexts.BackKeyCloses : HouseAdTexts.BackKeyWaits);
+        open.Close();
+        return true;
     }
 
     public event Action<AdNetworkConfiguration>? Initialized;

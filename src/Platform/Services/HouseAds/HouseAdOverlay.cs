@@ -117,6 +117,7 @@ internal sealed class HouseAdOverlay
         {
             countdown.GameObject.SetActive(false);
             close.SetActive(true);
+            network.Engine.Log.Info(HouseAdTexts.MayClose);
             return;
         }
         var seconds = (int)Math.Ceiling(left - Time.WaitTolerance);

@@ -25,6 +25,9 @@ internal static class HouseAdTexts
 
     public const string AdaptiveParameter = "adaptive_banner";
     public const string ClosesIn = "Ad closes in {0}";
+    public const string MayClose = "house ads: the ad may be closed";
+    public const string BackKeyCloses = "house ads: the back key closes the ad";
+    public const string BackKeyWaits = "house ads: the back key waits for the ad's close control";
     public const string RewardIn = "Reward in {0}";
     public const string RewardLabel = "reward";
 

@@ -52,6 +52,7 @@ internal sealed class HouseFullScreenPlacement(HouseAdNetwork network, HouseAdKi
             if (loaded.Contains(adUnitId) || network.DecideFill())
             {
                 loaded.Add(adUnitId);
+                network.Engine.Log.Info($"house ads: {kind} ready");
                 Loaded?.Invoke(adUnitId, HouseAdNetwork.InfoFor(adUnitId));
             }
             else
@@ -75,6 +76,7 @@ internal sealed class HouseFullScreenPlacement(HouseAdNetwork network, HouseAdKi
             return;
         }
         loaded.Remove(adUnitId);
+        network.Engine.Log.Info($"house ads: {kind} on screen");
         network.Overlay.Open(
             Art,
             CloseAfter,
