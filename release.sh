@@ -53,6 +53,21 @@ pe_subsystem() {
   od -An -t u2 -j $((pe + 92)) -N 2 "$1" | tr -d ' '
 }
 
+# Whether a 64-bit Mach-O executable carries a code signature (load command 0x1d): Apple silicon runs
+# no code without one. The SDK signs it ad hoc, also when it publishes from another system.
+macho_signed() {
+  local count at i cmd size
+  [ "$(od -An -t x4 -N 4 "$1" | tr -d ' ')" = feedfacf ] || return 1
+  count=$(od -An -t u4 -j 16 -N 4 "$1" | tr -d ' ')
+  at=32
+  for ((i = 0; i < count; i++)); do
+    read -r cmd size < <(od -An -t u4 -j "$at" -N 8 "$1")
+    [ "$cmd" = 29 ] && return 0
+    at=$((at + size))
+  done
+  return 1
+}
+
 desktop_entry() {
   cat <<EOF
 [Desktop Entry]
@@ -148,6 +163,10 @@ for rid in "${rids[@]}"; do
       archive="dist/$name-$rid.zip"
       contents="$stage/$app.app/Contents"
       mkdir -p "$contents/MacOS" "$contents/Resources"
+      if ! macho_signed "$out/publish/$program"; then
+        echo "release.sh: $out/publish/$program carries no code signature; macOS would not start it" >&2
+        exit 1
+      fi
       cp "$out/publish/$program" "$contents/MacOS/"
       chmod +x "$contents/MacOS/$program"
       cp -r "$out/publish/assets" "$contents/Resources/"

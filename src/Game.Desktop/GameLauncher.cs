@@ -106,7 +106,7 @@ public static class GameLauncher
         if (options.Level == LaunchOptions.AllLevels)
             return RunWholeGame(options, log, prefs, settings, dataDir);
         var result = HeadlessDemo.Run(options.Level ?? 0, options.Patient ?? 0, log, prefs, options.Seed ?? 1, settings,
-            engine => InstallServices(engine, settings, dataDir, options), options.ByCues);
+            engine => InstallServices(engine, settings, dataDir, options), options.ByCues, options.Platform);
         prefs.Save();
         if (result.Failure is { } why)
             log.Error("walkthrough: " + why);
@@ -117,7 +117,7 @@ public static class GameLauncher
     /// <summary>All fifteen games in one run, one summary line each and a last line for the whole.</summary>
     private static int RunWholeGame(LaunchOptions options, Log log, PreferenceStore prefs, GameSettings settings, string dataDir)
     {
-        var results = HeadlessDemo.RunAll(log, prefs, options.Seed ?? 1, settings, engine => InstallServices(engine, settings, dataDir, options), options.ByCues);
+        var results = HeadlessDemo.RunAll(log, prefs, options.Seed ?? 1, settings, engine => InstallServices(engine, settings, dataDir, options), options.ByCues, options.Platform);
         prefs.Save();
         foreach (var r in results)
             Console.WriteLine(r.SummaryLine);

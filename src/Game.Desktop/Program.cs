@@ -107,9 +107,16 @@ public static class Program
                 r.AddError("--screenshot-every needs --screenshot PATH (the series is named after it)");
             if (r.GetResult(level) is { Tokens: [.., { Value: LaunchOptions.AllLevelsWord }] } && r.GetResult(patient) is not null)
                 r.AddError("--patient does not go with --level all (it plays every patient)");
-            if (r.GetValue(headless) && r.GetValue(demo) && r.GetResult(frames) is not null)
-                r.AddError("--frames does not go with --headless --demo (the walkthrough plays to its end; without --headless, --frames stops the window at that frame)");
-            if (r.GetValue(tour) is { } name)
+            if (r.GetValue(headless) && r.GetValue(demo))
+            {
+                if (r.GetResult(frames) is not null)
+                    r.AddError("--frames does not go with --headless --demo (the walkthrough plays to its end; without --headless, --frames stops the window at that frame)");
+                if (r.GetResult(scene) is { Implicit: false })
+                    r.AddError("--scene does not go with --headless --demo (the walkthrough starts at the splash, as a player does)");
+                if (r.GetResult(stats) is not null)
+                    r.AddError("--stats does not go with --headless --demo (its summary line gives its frames and speed)");
+            }
+            if (r.GetValue(tour) is { } name && Tours.Names.Contains(name))
                 CheckTour(r, name, Given(r.GetResult(scene)), Given(r.GetResult(level)), r.GetValue(headless), r.GetValue(demo));
             if (r.GetResult(screenshot) is null)
                 return;

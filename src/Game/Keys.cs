@@ -22,5 +22,11 @@ public static class Keys
     /// <summary>The levels a patient has won, one bit per level (see <c>LevelsWon</c>); followed by the patient's number.</summary>
     public const string WonLevels = "won_levels_";
 
-    public static string WonLevelsOf(int patient) => WonLevels + patient.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Read every frame while the level panel is open: the keys of the patients are made once.
+    private static readonly string[] WonLevelsKeys = [.. Enumerable.Range(0, 8).Select(MakeWonLevelsKey)];
+
+    public static string WonLevelsOf(int patient) =>
+        patient >= 0 && patient < WonLevelsKeys.Length ? WonLevelsKeys[patient] : MakeWonLevelsKey(patient);
+
+    private static string MakeWonLevelsKey(int patient) => WonLevels + patient.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

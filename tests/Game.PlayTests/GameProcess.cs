@@ -47,6 +47,28 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start)!, data, before);
     }
 
+    /// <summary>
+    /// Deletes the data folder from under the running game. The game may add a file (a picture to its
+    /// cache) between the listing and the removal of the folder, which then fails as not empty; another
+    /// try takes that file too.
+    /// </summary>
+    public void DeleteData()
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                Directory.Delete(Data, recursive: true);
+                return;
+            }
+            catch (IOException) when (clock.Elapsed < Timeout && !process.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+
     /// <summary>The whole log so far.</summary>
     public string Log() => File.Exists(LogFile) ? ReadShared(LogFile) : "";
 

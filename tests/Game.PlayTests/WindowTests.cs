@@ -148,6 +148,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ios", "IOS-Enter", "Android-Enter")]
+    [InlineData("android", "Android-Enter", "IOS-Enter")]
+    public void The_headless_walkthrough_plays_as_the_platform_asked_for(string platform, string entered, string notEntered)
+    {
+        var data = Path.Combine(work, "data");
+
+        var run = RunGame(["--headless", "--demo", "--platform", platform, "--data-dir", data], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var log = File.ReadAllText(Path.Combine(data, "operating-room.log"));
+        Assert.Contains(entered, log);
+        Assert.DoesNotContain(notEntered, log);
+    }
+
+    [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames abc", "--frames must be a whole number, not 'abc'")]
     [InlineData("--frames 1.5", "--frames must be a whole number, not '1.5'")]
@@ -171,6 +186,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("--frames 5 --screenshot shot.png --screenshot-every 99999999999", "--screenshot-every is too large: 99999999999")]
     [InlineData("--frames 5 --screenshot shot.png --screenshot-every 0", "--screenshot-every must be at least 1")]
     [InlineData("--headless --demo --frames 600", "--frames does not go with --headless --demo")]
+    [InlineData("--headless --demo --scene 2", "--scene does not go with --headless --demo")]
+    [InlineData("--headless --demo --stats", "--stats does not go with --headless --demo")]
     [InlineData("--demo --level all --patient 1", "--patient does not go with --level all")]
     [InlineData("--headless --tour menu", "--tour needs a window")]
     [InlineData("--demo --tour room", "--tour and --demo do not go together")]
@@ -354,7 +371,7 @@ public sealed class WindowTests : IDisposable
         game.WaitFor("scene 1 loaded");
         var placement = Path.Combine(data, "window.json");
         if (dataFolderGone)
-            Directory.Delete(data, recursive: true);
+            game.DeleteData();
 
         game.Signal(signal);
 

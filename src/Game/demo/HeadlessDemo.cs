@@ -23,7 +23,8 @@ public static class HeadlessDemo
 
     /// <param name="install">Fills in the services (the ad network and the rest) before the game opens.</param>
     /// <param name="byCues">Play by what the cues show alone (<see cref="CueWalkthrough"/>).</param>
-    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, bool byCues = false)
+    /// <param name="platform">The platform the game behaves as (which remote keys it reads, for one).</param>
+    public static DemoResult Run(int level, int patient, Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, bool byCues = false, string platform = "android")
     {
         var pointer = new DemoPointer();
         var host = new HeadlessHost(new HeadlessOptions
@@ -33,6 +34,7 @@ public static class HeadlessDemo
             Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
             Seed = seed,
             Input = pointer,
+            Platform = platform,
         });
         var engine = host.Engine;
         using var services = install?.Invoke(engine);
@@ -67,7 +69,7 @@ public static class HeadlessDemo
     /// <see cref="DemoWalkthrough.WholeGame"/> plays them. One result for each game won, and the games
     /// after a failed one are not played.
     /// </summary>
-    public static IReadOnlyList<DemoResult> RunAll(Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, bool byCues = false)
+    public static IReadOnlyList<DemoResult> RunAll(Log log, PreferenceStore? prefs = null, int seed = 1, services.GameSettings? settings = null, Func<Engine, IDisposable?>? install = null, bool byCues = false, string platform = "android")
     {
         var pointer = new DemoPointer();
         var host = new HeadlessHost(new HeadlessOptions
@@ -77,6 +79,7 @@ public static class HeadlessDemo
             Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
             Seed = seed,
             Input = pointer,
+            Platform = platform,
         });
         var engine = host.Engine;
         using var services = install?.Invoke(engine);

@@ -37,10 +37,12 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void OnDestroy() => Engine.Input.RemoveBackHandler(TakeBackKey);
 
+    private bool shownFullScreen;
+
     // The full-screen key may switch the window while the panel is open.
     protected override void Update()
     {
-        if (IsOpen)
+        if (IsOpen && Engine.App.FullScreen != shownFullScreen)
             Refresh();
     }
 
@@ -132,7 +134,8 @@ public sealed class SettingsPanel : Behaviour
         Set(musicVolume, Percent(Settings.MusicVolume));
         Set(soundState, Settings.SoundEffects ? On : Off);
         Set(soundVolume, Percent(Settings.SoundEffectsVolume));
-        Set(fullScreenState, Engine.App.FullScreen ? On : Off);
+        shownFullScreen = Engine.App.FullScreen;
+        Set(fullScreenState, shownFullScreen ? On : Off);
     }
 
     private static string Percent(float volume) => $"{MathF.Round(volume * 100f):0}%";

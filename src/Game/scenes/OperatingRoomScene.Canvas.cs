@@ -87,13 +87,16 @@ public static partial class OperatingRoomScene
         gm.FADESCREEN = fade.GameObject;
     }
 
+    /// <summary>A little narrower than Home, so the three fit the panel side by side.</summary>
+    private static readonly Vector2 WinChoice = new(280, 115);
+
     /// <summary>Beside the win panel's Home: the same level again on its left, the next level on its right.</summary>
     private static void BuildWinChoices(Engine e, GAMEMANAGERScript gm)
     {
         var win = gm.Great_Job!.AddComponent<WinPanel>();
         win.level = gm;
-        MenuScene.Labelled(e, gm.Great_Job, PlayAgainLabel, "ui/button_amber", new Vector2(-330, -290), win.PlayAgain, RoomNames.PlayAgainButton);
-        win.nextButton = MenuScene.Labelled(e, gm.Great_Job, NextLevelLabel, "ui/button_teal", new Vector2(330, -290), win.NextLevel, RoomNames.NextLevelButton).GameObject;
+        MenuScene.Labelled(e, gm.Great_Job, PlayAgainLabel, "ui/button_amber", new Vector2(-335, -290), win.PlayAgain, RoomNames.PlayAgainButton, WinChoice);
+        win.nextButton = MenuScene.Labelled(e, gm.Great_Job, NextLevelLabel, "ui/button_teal", new Vector2(335, -290), win.NextLevel, RoomNames.NextLevelButton, WinChoice).GameObject;
     }
 
     private static GameObject Panel(Engine e, GameObject canvas, string name, string sprite, Vector2 at)
@@ -120,7 +123,8 @@ public static partial class OperatingRoomScene
         gm.MusicGO.AddComponent<MusicIconFollows>();
         SceneKit.Button(e, "RateButton", drawer, "ui/icon_rate_star", new Vector2(0, -225), gm.Rate_us, new Vector2(96, 96));
         SceneKit.Button(e, "HomeButton", drawer, "ui/icon_home", new Vector2(0, -340), gm.Home_BTN, new Vector2(96, 96));
-        SceneKit.Button(e, MenuScene.SettingsButtonName, drawer, "ui/icon_settings", new Vector2(0, -455), () => MenuScene.OpenSettings(e), new Vector2(96, 96));
+        // The player's settings are mostly sound: a speaker tells them from the drawer's own gear.
+        SceneKit.Button(e, MenuScene.SettingsButtonName, drawer, "ui/icon_sound_on", new Vector2(0, -455), () => MenuScene.OpenSettings(e), new Vector2(96, 96));
         gm.Music = [e.Assets.GetSprite("ui/icon_music_off"), e.Assets.GetSprite("ui/icon_music_on")];
         SceneKit.Button(e, "SettingsButton", settings, "ui/icon_settings", Vector2.Zero, gm.Settings_BTN, new Vector2(110, 110));
         var player = settings.AddComponent<ClipPlayer>();

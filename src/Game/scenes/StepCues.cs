@@ -524,8 +524,17 @@ public sealed class StepCues : Behaviour
         Off(Ring);
         Off(Hand);
         Off(Counter);
-        if (!keepState)
-            step = -1;
+        if (keepState || step < 0)
+            return;
+        step = -1;
+        foreach (var cue in new[] { Ring, Hand, Counter })
+        {
+            if (cue?.GetComponent<StepCue>() is { } c)
+            {
+                c.Step = -1;
+                c.Part = -1;
+            }
+        }
     }
 
     private static void On(GameObject? go)

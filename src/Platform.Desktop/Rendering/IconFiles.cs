@@ -19,7 +19,7 @@ public static class IconFiles
     /// <summary>The PNG entries of an ICNS file by type code, from 16 points up to 512 points at double density.</summary>
     public static readonly (string Type, int Size)[] IcnsEntries =
     [
-        ("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024),
+        ("icp4", 16), ("icp5", 32), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024),
         ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512),
     ];
 

@@ -24,6 +24,9 @@ public sealed class ClipPlayer : Component, IAnimated
 
     public IEnumerable<string> ClipNames => clips.Keys;
 
+    /// <summary>Every clip the player can play: the default one and those added by name.</summary>
+    public IEnumerable<AnimationClip> Clips => DefaultClip is { } first && !clips.ContainsValue(first) ? clips.Values.Prepend(first) : clips.Values;
+
     public void AddClip(AnimationClip clip)
     {
         clips[clip.Name] = clip;

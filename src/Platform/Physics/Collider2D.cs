@@ -47,6 +47,9 @@ public abstract class Collider2D : Component
     /// <summary>Filled with the bounds: the area's world shape this frame.</summary>
     internal AreaShape Shape;
 
+    /// <summary>How far a hand moved the area since the last contact step; zero for nearly every area, and outside that step.</summary>
+    internal Vector2 Stroked;
+
     /// <summary>The centre of the area in world space, where its object stands now.</summary>
     public Vector2 WorldCentre
     {

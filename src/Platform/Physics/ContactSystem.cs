@@ -26,6 +26,7 @@ public sealed class ContactSystem
     // How far a hand moved each live area since the last step (zero for nearly all of them).
     private System.Numerics.Vector2[] liveStroke = new System.Numerics.Vector2[64];
     private readonly List<StrokeMove> strokes = [];
+    private readonly List<Collider2D> strokedAreas = [];
     private int[] firstBand = new int[64];
     private int liveCount;
     // The sweep runs band by band (horizontal strips of the world), so areas far above or below one
@@ -145,7 +146,7 @@ public sealed class ContactSystem
         var heights = 0f;
         var bottom = float.MaxValue;
         var top = float.MinValue;
-        var stroked = strokes.Count > 0;
+        MarkStrokes();
         foreach (var c in all)
         {
             if (!c.IsActiveAndEnabled)
@@ -154,7 +155,7 @@ public sealed class ContactSystem
             if (liveCount == live.Length)
                 GrowLive();
             live[liveCount] = c;
-            var way = stroked ? StrokeOf(c.GameObject) : default;
+            var way = c.Stroked;
             liveStroke[liveCount] = way;
             // The bounds cover the whole way, so the broad phase finds what lies along it.
             var minX = liveMinX[liveCount] = MathF.Min(c.MinX, c.MinX - way.X);
@@ -169,6 +170,9 @@ public sealed class ContactSystem
             top = MathF.Max(top, maxY);
         }
         strokes.Clear();
+        foreach (var c in strokedAreas)
+            c.Stroked = default;
+        strokedAreas.Clear();
         if (liveCount == 0)
             return;
         // Bands about twice an area's height: most areas lie in one or two, and a band holds only the
@@ -284,20 +288,33 @@ public sealed class ContactSystem
         }
     }
 
-    /// <summary>How far the hand moved this object or the nearest of its parents it moved, if the stroke still holds.</summary>
-    private System.Numerics.Vector2 StrokeOf(GameObject go)
+    /// <summary>
+    /// Gives the areas of each stroked object and its children the way the hand moved them, if the
+    /// stroke still holds (nothing else moved the object since); a few objects are walked, not every area.
+    /// </summary>
+    private void MarkStrokes()
     {
-        for (var g = go; g is not null; g = g.Parent)
+        foreach (var s in strokes)
         {
-            foreach (var s in strokes)
+            var at = s.Moved.Transform.Position;
+            if (at.X == s.To.X && at.Y == s.To.Y && s.Moved.IsAlive)
+                Mark(s.Moved, s.To - s.From);
+        }
+    }
+
+    private void Mark(GameObject go, System.Numerics.Vector2 way)
+    {
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider2D area)
             {
-                if (s.Moved != g)
-                    continue;
-                var at = g.Transform.Position;
-                return at.X == s.To.X && at.Y == s.To.Y ? s.To - s.From : default;
+                area.Stroked = way;
+                strokedAreas.Add(area);
             }
         }
-        return default;
+        for (var i = 0; i < go.ChildCount; i++)
+            Mark(go.GetChild(i), way);
     }
 
     /// <summary>

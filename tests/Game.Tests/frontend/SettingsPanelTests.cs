@@ -139,7 +139,7 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_rooms_music_button_is_the_same_kept_setting()
+    public void The_rooms_music_button_is_the_same_kept_setting_and_the_drawer_opens_the_panel()
     {
         var player = new PlayerSettings(FilePath);
         using var game = new GameFixture(player: player);
@@ -150,8 +150,15 @@ public sealed class SettingsPanelTests : IDisposable
 
         gm.Music_BTN();
         Assert.False(Load(null).Settings.Music);
-        gm.Music_BTN();
+        gm.Settings_BTN();
+        game.Host.RunSeconds(0.3f);
+        Press(game, scenes.MenuScene.SettingsButtonName);
+        Assert.True(Panel(game).IsOpen);
+        Assert.Equal(SettingsPanel.Off, game.Object("MusicSwitch").GetChild(0).GetComponent<Text>()!.Value);
+        Press(game, "MusicSwitch");
         Assert.True(Load(null).Settings.Music);
-        Assert.True(game.Object(Names.MusicManager).GetComponent<AudioSource>()!.Enabled);
+        gm.Music_BTN();
+        Assert.False(Load(null).Settings.Music);
+        Assert.False(game.Object(Names.MusicManager).GetComponent<AudioSource>()!.Enabled);
     }
 }

@@ -278,4 +278,56 @@ public sealed class ToolHandlingTests
         Assert.Equal(RoomLayout.TrayRestX, thermometer.Transform.Position.X);
         Assert.Equal(RoomLayout.TrayRestX, tool.Transform.Position.X);
     }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(25f)]
+    [InlineData(40f)]
+    public void A_quick_stroke_of_the_needle_down_the_line_sews_every_stitch(float pixelsPerFrame)
+    {
+        using var room = new Room();
+        room.Begin();
+        room.SurgeryView();
+        var line = room.Gm.Surgery!.LastChild;
+        line.SetActive(true);
+        var holder = room.InTray(room.Gm.OBJECTS[ToolSlot.Needle]);
+        var needle = holder.GetChild(0).GetComponent<Collider2D>()!.WorldCentre - Flat(holder.Transform.Position);
+
+        room.Game.Host.PressWorld(Flat(holder.Transform.Position));
+        var top = new Vector2(0f, OperatingRoomScene.LineTop + 0.1f) - needle;
+        room.Game.Host.DragToWorld(top, 30);
+        var bottom = new Vector2(0f, OperatingRoomScene.LineBottom - 0.1f) - needle;
+        room.Game.Host.DragToWorld(bottom, (int)MathF.Ceiling(Vector2.Distance(top, bottom) / (pixelsPerFrame * Pixel)));
+        room.Game.Host.Hold(2);
+        room.Game.Host.Release();
+
+        for (var i = 0; i < line.ChildCount; i++)
+            Assert.True(line.GetChild(i).Tag == Tags.Sewn, $"stitch {i + 1} of {line.ChildCount} is not sewn");
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(80f)] // a flick: the jaws pass each vessel between two frames
+    [InlineData(150f)]
+    public void A_quick_swipe_of_the_scissors_cuts_every_vessel_it_passes_over(float pixelsPerFrame)
+    {
+        using var room = new Room(4);
+        room.Begin();
+        room.SurgeryView();
+        var scissors = room.InTray(room.Gm.OBJECTS[ToolSlot.Scissors]);
+        room.Game.Host.PressWorld(Flat(scissors.Transform.Position));
+        room.Game.Host.Step(); // taken and turned as the hand holds it
+        var jaws = scissors.GetComponent<Collider2D>()!.WorldCentre - Flat(scissors.Transform.Position);
+        var vessels = OperatingRoomScene.VesselPlaces;
+        var y = vessels.Average(v => v.Y);
+        var right = new Vector2(vessels.Max(v => v.X) + 0.8f, y) - jaws;
+        var left = new Vector2(vessels.Min(v => v.X) - 0.8f, y) - jaws;
+        room.Game.Host.DragToWorld(right, 30);
+        room.Game.Host.DragToWorld(left, (int)MathF.Ceiling(Vector2.Distance(right, left) / (pixelsPerFrame * Pixel)));
+        room.Game.Host.Hold(2);
+
+        for (var i = 0; i < vessels.Length; i++)
+            Assert.False(room.Object(RoomNames.Vessel(i)).GetComponent<CircleCollider2D>()!.Enabled, $"vessel {i} was passed over uncut");
+        room.Game.Host.Release();
+    }
 }
