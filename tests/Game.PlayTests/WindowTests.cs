@@ -258,10 +258,11 @@ public sealed class WindowTests : IDisposable
         var drawn = DrawnObjects.BesideScreenshot(png);
         // The doctor has gone: the patient's skin shows on the table.
         Assert.True(Count(shot, drawn.Of("Patient0"), c => Near(c, new SKColor(0xF2, 0xC7, 0xA5), 40)) > 3000, "the patient is not uncovered");
-        // The thermometer's red bulb and scale lie on the tray at its resting place (right of centre).
+        // The thermometer's red bulb and scale stand on the tray at its resting place (right of centre),
+        // its foot on the tray and its top above it, clear of a banner ad at the bottom.
         var thermometer = drawn.Of("ThermometerHolder");
         var tray = drawn.Of("Tray");
-        Assert.True(thermometer.MidX > shot.Width / 2 && tray.Contains(thermometer.MidX, thermometer.MidY), $"the thermometer rests at {thermometer}, not on the right of the tray {tray}");
+        Assert.True(thermometer.MidX > shot.Width / 2 && tray.Contains(thermometer.MidX, thermometer.Bottom - 1), $"the thermometer rests at {thermometer}, not on the right of the tray {tray}");
         Assert.True(Count(shot, thermometer, IsToolRed) > 20, "no thermometer resting in the tray");
         var restOfTray = SKRectI.Create(tray.Left, tray.Top, thermometer.Left - tray.Left, tray.Height);
         Assert.True(Count(shot, restOfTray, IsToolRed) == 0, "something red lies elsewhere in the tray");

@@ -29,13 +29,21 @@ public sealed class TXTScript : Behaviour
         var text = GetComponent<Text>();
         if (text is null)
             Log.Error($"readout '{GameObject.Name}' has no text to count on");
-        for (var i = 0; i <= A; i++)
+        // Each value is due 0.05 s of game time after the one before, counted from the start, so the
+        // count takes the same time however the frames fall: a frame longer than a step shows the value
+        // that is due, instead of every step waiting a frame or two more and the count running past
+        // the time the monitor stays on.
+        var start = Time.GameTime;
+        var shown = -1;
+        while (shown < A)
         {
+            var due = Math.Clamp((int)Math.Floor((Time.GameTime - start) / StepTime + 1e-3), shown + 1, A);
+            shown = due;
             if (text is not null)
-                text.Value = i.ToString(CultureInfo.InvariantCulture);
+                text.Value = shown.ToString(CultureInfo.InvariantCulture);
             if (playSound)
                 SoundManager.instance?.Count();
-            yield return new WaitForSeconds(StepTime);
+            yield return new WaitForSeconds((float)(start + (shown + 1) * (double)StepTime - Time.GameTime));
         }
     }
 }

@@ -503,7 +503,7 @@ public static class LevelSteps
 
     public static bool AtRest(Gestures g, string tool) =>
         g.Find(tool) is { } go && MathF.Abs(go.Transform.Position.X - RoomLayout.TrayRestX) < 0.01f
-            && MathF.Abs(go.Transform.Position.Y - RoomLayout.TrayY) < 0.01f;
+            && (MathF.Abs(go.Transform.Position.Y - RoomLayout.TrayY) < 0.01f || MathF.Abs(go.Transform.Position.Y - RoomLayout.ExamToolY) < 0.01f);
 
     /// <summary>The tool has gone back to the tray by itself (its work is done).</summary>
     private static bool ToolBack(Gestures g, string tool) => AtRest(g, tool);

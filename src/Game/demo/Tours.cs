@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "reward"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "paused", "reward"];
 
     /// <summary>The scene a tour starts in: the room tours in the operating room, the others at the splash.</summary>
     public static int SceneOf(string name) => RoomLevels.ContainsKey(name) ? SceneNumbers.OperatingRoom : SceneNumbers.Splash;
@@ -21,6 +21,7 @@ public static class Tours
         ["surgery"] = 1,
         ["closeup"] = 2,
         ["ventilator"] = 3,
+        ["paused"] = 2,
         ["reward"] = 2,
     };
 
@@ -41,6 +42,8 @@ public static class Tours
         "closeup" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.Arrive(), g.WatchAds(3f)),
         // Level 3's ventilator close-up with the tube ends plugged in and the laser resting in the tray.
         "ventilator" => Then(LevelSteps.ToVentilatorCloseUp(g), LevelSteps.WaitToRest(g, RoomNames.Laser), g.Arrive(), g.WatchAds(3f)),
+        // Level 2's close-up with the time bar running, then the pause panel up (its ad closed).
+        "paused" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(5f), g.Tap("PauseButton"), g.Arrive(), g.WatchAds(60f)),
         // Level 2 left alone in its close-up until the time runs out; then the rewarded video, halfway through.
         "reward" => Then(LevelSteps.ToMiddle(g, 2), WatchAdsUntil(g, () => g.Find("WATECH_vIdeo") is { ActiveInHierarchy: true }), g.Tap("ContinueButton"), g.WaitSeconds(2.5f)),
         _ => null,

@@ -31,6 +31,8 @@ public sealed partial class GAMEMANAGERScript
     public void Home_BTN()
     {
         sound?.smallBTNS_fun();
+        if (Great_Job is { ActiveInHierarchy: true })
+            AskForEndAd();
         Prefs.SetInt(Keys.Select, 1);
         Prefs.Save();
         Time.TimeScale = 1f;
@@ -119,6 +121,7 @@ public sealed partial class GAMEMANAGERScript
     public void OfferToContinue()
     {
         BeginTimeOut();
+        PutBackCarriedTool();
         SetDragLock(GO, true);
         On(WATECH_vIdeo);
     }

@@ -42,8 +42,8 @@ public sealed partial class GAMEMANAGERScript
         yield return new WaitForSeconds(0.5f);
         sound?.MywinningSOUND_fun();
         On(Great_Job);
-        yield return new WaitForSeconds(1f);
-        AdManagerByName()?.ShowInterstitial();
+        yield return new WaitForSeconds(WinSeenSeconds);
+        AskForEndAd();
     }
 
     private IEnumerator OpenSurgery()
@@ -142,7 +142,28 @@ public sealed partial class GAMEMANAGERScript
         yield return new WaitForSeconds(1f);
         sound?.MywinningSOUND_fun();
         On(Great_Job);
-        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(WinSeenSeconds);
+        AskForEndAd();
+    }
+
+    /// <summary>
+    /// How long the win panel (over the finished work) stays in sight before the end's full-screen ad
+    /// is asked for: long enough to be read, since the ad's loading panel covers it at once.
+    /// </summary>
+    public const float WinSeenSeconds = 2.5f;
+
+    private bool endAdAsked;
+
+    /// <summary>
+    /// The end's full-screen ad, asked for once: by the end sequence once the win has been seen, or
+    /// earlier by the player's Home press on the win panel. The ad then opens over the menu the press
+    /// leads to, and closing it leaves the player there, not on the win panel again.
+    /// </summary>
+    private void AskForEndAd()
+    {
+        if (endAdAsked)
+            return;
+        endAdAsked = true;
         AdManagerByName()?.ShowInterstitial();
     }
 

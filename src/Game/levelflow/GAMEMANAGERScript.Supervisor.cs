@@ -72,7 +72,9 @@ public sealed partial class GAMEMANAGERScript
             else
                 Off(Level3HeartCircle);
         }
-        if (ToolActive(ToolSlot.Bandage))
+        // The ring marks where the bandage goes: once it is wrapped round the artery (the tool hidden
+        // there), it has nothing left to mark.
+        if (ToolActive(ToolSlot.Bandage) && ToolDrawn(ToolSlot.Bandage))
             On(Level3ArteryCircle);
         else
             Off(Level3ArteryCircle);
@@ -153,6 +155,8 @@ public sealed partial class GAMEMANAGERScript
         GO2 = null;
         check2 = false;
     }
+
+    private bool ToolDrawn(int slot) => Tool(slot)?.GetComponent<SpriteRenderer>() is not { Enabled: false };
 
     private bool PickedClotDrawn() =>
         Tool(ToolSlot.FineTweezers) is { ChildCount: > 0 } t && t.GetChild(0).GetComponent<SpriteRenderer>() is { Enabled: true };

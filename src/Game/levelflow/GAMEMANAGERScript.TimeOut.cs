@@ -14,6 +14,7 @@ public sealed partial class GAMEMANAGERScript
     private readonly List<Func<IEnumerator>> heldWhileTimedOut = [];
     private bool heldLogged;
     private bool lockBeforeTimeOut;
+    private readonly List<GameObject> putBackAtTimeOut = [];
 
     /// <summary>The time ran out and the player has not gone on yet: nothing advances the level.</summary>
     public bool TimedOut { get; private set; }
@@ -50,6 +51,23 @@ public sealed partial class GAMEMANAGERScript
         lockBeforeTimeOut = GO?.GetComponent<DragingScriptLine>() is { NOTmoVE: true };
     }
 
+    /// <summary>
+    /// A tool the player carries when the time runs out goes back to its place in the tray (locked with
+    /// the rest), so the player sees it is out of reach; going on hands it back there.
+    /// </summary>
+    private void PutBackCarriedTool()
+    {
+        if (GO is not { } tool)
+            return;
+        foreach (var part in Enumerable.Range(0, tool.ChildCount).Select(tool.GetChild).Prepend(tool))
+        {
+            if (part.GetComponent<DragingScriptLine>()?.PutBackIfCarried() != true)
+                continue;
+            SetDragLock(part, true);
+            putBackAtTimeOut.Add(part);
+        }
+    }
+
     private void RefuseTimeOut()
     {
         BeginTimeOut();
@@ -64,6 +82,14 @@ public sealed partial class GAMEMANAGERScript
         var wasTimedOut = TimedOut;
         TimedOut = false;
         SetDragLock(GO, wasTimedOut && lockBeforeTimeOut);
+        if (putBackAtTimeOut.Count > 0)
+        {
+            // The tool put back at the time-out is the player's again, lying in the tray as before.
+            foreach (var part in putBackAtTimeOut)
+                SetDragLock(part, false);
+            putBackAtTimeOut.Clear();
+            check = true;
+        }
         foreach (var sequence in heldWhileTimedOut)
             StartSequence(sequence());
         heldWhileTimedOut.Clear();

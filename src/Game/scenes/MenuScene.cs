@@ -74,9 +74,14 @@ public static class MenuScene
     /// <summary>Opens the player's settings panel, which lives for the whole run.</summary>
     public static void OpenSettings(Engine e) => e.Find(Names.SettingsPanel)?.GetComponent<SettingsPanel>()?.Open();
 
+    /// <summary>How far the patient panel stands above the middle of the screen (view pixels).</summary>
+    public const float PatientPanelRaise = 60f;
+
     private static GameObject BuildPatientPanel(Engine e, GameObject canvas, MainMENU menu)
     {
         var panel = e.CreateObject("Select_BOYZ", canvas);
+        // Raised so that the whole panel, its lowest edge included, stays above a banner ad at the bottom.
+        panel.Transform.LocalPosition = new Vector3(0f, PatientPanelRaise, 0f);
         // Card sockets and the heading band are drawn into the panel picture; the cards sit on them.
         SceneKit.Image(e, "Panel", panel, "menu/patient_panel", new Vector2(0, -20));
         Heading(e, panel, PatientHeading, 359);

@@ -48,6 +48,7 @@ public static partial class OperatingRoomScene
             SceneKit.Box(part, new Vector2(0.6f, 0.6f) / 0.8f);
             SceneKit.Circle(part, 0.3f / 0.8f);
             part.AddComponent<ColliedScript>().scissorSS = scissorFrames;
+            part.AddComponent<ShowsCut>().CutLook = e.Assets.GetSprite("room/artery-flap-cut");
         }
 
         var wound = e.CreateObject("ArteryWound", panel);

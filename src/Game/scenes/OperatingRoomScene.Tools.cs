@@ -52,6 +52,7 @@ public static partial class OperatingRoomScene
         gm.OBJECTS[13] = Loose(e, tools, RoomNames.Pill, "tools/pill", Tags.Pill, places[5], out _);
 
         BuildSurgeryTools(e, tools, gm, surgery);
+        RestAboveTheBanner(gm, [0, 1, 2, 3, 4, ToolSlot.Stand, 13]);
         var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[19], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
         picked.GetComponent<SpriteRenderer>()!.Enabled = false;
 
@@ -68,6 +69,25 @@ public static partial class OperatingRoomScene
         }
         foreach (var t in gm.OBJECTS)
             t.SetActive(false);
+    }
+
+    /// <summary>
+    /// The tools of the examination come while a banner ad may show at the bottom of the screen: they
+    /// rest higher on the shelf, so none of the tool lies under the banner. They keep that height.
+    /// </summary>
+    private static void RestAboveTheBanner(GAMEMANAGERScript gm, int[] slots)
+    {
+        foreach (var slot in slots)
+        {
+            var tool = gm.OBJECTS[slot];
+            var at = tool.Transform.Position;
+            tool.Transform.Position = new Vector3(at.X, RoomLayout.ExamToolY, at.Z);
+            foreach (var drag in new[] { tool.GetComponent<DragingScriptLine>(), tool.ChildCount > 0 ? tool.GetChild(0).GetComponent<DragingScriptLine>() : null })
+            {
+                if (drag is not null)
+                    drag.startingpos = new Vector2(drag.startingpos.X, RoomLayout.ExamToolY);
+            }
+        }
     }
 
     /// <summary>

@@ -20,6 +20,18 @@ public static class RoomLayout
     public const float TrayExitX = -10.5f;
     public const float TrayY = -3.35f;
 
+    /// <summary>Height of the banner ad's strip at the bottom of the view (its backdrop's picture), in view pixels.</summary>
+    public const float BannerHeight = 110f;
+
+    /// <summary>The top of the banner's strip, in world units: nothing a player must reach or read goes below it.</summary>
+    public const float BannerTopY = -HalfHeight / Ppu + BannerHeight / Ppu;
+
+    /// <summary>
+    /// Where the examination's tools rest: high enough that a whole tool picture (up to the stand's
+    /// 2.04 units), even at the top of its pulse (1.1), stays above the banner; they stand on the tray.
+    /// </summary>
+    public const float ExamToolY = -2.85f;
+
     /// <summary>World centre of a picture drawn at (x, y) with size (w, h) in view pixels.</summary>
     public static Vector2 World(float x, float y, float w, float h) => new((x + w / 2 - HalfWidth) / Ppu, (HalfHeight - (y + h / 2)) / Ppu);
 

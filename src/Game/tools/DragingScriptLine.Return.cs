@@ -9,6 +9,18 @@ namespace Game.tools;
 public sealed partial class DragingScriptLine
 {
     /// <summary>Sends the tool back to where it was picked up and undoes its held look, held or not.</summary>
+    /// <summary>
+    /// The time ran out while the player was carrying this tool: it goes back to where it was taken
+    /// from, with its tray look, rather than hang where the pointer left it. Whether it was carried.
+    /// </summary>
+    public bool PutBackIfCarried()
+    {
+        if (!checkONIT || NOTmoVE)
+            return false;
+        bACK();
+        return true;
+    }
+
     public void bACK()
     {
         ReturnToStart();

@@ -71,6 +71,35 @@ public sealed class TXTScriptTests : IDisposable
         Assert.Equal("10", Shown);
     }
 
+    /// <summary>
+    /// The monitor stays on 8 s for the thermometer and 15 s for the glucose meter after the count
+    /// starts; on a slow machine the count must still reach its target in that time.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1f / 60f, 8f)]
+    [InlineData(false, 1f / 25f, 8f)]
+    [InlineData(false, 1f / 12f, 8f)]
+    [InlineData(true, 1f / 25f, 15f)]
+    [InlineData(true, 1f / 12f, 15f)]
+    public void At_any_frame_rate_the_count_reaches_its_target_on_time_and_never_goes_back(bool high, float frameTime, float monitorOn)
+    {
+        readout.AAA = high;
+        room.Host.FrameTime = frameTime;
+        readout.MyStart();
+        var values = new List<int> { int.Parse(Shown) };
+        while (values.Count < 100_000 && values[^1] < readout.A)
+        {
+            room.Host.Step();
+            values.Add(int.Parse(Shown));
+        }
+        var took = (values.Count - 1) * frameTime;
+        // Due at A steps of 0.05 s; a frame late at most.
+        Assert.InRange(took, readout.A * TXTScript.StepTime - 1e-3f, readout.A * TXTScript.StepTime + frameTime + 1e-3f);
+        Assert.True(took < monitorOn, $"the count took {took} s");
+        Assert.Equal(values.Order(), values);
+        Assert.Equal(0, values[0]);
+    }
+
     [Fact]
     public void Without_the_tick_the_count_is_silent()
     {

@@ -106,6 +106,21 @@ public sealed class SupervisorHintTests
     }
 
     [Fact]
+    public void The_bandage_ring_goes_once_the_bandage_is_wrapped_round_the_artery()
+    {
+        using var f = Room(2);
+        f.Game.Host.Step();
+        f.Tool(20).SetActive(true);
+        var look = f.Tool(20).GetComponent<SpriteRenderer>() ?? f.Tool(20).AddComponent<SpriteRenderer>();
+        f.Game.Host.Step();
+        Assert.True(f.Manager.Level3ArteryCircle!.ActiveSelf);
+        // The wrapping rule hides the tool where it lies on the artery; it leaves some time later.
+        look.Enabled = false;
+        f.Game.Host.Step();
+        Assert.False(f.Manager.Level3ArteryCircle.ActiveSelf);
+    }
+
+    [Fact]
     public void The_up_down_hand_is_cleared_while_tool_14_is_on_screen_and_at_the_win()
     {
         using var f = Room();

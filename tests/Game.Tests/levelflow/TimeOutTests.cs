@@ -179,6 +179,44 @@ public sealed class TimeOutTests : IDisposable
     }
 
     [Fact]
+    public void A_tool_carried_when_the_time_runs_out_goes_back_to_the_tray_and_going_on_hands_it_back()
+    {
+        room.Host.RunSeconds(3f);
+        var tray = tool.Transform.Position;
+        room.Host.PressWorld(new(tray.X, tray.Y));
+        room.Host.DragToWorld(new(-4f, 1f), frames: 20);
+        Assert.True(tool.Transform.Position.X < tray.X - 3f, "the tool did not follow the pointer");
+
+        Bar.FillAmount = 0f;
+        room.Host.Step(2);
+        Assert.True(Level.WATECH_vIdeo!.ActiveSelf);
+        Assert.Equal((tray.X, tray.Y), (tool.Transform.Position.X, tool.Transform.Position.Y));
+        Assert.True(tool.NOTmoVE);
+
+        // The pointer goes on moving and lets go: the tool stays in the tray.
+        room.Host.DragToWorld(new(-2f, 1f), frames: 10);
+        room.Host.Release();
+        Assert.Equal((tray.X, tray.Y), (tool.Transform.Position.X, tool.Transform.Position.Y));
+
+        Level.ContinueAfterVideo();
+        ConfirmReward();
+        Assert.False(tool.NOTmoVE);
+        room.Host.PressWorld(new(tray.X, tray.Y));
+        room.Host.DragToWorld(new(-4f, 1f), frames: 20);
+        Assert.True(tool.Transform.Position.X < tray.X - 3f, "the tool was not handed back");
+    }
+
+    [Fact]
+    public void A_tool_lying_in_the_tray_when_the_time_runs_out_stays_where_it_is()
+    {
+        room.Host.RunSeconds(3f);
+        var tray = tool.Transform.Position;
+        RunOutOfTime();
+        Assert.Equal(tray, tool.Transform.Position);
+        Assert.True(tool.NOTmoVE);
+    }
+
+    [Fact]
     public void A_warning_that_was_showing_does_not_take_the_time_out_panel_away()
     {
         Level.StartSequence(Level.DOCTOR(DoctorCode.Warning));

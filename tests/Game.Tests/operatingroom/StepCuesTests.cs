@@ -8,7 +8,8 @@ namespace Game.Tests.operatingroom;
 /// <summary>The cue director in the room as the game builds it: the hand at a part's start, again when the player is stuck, at once after a wrong drop; the counter's dots.</summary>
 public sealed class StepCuesTests : IDisposable
 {
-    private static readonly Vector2 TrayRest = new(RoomLayout.TrayRestX, RoomLayout.TrayY);
+    /// <summary>Where the thermometer, an examination tool, rests in the tray.</summary>
+    private static readonly Vector2 TrayRest = new(RoomLayout.TrayRestX, RoomLayout.ExamToolY);
     private readonly GameFixture game = new();
     private readonly GAMEMANAGERScript gm;
 
