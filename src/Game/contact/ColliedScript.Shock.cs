@@ -99,13 +99,13 @@ public sealed partial class ColliedScript
         }
         if (pads.ChildCount > 2)
         {
-            var marks = pads.GetChild(2);
+            var marks = pads.GetChild(ChildAt.PadMarks);
             Show(marks, false);
             for (var i = 0; i < marks.ChildCount; i++)
                 Show(marks.GetChild(i), false);
         }
         if (pads.Parent is { ChildCount: > 2 } heart)
-            heart.GetChild(2).GetComponent<ClipPlayer>()?.Play();
+            heart.GetChild(ChildAt.CloseupHeart.Beating).GetComponent<ClipPlayer>()?.Play();
         if (BAR is not null)
         {
             for (var i = 0; i < BAR.ChildCount; i++)

@@ -29,13 +29,13 @@ public static class Tours
     {
         "splash" => g.WaitFrames(1),
         "menu" => ToMenu(g),
-        "patients" => Then(ToMenu(g), g.Tap("PlayButton")),
-        "levels" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient1"), g.WaitFor("Level0")),
+        "patients" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton)),
+        "levels" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(1)), g.WaitFor(RoomNames.Level(0))),
         "quit" => Then(ToMenu(g), g.WaitSeconds(0.5f), g.PressBack()),
-        "stars" => Then(ToMenu(g), g.Tap("StarsPanelButton")),
-        "ad" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient0")),
+        "stars" => Then(ToMenu(g), g.Tap(RoomNames.StarsPanelButton)),
+        "ad" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(0))),
         // In the room: start the level and look at the first tool in the tray (closing the level's first ad).
-        "room" => Then(g.Tap("StartButton"), LevelSteps.WaitToRest(g, RoomNames.Thermometer), g.Arrive(), g.WatchAds(30f)),
+        "room" => Then(g.Tap(RoomNames.StartButton), LevelSteps.WaitToRest(g, RoomNames.Thermometer), g.Arrive(), g.WatchAds(30f)),
         // In the room of a surgery level: play up to the open chest and look at the plates in the tray.
         "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.Arrive(), g.WatchAds(3f)),
         // Level 2's heart and aorta close-up with its first tool, the tweezers, resting in the tray.
@@ -59,7 +59,7 @@ public static class Tours
         }
     }
 
-    private static IEnumerable<bool> ToMenu(Gestures g) => Then(g.Tap("TapArea"), g.WaitFor("PlayButton", 60 * 20), g.WaitSeconds(1f));
+    private static IEnumerable<bool> ToMenu(Gestures g) => Then(g.Tap(RoomNames.TapArea), g.WaitFor(RoomNames.PlayButton, 60 * 20), g.WaitSeconds(1f));
 
     private static IEnumerable<bool> Then(params IEnumerable<bool>[] parts)
     {

@@ -64,7 +64,7 @@ public static partial class OperatingRoomScene
         gm.Panel_Warning.SetActive(false);
 
         gm.Great_Job = Panel(e, canvas, RoomNames.WinPanel, "room/win-panel", new Vector2(0, 20));
-        MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, "WinHomeButton");
+        MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, RoomNames.WinHomeButton);
         BuildWinChoices(e, gm);
 
         gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, SceneKit.FullScreen).GameObject;

@@ -190,8 +190,8 @@ public static partial class OperatingRoomScene
         // The lung places lead on to the hand with the ribs when they close, and to the heart when they open.
         foreach (var lung in gm.Lungs)
         {
-            var rules = lung.GetChild(0).GetComponent<ColliedScript>()!;
-            rules.BAR = gm.Hand_with_plates!.GetChild(0);
+            var rules = lung.GetChild(ChildAt.LungPlace).GetComponent<ColliedScript>()!;
+            rules.BAR = gm.Hand_with_plates!.GetChild(ChildAt.HandWithPlates.PalmArea);
             rules.ECG_Tv = heart;
         }
 

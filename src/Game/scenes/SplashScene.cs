@@ -27,7 +27,7 @@ public static class SplashScene
         SceneKit.Image(e, "Background", canvas, "menu/splash_background", Vector2.Zero, SceneKit.FullScreen);
 
         // The whole screen is the tap control; the label pulses to say so.
-        var tap = SceneKit.Image(e, "TapArea", canvas, null, Vector2.Zero, SceneKit.FullScreen);
+        var tap = SceneKit.Image(e, RoomNames.TapArea, canvas, null, Vector2.Zero, SceneKit.FullScreen);
         tap.Color = Color.Clear;
         tap.GameObject.AddComponent<Button>().OnClick.AddListener(splash.TapFunction);
         var tapLabel = SceneKit.Image(e, "TapToStart", canvas, "menu/tap_to_start", new Vector2(0, -170));

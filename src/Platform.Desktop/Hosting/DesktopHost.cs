@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     private readonly RaylibRenderer renderer;
     private bool windowOpen;
     private (int Width, int Height) windowedSize;
+    private Task<byte[][]?>? icon;
 
     public DesktopHost(DesktopHostOptions options, Log log)
     {
@@ -65,7 +66,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
         windowOpen = true;
         if (options.AssetsFolder is { } assets)
-            WindowIcon.Apply(Path.Combine(assets, AssetFolder.IconFile), log);
+            icon = WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), log);
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the device's back key, so it must not close the window.
@@ -124,6 +125,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 if (frames == 1)
                     CollectStartGarbage();
                 renderer.Render(list);
+                SetIconWhenDrawn();
                 if ((capture || numbered) && renderer.LastCapture is { } shot)
                 {
                     // Every shot of a series gets its object list, so a check can follow one object
@@ -162,6 +164,17 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    private void SetIconWhenDrawn()
+    {
+        if (icon is not { IsCompleted: true } drawn)
+            return;
+        icon = null;
+        if (drawn.IsFaulted)
+            log.Error($"the window icon cannot be drawn ({drawn.Exception?.InnerException?.Message}); the window keeps the default icon");
+        else if (drawn.Result is { } pixels)
+            WindowIcon.Set(pixels);
     }
 
     /// <summary>"shot.png" at frame 600 is "shot-000600.png", so a series sorts in frame order.</summary>

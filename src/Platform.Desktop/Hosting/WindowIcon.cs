@@ -9,25 +9,34 @@ namespace Platform.Desktop.Hosting;
 /// Gives the open window the game's icon, drawn from its SVG at the sizes a task bar, a title bar and a
 /// window switcher ask for; the window manager picks among them. Systems that take the icon from the
 /// application bundle instead (macOS) ignore it. A missing or broken picture is logged and the window
-/// keeps the system's default icon.
+/// keeps the system's default icon. Drawing six sizes of a picture is slow next to a frame, so it is
+/// done on a worker (<see cref="Draw"/>) and handed to the window when it is ready (<see cref="Set"/>):
+/// the first frame does not wait for the icon.
 /// </summary>
 public static unsafe class WindowIcon
 {
     public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256];
 
-    public static void Apply(string svgPath, Log log)
+    /// <summary>Draws the icon at every size on a worker; null (logged) when it cannot be drawn.</summary>
+    public static Task<byte[][]?> Draw(string svgPath, Log log) => Task.Run(() => DrawNow(svgPath, log));
+
+    private static byte[][]? DrawNow(string svgPath, Log log)
     {
-        byte[][] pixels;
         try
         {
             var svg = File.ReadAllBytes(svgPath);
-            pixels = [.. Sizes.Select(size => Straight(SvgRasterizer.Rasterize(svg, size, size)))];
+            return [.. Sizes.Select(size => Straight(SvgRasterizer.Rasterize(svg, size, size)))];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             log.Error($"the window icon {Path.GetFileName(svgPath)} cannot be drawn ({e.Message}); the window keeps the default icon");
-            return;
+            return null;
         }
+    }
+
+    /// <summary>Gives the open window the icon <see cref="Draw"/> made (one picture per size of <see cref="Sizes"/>). Main thread only.</summary>
+    public static void Set(byte[][] pixels)
+    {
         var handles = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
         try
         {
