@@ -7,6 +7,24 @@ namespace Game;
 /// </summary>
 public static class RoomNames
 {
+    // The splash, the menu and the way home from the win panel
+    public const string TapArea = "TapArea";
+    public const string PlayButton = "PlayButton";
+    public const string StarsPanelButton = "StarsPanelButton";
+    public const string LoadingOverlay = "loading";
+    public const string WinHomeButton = "WinHomeButton";
+    public const string PatientPrefix = "Patient";
+    public const string LevelPrefix = "Level";
+
+    /// <summary>Patient <paramref name="index"/>: the menu's card for them and their body in the room.</summary>
+    public static string Patient(int index) => PatientPrefix + index;
+
+    /// <summary>The menu's button for level <paramref name="index"/>.</summary>
+    public static string Level(int index) => LevelPrefix + index;
+
+    /// <summary>The stitches of the closing are this name and their number, from 1.</summary>
+    public const string StitchPrefix = "Stitch";
+
     // The doctor, the panels and the pump
     public const string StartButton = "StartButton";
     public const string WinPanel = "Great_Job";

@@ -11,7 +11,7 @@ namespace Game.contact;
 /// </summary>
 public sealed partial class ColliedScript
 {
-    public const string StitchName = "Stitch";
+    public const string StitchName = RoomNames.StitchPrefix;
     public const int StitchCount = 13;
 
     /// <summary>
@@ -62,7 +62,7 @@ public sealed partial class ColliedScript
     private void StopSprayMist(Collider2D other) => SprayMist(other.GameObject)?.Stop();
 
     private static ParticleEffect? SprayMist(GameObject spray) =>
-        spray.ChildCount > 1 ? spray.GetChild(1).GetComponent<ParticleEffect>() : null;
+        spray.ChildCount > 1 ? spray.GetChild(ChildAt.SprayMist).GetComponent<ParticleEffect>() : null;
 
     private void CoverStitch()
     {

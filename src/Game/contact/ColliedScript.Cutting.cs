@@ -75,7 +75,7 @@ public sealed partial class ColliedScript
         GO?.GetComponent<DragingScriptLine>()?.bACK();
         bar.Interactable = false;
         SetImage(Grip(1), false);
-        GameObject.Parent?.GetChild(1).SetActive(true);
+        GameObject.Parent?.GetChild(ChildAt.LineGroup.DrawnLine).SetActive(true);
         barVALUE = 0f;
         if (!bloodCHK)
         {

@@ -56,13 +56,13 @@ public sealed partial class ColliedScript
         SetSortingOrder(heart, 1);
         if (heart.ChildCount > 0)
         {
-            SetSortingOrder(heart.GetChild(0), 6);
-            heart.GetChild(0).SetActive(false);
+            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), 6);
+            heart.GetChild(ChildAt.HeartGrip).SetActive(false);
         }
         if (GameObject.Parent is { ChildCount: > 4 } hand)
         {
-            hand.GetChild(4).SetActive(true);
-            hand.GetChild(1).SetActive(false);
+            hand.GetChild(ChildAt.HandWithPlates.HeartInHandCold).SetActive(true);
+            hand.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(false);
         }
         if (MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.ArmVessels));

@@ -59,7 +59,7 @@ public sealed partial class ColliedScript
     }
 
     private BoxCollider2D? PlaceBox(GameObject[]? pair, int side) =>
-        pair is not null && side < pair.Length && pair[side].ChildCount > 0 ? pair[side].GetChild(0).GetComponent<BoxCollider2D>() : null;
+        pair is not null && side < pair.Length && pair[side].ChildCount > 0 ? pair[side].GetChild(ChildAt.Skin.Place).GetComponent<BoxCollider2D>() : null;
 
     /// <summary>A skin place opens when its retractor is on it, and closes by itself once it is armed again.</summary>
     private void MoveSkin()
@@ -259,7 +259,7 @@ public sealed partial class ColliedScript
                 script.Enabled = false;
             if (palm.Parent is { ChildCount: > 1 } hand)
             {
-                var ribHand = hand.GetChild(1);
+                var ribHand = hand.GetChild(ChildAt.HandWithPlates.RibHand);
                 if (ribHand.GetComponent<BoxCollider2D>() is { } ribArea)
                     ribArea.Enabled = true;
                 if (ribHand.GetComponent<DragingScriptLine>() is { } drag)
@@ -278,7 +278,7 @@ public sealed partial class ColliedScript
         {
             if (holder.ChildCount == 0)
                 continue;
-            var place = holder.GetChild(0);
+            var place = holder.GetChild(ChildAt.Skin.Place);
             if (place.GetComponent<BoxCollider2D>() is { } box)
                 box.Enabled = false;
             if (place.GetComponent<ColliedScript>() is { } script)
@@ -294,7 +294,7 @@ public sealed partial class ColliedScript
         {
             if (holder.ChildCount == 0)
                 continue;
-            var place = holder.GetChild(0);
+            var place = holder.GetChild(ChildAt.Skin.Place);
             if (place.GetComponent<BoxCollider2D>() is { } box)
                 box.Enabled = true;
             if (withScript && place.GetComponent<ColliedScript>() is { } script)
@@ -324,7 +324,7 @@ public sealed partial class ColliedScript
             bloodCHK = true;
             foreach (var holder in gm.Skin_layer)
             {
-                if (holder.ChildCount > 0 && holder.GetChild(0).GetComponent<BoxCollider2D>() is { } box)
+                if (holder.ChildCount > 0 && holder.GetChild(ChildAt.Skin.Place).GetComponent<BoxCollider2D>() is { } box)
                     box.Enabled = false;
             }
             ResetCount(Keys.Joints);
@@ -359,7 +359,7 @@ public sealed partial class ColliedScript
         ribs.GetComponent<DragingScriptLine>()?.bACK();
         if (ribs.GetComponent<BoxCollider2D>() is { } area)
             area.Enabled = false;
-        GameObject.Parent?.GetChild(1).SetActive(true);
+        GameObject.Parent?.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(true);
         StartSequence(W8(FollowUpCode.RibsTakenAway));
     }
 

@@ -117,7 +117,7 @@ public sealed partial class ColliedScript
         sound?.COllied_fun();
         var tweezers = other.GameObject;
         if (tweezers.ChildCount > 0)
-            Show(tweezers.GetChild(0), true);
+            Show(tweezers.GetChild(ChildAt.PickedClot), true);
         Show(GameObject, false);
         Destroy(GameObject, PickedClotRemoval);
     }

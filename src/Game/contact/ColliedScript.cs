@@ -58,7 +58,7 @@ public sealed partial class ColliedScript : Behaviour
 
     private GameObject? Child(int index) => index < GameObject.ChildCount ? GameObject.GetChild(index) : null;
 
-    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(0) : null;
+    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(ChildAt.First) : null;
 
     /// <summary>The image that marks the place on the body (child 0 of the area).</summary>
     private Image? PlaceMark => Child(0)?.GetComponent<Image>();

@@ -58,11 +58,11 @@ public static class DemoWalkthrough
     /// <summary>From the win panel: Home, and on the patient panel the menu reopens on, the patient and the level.</summary>
     private static IEnumerable<bool> BackToMenuAndInto(Gestures g, int level, int patient)
     {
-        foreach (var f in g.Tap("WinHomeButton"))
+        foreach (var f in g.Tap(RoomNames.WinHomeButton))
             yield return f;
         foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == SceneNumbers.Menu, "the menu", 60 * 10))
             yield return f;
-        foreach (var f in g.WaitFor("Patient" + patient, 60 * 20))
+        foreach (var f in g.WaitFor(RoomNames.Patient(patient), 60 * 20))
             yield return f;
         foreach (var f in LoadingGone(g))
             yield return f;
@@ -75,12 +75,12 @@ public static class DemoWalkthrough
     {
         if (g.Engine.Scenes.ActiveScene == SceneNumbers.Splash)
         {
-            foreach (var f in g.Tap("TapArea"))
+            foreach (var f in g.Tap(RoomNames.TapArea))
                 yield return f;
         }
-        foreach (var f in g.WaitFor("PlayButton", 60 * 20))
+        foreach (var f in g.WaitFor(RoomNames.PlayButton, 60 * 20))
             yield return f;
-        foreach (var f in g.Tap("PlayButton"))
+        foreach (var f in g.Tap(RoomNames.PlayButton))
             yield return f;
         foreach (var f in PatientAndLevel(g, level, patient))
             yield return f;
@@ -89,21 +89,21 @@ public static class DemoWalkthrough
     /// <summary>On the patient panel: the patient, then, once the level panel can be pressed, the level.</summary>
     private static IEnumerable<bool> PatientAndLevel(Gestures g, int level, int patient)
     {
-        foreach (var f in g.Tap("Patient" + patient))
+        foreach (var f in g.Tap(RoomNames.Patient(patient)))
             yield return f;
-        foreach (var f in g.WaitFor("Level" + level, 60 * 20))
+        foreach (var f in g.WaitFor(RoomNames.Level(level), 60 * 20))
             yield return f;
         // The level panel slides in under the loading overlay; wait until it can be pressed.
         foreach (var f in LoadingGone(g))
             yield return f;
-        foreach (var f in g.Tap("Level" + level))
+        foreach (var f in g.Tap(RoomNames.Level(level)))
             yield return f;
         foreach (var f in g.WaitUntil(() => g.Engine.Scenes.ActiveScene == SceneNumbers.OperatingRoom, "the operating room", 60 * 10))
             yield return f;
     }
 
     private static IEnumerable<bool> LoadingGone(Gestures g) =>
-        g.WaitUntil(() => g.Find("loading") is null, "the loading overlay to go", 60 * 10);
+        g.WaitUntil(() => g.Find(RoomNames.LoadingOverlay) is null, "the loading overlay to go", 60 * 10);
 
     /// <summary>The level's own steps, from the start control to the win panel.</summary>
     public static IEnumerable<bool> InLevel(Gestures g, int level)

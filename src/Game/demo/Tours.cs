@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "paused"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "paused", "reward"];
 
     /// <summary>The scene a tour starts in: the room tours in the operating room, the others at the splash.</summary>
     public static int SceneOf(string name) => RoomLevels.ContainsKey(name) ? SceneNumbers.OperatingRoom : SceneNumbers.Splash;
@@ -22,19 +22,20 @@ public static class Tours
         ["closeup"] = 2,
         ["ventilator"] = 3,
         ["paused"] = 2,
+        ["reward"] = 2,
     };
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
     {
         "splash" => g.WaitFrames(1),
         "menu" => ToMenu(g),
-        "patients" => Then(ToMenu(g), g.Tap("PlayButton")),
-        "levels" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient1"), g.WaitFor("Level0")),
+        "patients" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton)),
+        "levels" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(1)), g.WaitFor(RoomNames.Level(0))),
         "quit" => Then(ToMenu(g), g.WaitSeconds(0.5f), g.PressBack()),
-        "stars" => Then(ToMenu(g), g.Tap("StarsPanelButton")),
-        "ad" => Then(ToMenu(g), g.Tap("PlayButton"), g.Tap("Patient0")),
+        "stars" => Then(ToMenu(g), g.Tap(RoomNames.StarsPanelButton)),
+        "ad" => Then(ToMenu(g), g.Tap(RoomNames.PlayButton), g.Tap(RoomNames.Patient(0))),
         // In the room: start the level and look at the first tool in the tray (closing the level's first ad).
-        "room" => Then(g.Tap("StartButton"), LevelSteps.WaitToRest(g, RoomNames.Thermometer), g.Arrive(), g.WatchAds(30f)),
+        "room" => Then(g.Tap(RoomNames.StartButton), LevelSteps.WaitToRest(g, RoomNames.Thermometer), g.Arrive(), g.WatchAds(30f)),
         // In the room of a surgery level: play up to the open chest and look at the plates in the tray.
         "surgery" => Then(LevelSteps.ToOpenChest(g), LevelSteps.WaitToRest(g, RoomNames.Plates), g.Arrive(), g.WatchAds(3f)),
         // Level 2's heart and aorta close-up with its first tool, the tweezers, resting in the tray.
@@ -43,10 +44,22 @@ public static class Tours
         "ventilator" => Then(LevelSteps.ToVentilatorCloseUp(g), LevelSteps.WaitToRest(g, RoomNames.Laser), g.Arrive(), g.WatchAds(3f)),
         // Level 2's close-up with the time bar running, then the pause panel up (its ad closed).
         "paused" => Then(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(5f), g.Tap("PauseButton"), g.Arrive(), g.WatchAds(60f)),
+        // Level 2 left alone in its close-up until the time runs out; then the rewarded video, halfway through.
+        "reward" => Then(LevelSteps.ToMiddle(g, 2), WatchAdsUntil(g, () => g.Find("WATECH_vIdeo") is { ActiveInHierarchy: true }), g.Tap("ContinueButton"), g.WaitSeconds(2.5f)),
         _ => null,
     };
 
-    private static IEnumerable<bool> ToMenu(Gestures g) => Then(g.Tap("TapArea"), g.WaitFor("PlayButton", 60 * 20), g.WaitSeconds(1f));
+    /// <summary>Waits as a player does, closing any ad that comes up, until the condition holds.</summary>
+    private static IEnumerable<bool> WatchAdsUntil(Gestures g, Func<bool> condition)
+    {
+        while (!condition())
+        {
+            foreach (var f in g.WatchAds(0.5f))
+                yield return f;
+        }
+    }
+
+    private static IEnumerable<bool> ToMenu(Gestures g) => Then(g.Tap(RoomNames.TapArea), g.WaitFor(RoomNames.PlayButton, 60 * 20), g.WaitSeconds(1f));
 
     private static IEnumerable<bool> Then(params IEnumerable<bool>[] parts)
     {

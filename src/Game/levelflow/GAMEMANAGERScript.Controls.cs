@@ -111,9 +111,9 @@ public sealed partial class GAMEMANAGERScript
         On(Panel_Warning);
         if (Panel_Warning is { ChildCount: > 1 } warning)
         {
-            if (warning.GetChild(0).GetComponent<Text>() is { } text)
+            if (warning.GetChild(ChildAt.WarningPanel.Text).GetComponent<Text>() is { } text)
                 text.Value = Texts.TimeOut;
-            warning.GetChild(1).SetActive(true);
+            warning.GetChild(ChildAt.WarningPanel.TimeOut).SetActive(true);
         }
     }
 

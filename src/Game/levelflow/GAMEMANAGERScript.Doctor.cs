@@ -38,7 +38,7 @@ public sealed partial class GAMEMANAGERScript
     private IEnumerator WinLevelZero()
     {
         yield return new WaitForSeconds(1.2f);
-        Content?.GetChild(1).SetActive(false);
+        Content?.GetChild(ChildAt.IllLook).SetActive(false);
         yield return new WaitForSeconds(0.5f);
         sound?.MywinningSOUND_fun();
         On(Great_Job);
@@ -80,7 +80,7 @@ public sealed partial class GAMEMANAGERScript
     {
         yield return new WaitForSeconds(0.25f);
         if (Hand_with_plates is { ChildCount: > 1 } hand)
-            Destroy(hand.GetChild(1));
+            Destroy(hand.GetChild(ChildAt.HandWithPlates.RibHand));
         if (Cutted_ribs is not null)
         {
             SetSortingOrder(Cutted_ribs, 5);
@@ -216,18 +216,18 @@ public sealed partial class GAMEMANAGERScript
     {
         if (At(Heart, 0) is { } heart)
         {
-            heart.GetChild(0).SetActive(true);
+            heart.GetChild(ChildAt.HeartGrip).SetActive(true);
             heart.AddComponent<DragingScriptLine>();
             Destroy(heart.GetComponent<ColliedScript>());
             Off(GO);
             if (Hand_with_plates is { } plates)
             {
-                SetEnabled<ColliedScript>(plates.GetChild(0), true);
-                SetEnabled<CircleCollider2D>(plates.GetChild(0), true);
-                plates.GetChild(1).SetActive(false);
+                SetEnabled<ColliedScript>(plates.GetChild(ChildAt.HandWithPlates.PalmArea), true);
+                SetEnabled<CircleCollider2D>(plates.GetChild(ChildAt.HandWithPlates.PalmArea), true);
+                plates.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(false);
             }
             SetSortingOrder(heart, 29);
-            SetSortingOrder(heart.GetChild(0), 30);
+            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), 30);
         }
         Play(Hand_with_plates, Clips.HandWithPlate00);
         Log.Info(LogLines.Doctor17);
@@ -248,7 +248,7 @@ public sealed partial class GAMEMANAGERScript
 
     private IEnumerator OpenVentilatorCloseUp()
     {
-        PlayDefault(VantelatorCAN?.GetChild(0));
+        PlayDefault(VantelatorCAN?.GetChild(ChildAt.Bellows));
         yield return new WaitForSeconds(0.5f);
         StartSequence(DOCTOR(DoctorCode.FadeFlash));
         yield return new WaitForSeconds(1f);
@@ -283,7 +283,7 @@ public sealed partial class GAMEMANAGERScript
         EnablePipeAreas();
         yield return new WaitForSeconds(1f);
         On(scissorpos);
-        Hand_with_plates?.GetChild(1).SetActive(true);
+        Hand_with_plates?.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(true);
         Log.Info(LogLines.Case21);
         Off(scissorpos);
     }
@@ -321,7 +321,7 @@ public sealed partial class GAMEMANAGERScript
 
     private IEnumerator RunVentilator()
     {
-        PlayDefault(VantelatorCAN?.GetChild(0));
+        PlayDefault(VantelatorCAN?.GetChild(ChildAt.Bellows));
         StartSequence(W8(SmallSequenceCode.ActivatePipe));
         yield break;
     }
@@ -387,8 +387,8 @@ public sealed partial class GAMEMANAGERScript
         {
             if (lung.ChildCount == 0)
                 continue;
-            SetEnabled<ColliedScript>(lung.GetChild(0), true);
-            SetEnabled<BoxCollider2D>(lung.GetChild(0), true);
+            SetEnabled<ColliedScript>(lung.GetChild(ChildAt.LungPlace), true);
+            SetEnabled<BoxCollider2D>(lung.GetChild(ChildAt.LungPlace), true);
         }
     }
 

@@ -102,8 +102,8 @@ public sealed partial class GAMEMANAGERScript
                 yield return new WaitForSeconds(0.5f);
                 Off(ScrollbarBLADE);
                 Off(Scrollbarmarker);
-                Surgery?.GetChild(10).SetActive(true);
-                Surgery?.GetChild(11).SetActive(true);
+                Surgery?.GetChild(ChildAt.Surgery.BloodPoolUpper).SetActive(true);
+                Surgery?.GetChild(ChildAt.Surgery.BloodPoolLower).SetActive(true);
                 break;
             case ToolSlot.PipeSet:
                 On(VantelatorCAN);

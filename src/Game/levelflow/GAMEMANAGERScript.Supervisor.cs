@@ -159,7 +159,7 @@ public sealed partial class GAMEMANAGERScript
     private bool ToolDrawn(int slot) => Tool(slot)?.GetComponent<SpriteRenderer>() is not { Enabled: false };
 
     private bool PickedClotDrawn() =>
-        Tool(ToolSlot.FineTweezers) is { ChildCount: > 0 } t && t.GetChild(0).GetComponent<SpriteRenderer>() is { Enabled: true };
+        Tool(ToolSlot.FineTweezers) is { ChildCount: > 0 } t && t.GetChild(ChildAt.PickedClot).GetComponent<SpriteRenderer>() is { Enabled: true };
 
     private static void On(GameObject? go) => go?.SetActive(true);
 

@@ -42,8 +42,8 @@ public sealed class HeartSwitch : Behaviour
             Log.Error($"the heart switch has no hand with the cold and the warm heart (children 4 and 2); nothing is swapped");
             yield break;
         }
-        heldHeart.GetChild(4).SetActive(false);
-        heldHeart.GetChild(2).SetActive(true);
+        heldHeart.GetChild(ChildAt.HandWithPlates.HeartInHandCold).SetActive(false);
+        heldHeart.GetChild(ChildAt.HandWithPlates.HeartInHandWarm).SetActive(true);
     }
 
     private void SetVentilatorAreas(bool on)

@@ -32,8 +32,8 @@ public static class MenuScene
         BuildStarPanel(e, canvas, menu);
         menu.QUITEPANEL = BuildQuitPanel(e, canvas, menu);
 
-        var loading = SceneKit.Image(e, "loading", canvas, "ui/loading_overlay", Vector2.Zero, SceneKit.FullScreen);
-        SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", Vector2.Zero).GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
+        var loading = SceneKit.Image(e, RoomNames.LoadingOverlay, canvas, "ui/loading_overlay", Vector2.Zero, SceneKit.FullScreen);
+        SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", SplashScene.LoadingSpinnerPlace).GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
         loading.GameObject.SetActive(false);
         menu.loading = loading.GameObject;
 
@@ -53,10 +53,10 @@ public static class MenuScene
     {
         var screen = e.CreateObject("BGMENU2", canvas);
         SceneKit.Image(e, "Title", screen, "menu/title_logo", new Vector2(0, 260), new Vector2(1080, 342));
-        var play = SceneKit.Button(e, "PlayButton", screen, "menu/button_play", new Vector2(0, -40), menu.PLAY);
+        var play = SceneKit.Button(e, RoomNames.PlayButton, screen, "menu/button_play", new Vector2(0, -40), menu.PLAY);
         Pulse.On(play.GameObject, 1.05f, 0.7f);
         GameObject? stars = null;
-        SceneKit.Button(e, "StarsPanelButton", screen, "menu/button_rate", new Vector2(-330, -340), () =>
+        SceneKit.Button(e, RoomNames.StarsPanelButton, screen, "menu/button_rate", new Vector2(-330, -340), () =>
         {
             audio.SoundManager.instance?.smallBTNS_fun();
             (stars ??= e.FindIncludingInactive("RateUsPanel"))?.SetActive(true);
@@ -89,7 +89,7 @@ public static class MenuScene
         for (var i = 0; i < 3; i++)
         {
             var patient = i;
-            var b = SceneKit.Button(e, "Patient" + i, panel, PatientCards[i], new Vector2(-480 + i * 480, -36), () => menu.Select_BOYZ_fun(patient), new Vector2(400, 526));
+            var b = SceneKit.Button(e, RoomNames.Patient(i), panel, PatientCards[i], new Vector2(-480 + i * 480, -36), () => menu.Select_BOYZ_fun(patient), new Vector2(400, 526));
             cards[i] = b.GameObject;
             SceneKit.Text(e, "Name", b.GameObject, PatientNames[i], new Vector2(0, -221), new Vector2(300, 60), 40f, Color.White);
         }
@@ -109,7 +109,7 @@ public static class MenuScene
         for (var i = 0; i <= MainMENU.LastLevel; i++)
         {
             var level = i;
-            var button = SceneKit.Button(e, "Level" + i, panel, $"menu/level_button_{i + 1}", new Vector2(-540 + i * 270, -61), () => menu.LEVEL_SELECTion(level));
+            var button = SceneKit.Button(e, RoomNames.Level(i), panel, $"menu/level_button_{i + 1}", new Vector2(-540 + i * 270, -61), () => menu.LEVEL_SELECTion(level));
             ticks.Add(LevelTick(e, button.GameObject));
         }
         panel.AddComponent<LevelTicks>().ticks = [.. ticks];

@@ -38,7 +38,7 @@ public static partial class OperatingRoomScene
             var film = SceneKit.Sprite(e, "Film" + i, "room/diagnosis-film-" + i, board, FilmOnBoard, order: 16);
             film.GetComponent<SpriteRenderer>()!.Enabled = i == 0;
         }
-        var film0 = board.GetChild(0);
+        var film0 = board.GetChild(ChildAt.FirstFilm);
         var figure = SceneKit.Sprite(e, "BodyFigure", "room/diagnosis-body-" + Skins[patient], film0, Vector2.Zero, order: 16);
         figure.Transform.Position = board.Transform.Position + new Vector3(BodyOnBoard * BoardScale, 0f);
         foreach (var tone in new[] { "medium", "dark" })

@@ -64,11 +64,12 @@ public static partial class OperatingRoomScene
         gm.Panel_Warning.SetActive(false);
 
         gm.Great_Job = Panel(e, canvas, RoomNames.WinPanel, "room/win-panel", new Vector2(0, 20));
-        MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, "WinHomeButton");
+        MenuScene.Labelled(e, gm.Great_Job, HomeLabel, "ui/button_teal", new Vector2(0, -290), gm.Home_BTN, RoomNames.WinHomeButton);
         BuildWinChoices(e, gm);
 
         gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, SceneKit.FullScreen).GameObject;
-        var spinner = SceneKit.Image(e, "Spinner", gm.loadingpanel, "room/loading-spinner", new Vector2(0, -40));
+        // The spinner rings the panel's heart badge, clear of the word and the bar below it.
+        var spinner = SceneKit.Image(e, "Spinner", gm.loadingpanel, "room/loading-spinner", new Vector2(0, 142), new Vector2(330, 330));
         spinner.RaycastTarget = false;
         spinner.GameObject.AddComponent<CircleRotationScript>();
         gm.loadingpanel.SetActive(false);

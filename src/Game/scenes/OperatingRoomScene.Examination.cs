@@ -31,7 +31,7 @@ public static partial class OperatingRoomScene
         gm.BODY2 = new GameObject[3];
         for (var p = 0; p < 3; p++)
         {
-            gm.BODY[p] = SceneKit.Sprite(e, "Patient" + p, "room/patient-" + Skins[p], ward, RoomLayout.World(300, 430, 1320, 440), order: SortOrders.Patient);
+            gm.BODY[p] = SceneKit.Sprite(e, RoomNames.Patient(p), "room/patient-" + Skins[p], ward, RoomLayout.World(300, 430, 1320, 440), order: SortOrders.Patient);
             gm.BODY[p].SetActive(false);
             // The feverish face: the level's end takes it away.
             gm.BODY2[p] = SceneKit.Sprite(e, "IllFace" + p, "room/patient-ill-overlay", ill, RoomLayout.World(300, 430, 1320, 440), order: SortOrders.PatientOverlay);

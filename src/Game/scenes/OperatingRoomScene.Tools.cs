@@ -62,8 +62,8 @@ public static partial class OperatingRoomScene
         for (var i = 0; i < 6; i++)
         {
             var tool = gm.OBJECTS[i < 5 ? i : 13];
-            var drag = tool.GetComponent<DragingScriptLine>() ?? tool.GetChild(0).GetComponent<DragingScriptLine>()!;
-            var mark = places[i].GameObject.GetChild(0);
+            var drag = tool.GetComponent<DragingScriptLine>() ?? tool.GetChild(ChildAt.CarriedTool).GetComponent<DragingScriptLine>()!;
+            var mark = places[i].GameObject.GetChild(ChildAt.PlaceMark);
             mark.SetActive(false);
             watch.Add(tool, drag, mark);
         }
@@ -82,7 +82,7 @@ public static partial class OperatingRoomScene
             var tool = gm.OBJECTS[slot];
             var at = tool.Transform.Position;
             tool.Transform.Position = new Vector3(at.X, RoomLayout.ExamToolY, at.Z);
-            foreach (var drag in new[] { tool.GetComponent<DragingScriptLine>(), tool.ChildCount > 0 ? tool.GetChild(0).GetComponent<DragingScriptLine>() : null })
+            foreach (var drag in new[] { tool.GetComponent<DragingScriptLine>(), tool.ChildCount > 0 ? tool.GetChild(ChildAt.CarriedTool).GetComponent<DragingScriptLine>() : null })
             {
                 if (drag is not null)
                     drag.startingpos = new Vector2(drag.startingpos.X, RoomLayout.ExamToolY);
@@ -183,6 +183,8 @@ public static partial class OperatingRoomScene
         warning.Transform.LocalPosition = new Vector3(1.9f, 0.2f, 0f);
         var warningCanvas = warning.AddComponent<Canvas>();
         warningCanvas.WorldSpace = true;
+        // Over the pump's bulb and gauge it warns about.
+        warningCanvas.SortingOrder = SortOrders.Hint;
         var warningText = SceneKit.Text(e, "Text", warning, SqueezeWarning, Vector2.Zero, new Vector2(2.6f, 0.9f), 0.32f, Palette.Warning);
         warningText.Align = TextAlign.MiddleCenter;
         warning.SetActive(false);

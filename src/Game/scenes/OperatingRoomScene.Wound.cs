@@ -11,8 +11,8 @@ namespace Game.scenes;
 public static partial class OperatingRoomScene
 {
     // The windows of the close-ups that the opened wound's edges line (from their backdrops' pictures).
-    private static readonly (Vector2 Centre, Vector2 Size) AortaWindow = (RoomLayout.World(60, 40, 1800, 820), new Vector2(1800f, 820f) / Sprite.DefaultPixelsPerUnit);
-    private static readonly (Vector2 Centre, Vector2 Size) VentilatorWindow = (RoomLayout.World(860, 60, 1000, 800), new Vector2(1000f, 800f) / Sprite.DefaultPixelsPerUnit);
+    private static readonly (Vector2 Centre, Vector2 Size) AortaWindow = (RoomLayout.World(60, 120, 1800, 740), new Vector2(1800f, 740f) / Sprite.DefaultPixelsPerUnit);
+    private static readonly (Vector2 Centre, Vector2 Size) VentilatorWindow = (RoomLayout.World(860, 120, 1000, 740), new Vector2(1000f, 740f) / Sprite.DefaultPixelsPerUnit);
 
     /// <summary>
     /// The wound: one picture from the cut to the end of the level, made after every view so that among
@@ -38,14 +38,14 @@ public static partial class OperatingRoomScene
         look.Surgery = gm.Surgery;
         look.LineTop = LineTop;
         look.LineBottom = LineBottom;
-        if (gm.ScrollbarBLADE is { ChildCount: > 0 } cutGroup && cutGroup.GetChild(0) is { ChildCount: > 1 } cutLine)
+        if (gm.ScrollbarBLADE is { ChildCount: > 0 } cutGroup && cutGroup.GetChild(ChildAt.LineGroup.Line) is { ChildCount: > 1 } cutLine)
         {
-            look.CutOpen = cutLine.GetChild(0).GetComponent<Image>();
-            look.CutBlood = cutLine.GetChild(1).GetComponent<Image>();
+            look.CutOpen = cutLine.GetChild(ChildAt.CutLine.CutOpen).GetComponent<Image>();
+            look.CutBlood = cutLine.GetChild(ChildAt.CutLine.CutBlood).GetComponent<Image>();
         }
         if (gm.Skin_layer is { Length: > 0 } skins && skins[0].ChildCount > 1)
         {
-            look.Flap = skins[0].GetChild(1);
+            look.Flap = skins[0].GetChild(ChildAt.Skin.Flap);
             look.FlapRestX = look.Flap.Transform.LocalPosition.X;
             look.FlapSlide = FlapSlide;
         }
@@ -58,7 +58,7 @@ public static partial class OperatingRoomScene
         if (gm.OBJECTS is { Length: > ToolSlot.Spray } tools && tools[ToolSlot.Spray] is { } spray)
         {
             look.Spray = spray;
-            look.Mist = spray.ChildCount > 1 ? spray.GetChild(1).GetComponent<ParticleEffect>() : null;
+            look.Mist = spray.ChildCount > 1 ? spray.GetChild(ChildAt.SprayMist).GetComponent<ParticleEffect>() : null;
         }
         var closeUps = new List<(GameObject, Vector2, Vector2)>();
         if (gm.Heart_AortaPanel is { } aorta)

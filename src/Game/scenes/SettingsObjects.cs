@@ -56,6 +56,6 @@ public static class SettingsObjects
             volume = SceneKit.Text(e, name + "Volume", window, "", new Vector2(330, y), new Vector2(120, 90), 40f, Palette.Ink);
             MenuScene.Labelled(e, window, "+", "ui/button_amber", new Vector2(440, y), louder, name + "Louder", StepButton);
         }
-        return state.GameObject.GetChild(0).GetComponent<Text>()!;
+        return state.GameObject.GetChild(ChildAt.First).GetComponent<Text>()!;
     }
 }

@@ -20,14 +20,14 @@ public sealed partial class DragingScriptLine
     /// </summary>
     private void FillContainer()
     {
-        if (GameObject.ChildCount < 3 || GameObject.GetChild(1).ChildCount == 0)
+        if (GameObject.ChildCount < 3 || GameObject.GetChild(ChildAt.Container.SecondBarHolder).ChildCount == 0)
         {
             Log.Error($"container '{GameObject.Name}' needs its veins (child 0), the second bar (child 0 of child 1) and the first bar (last child)");
             return;
         }
-        var veins = GameObject.GetChild(0);
+        var veins = GameObject.GetChild(ChildAt.Container.Veins);
         var firstBar = GameObject.LastChild.Transform;
-        var secondBar = GameObject.GetChild(1).GetChild(0).Transform;
+        var secondBar = GameObject.GetChild(ChildAt.Container.SecondBarHolder).GetChild(ChildAt.Container.SecondBar).Transform;
         if (firstBar.LocalScale.Y < 1f - FullSlack)
         {
             if (A == 5)

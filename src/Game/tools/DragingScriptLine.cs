@@ -88,7 +88,7 @@ public sealed partial class DragingScriptLine : Behaviour
 
     private GameObject? Marker(int index) => index < _POS.Length ? _POS[index] : null;
 
-    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(0) : null;
+    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(ChildAt.First) : null;
 
     private bool ToolShown(int index) => MAINSCRIPT?.Tool(index) is { ActiveInHierarchy: true };
 

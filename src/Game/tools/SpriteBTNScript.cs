@@ -123,7 +123,7 @@ public sealed class SpriteBTNScript : Behaviour
 
     private void ShowSqueezed(bool squeezed)
     {
-        if (GameObject.Parent is { ChildCount: > 1 } cuff && cuff.GetChild(1).GetComponent<SpriteRenderer>() is { } squeezedPicture)
+        if (GameObject.Parent is { ChildCount: > 1 } cuff && cuff.GetChild(ChildAt.CuffSqueezed).GetComponent<SpriteRenderer>() is { } squeezedPicture)
             squeezedPicture.Enabled = squeezed;
         if (GetComponent<SpriteRenderer>() is { } own)
             own.Enabled = !squeezed;
