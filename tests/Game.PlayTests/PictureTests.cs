@@ -113,9 +113,6 @@ public sealed class PictureTests
         host.Engine.Teardown();
     }
 
-    /// <summary>Pictures two tools still share, waiting for a picture of their own; take a pair off once it has one.</summary>
-    private static readonly string[] StillShared = ["Syringe (tools/syringe-empty) and SyringeRack (tools/syringe-empty)"];
-
     /// <summary>Pictures are compared at this size, each stretched to fill it.</summary>
     private const int CompareSide = 48;
 
@@ -160,8 +157,7 @@ public sealed class PictureTests
                 }
             }
         }
-        var unlisted = shared.Except(StillShared).ToList();
-        Assert.True(unlisted.Count == 0, "tools that show the same picture:" + Environment.NewLine + string.Join(Environment.NewLine, unlisted));
+        Assert.True(shared.Count == 0, "tools that show the same picture:" + Environment.NewLine + string.Join(Environment.NewLine, shared));
         host.Engine.Teardown();
     }
 

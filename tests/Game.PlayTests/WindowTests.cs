@@ -268,6 +268,36 @@ public sealed class WindowTests : IDisposable
         Assert.True(Count(shot, restOfTray, IsToolRed) == 0, "something red lies elsewhere in the tray");
     }
 
+    /// <summary>
+    /// The three patients on the table are told apart by more than their skin: hair, buns, glasses and
+    /// moustache draw outlines of their own. Each head is reduced to where its outlines run, which the
+    /// skin's tone alone cannot move, and every two heads must disagree on a good part of them.
+    /// </summary>
+    [Fact]
+    public void The_three_patients_on_the_table_differ_beyond_their_skin()
+    {
+        RequireDisplay();
+        var outlines = new bool[3][,];
+        for (var patient = 0; patient < 3; patient++)
+        {
+            var png = Path.Combine(work, $"patient{patient}.png");
+            var run = RunGame("--scene", "2", "--level", "0", "--patient", patient.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tour", "room", "--frames", "700", "--screenshot", png, "--data-dir", Path.Combine(work, "data" + patient));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+            using var shot = SKBitmap.Decode(png);
+            // The head lies at the pillow end, the left quarter of the patient's picture.
+            var head = DrawnObjects.Part(DrawnObjects.BesideScreenshot(png).Of("Patient" + patient), 0f, 0f, 0.24f, 1f);
+            outlines[patient] = Outlines(shot, head);
+        }
+        for (var a = 0; a < 3; a++)
+        {
+            for (var b = a + 1; b < 3; b++)
+            {
+                var apart = Math.Max(UnmatchedShare(outlines[a], outlines[b]), UnmatchedShare(outlines[b], outlines[a]));
+                Assert.True(apart > 0.05f, $"patients {a} and {b} lie on the table with the same outlines ({apart:P1} apart): only their skin tells them apart");
+            }
+        }
+    }
+
     [Fact]
     public void The_level_ends_on_the_win_panel()
     {
@@ -386,6 +416,52 @@ public sealed class WindowTests : IDisposable
         var xs = Matching(bitmap, area, match).Select(p => p.X).ToList();
         Assert.True(xs.Count > 0, $"nothing to centre in {area}");
         return (float)xs.Average();
+    }
+
+    /// <summary>Where a picture's outlines run in <paramref name="area"/>: a sharp step of colour to the next pixel right or below.</summary>
+    private static bool[,] Outlines(SKBitmap bitmap, SKRectI area)
+    {
+        var edges = new bool[area.Width, area.Height];
+        for (var j = 0; j < area.Height; j++)
+        {
+            for (var i = 0; i < area.Width; i++)
+            {
+                var c = bitmap.GetPixel(area.Left + i, area.Top + j);
+                var right = bitmap.GetPixel(Math.Min(area.Left + i + 1, bitmap.Width - 1), area.Top + j);
+                var below = bitmap.GetPixel(area.Left + i, Math.Min(area.Top + j + 1, bitmap.Height - 1));
+                edges[i, j] = Step(c, right) > 30 || Step(c, below) > 30;
+            }
+        }
+        return edges;
+    }
+
+    private static int Step(SKColor a, SKColor b) => Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
+
+    /// <summary>The share of <paramref name="mine"/>'s outline pixels that have none of <paramref name="theirs"/> within 2 pixels.</summary>
+    private static float UnmatchedShare(bool[,] mine, bool[,] theirs)
+    {
+        int w = Math.Min(mine.GetLength(0), theirs.GetLength(0)), h = Math.Min(mine.GetLength(1), theirs.GetLength(1));
+        var all = 0;
+        var unmatched = 0;
+        for (var j = 0; j < h; j++)
+        {
+            for (var i = 0; i < w; i++)
+            {
+                if (!mine[i, j])
+                    continue;
+                all++;
+                var near = false;
+                for (var dj = -2; dj <= 2 && !near; dj++)
+                {
+                    for (var di = -2; di <= 2 && !near; di++)
+                        near = i + di >= 0 && i + di < w && j + dj >= 0 && j + dj < h && theirs[i + di, j + dj];
+                }
+                if (!near)
+                    unmatched++;
+            }
+        }
+        Assert.True(all > 500, "hardly any outlines in the head's part of the picture: is the patient drawn?");
+        return (float)unmatched / all;
     }
 
     private static GameRun RunGame(params string[] args) => RunGame(args, withoutDisplay: false);

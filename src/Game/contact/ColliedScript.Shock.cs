@@ -55,11 +55,27 @@ public sealed partial class ColliedScript
         var paddle = other.GameObject;
         GO = paddle;
         paddle.Parent?.GetComponent<ClipPlayer>()?.Play();
+        if (paddle.Parent is { } defibrillator)
+            SeatPaddles(defibrillator);
         if (GetComponent<BoxCollider2D>() is { } area)
             Destroy(area);
         SetDragLock(paddle.Parent, true);
         if (AddCount(Keys.Shock) == ShocksToGive)
             StartSequence(W8(FollowUpCode.ShocksGiven));
+    }
+
+    /// <summary>
+    /// The paddles land on the pads wherever the defibrillator was let go: their middle is put on this
+    /// pad's place, so their faces lie on the pads' marks rather than where they first touched the area.
+    /// </summary>
+    private void SeatPaddles(GameObject defibrillator)
+    {
+        var paddles = Enumerable.Range(0, defibrillator.ChildCount).Select(defibrillator.GetChild).Where(c => c.Tag == Tags.Shock).ToList();
+        if (paddles.Count == 0)
+            return;
+        var middle = paddles.Aggregate(System.Numerics.Vector3.Zero, (sum, p) => sum + p.Transform.Position) / paddles.Count;
+        var at = Transform.Position;
+        defibrillator.Transform.Position += new System.Numerics.Vector3(at.X - middle.X, at.Y - middle.Y, 0f);
     }
 
     /// <summary>After the shocks: the pads flash, the heart beats, the valves turn and the tube ends are free to come out.</summary>

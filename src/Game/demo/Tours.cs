@@ -6,7 +6,7 @@ namespace Game.demo;
 /// </summary>
 public static class Tours
 {
-    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "paused"];
+    public static readonly string[] Names = ["splash", "menu", "patients", "levels", "quit", "stars", "ad", "room", "surgery", "closeup", "ventilator", "paused", "reward"];
 
     /// <summary>The scene a tour starts in: the room tours in the operating room, the others at the splash.</summary>
     public static int SceneOf(string name) => RoomLevels.ContainsKey(name) ? SceneNumbers.OperatingRoom : SceneNumbers.Splash;
@@ -22,6 +22,7 @@ public static class Tours
         ["closeup"] = 2,
         ["ventilator"] = 3,
         ["paused"] = 2,
+        ["reward"] = 2,
     };
 
     public static IEnumerable<bool>? For(Gestures g, string name) => name switch
@@ -43,8 +44,20 @@ public static class Tours
         "ventilator" => LevelSteps.Concat(LevelSteps.ToVentilatorCloseUp(g), LevelSteps.WaitToRest(g, RoomNames.Laser), g.Arrive(), g.WatchAds(3f)),
         // Level 2's close-up with the time bar running, then the pause panel up (its ad closed).
         "paused" => LevelSteps.Concat(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(5f), g.Tap("PauseButton"), g.Arrive(), g.WatchAds(60f)),
+        // Level 2 left alone in its close-up until the time runs out; then the rewarded video, halfway through.
+        "reward" => LevelSteps.Concat(LevelSteps.ToMiddle(g, 2), WatchAdsUntil(g, () => g.Find("WATECH_vIdeo") is { ActiveInHierarchy: true }), g.Tap("ContinueButton"), g.WaitSeconds(2.5f)),
         _ => null,
     };
+
+    /// <summary>Waits as a player does, closing any ad that comes up, until the condition holds.</summary>
+    private static IEnumerable<bool> WatchAdsUntil(Gestures g, Func<bool> condition)
+    {
+        while (!condition())
+        {
+            foreach (var f in g.WatchAds(0.5f))
+                yield return f;
+        }
+    }
 
     private static IEnumerable<bool> ToMenu(Gestures g) => LevelSteps.Concat(g.Tap(RoomNames.TapArea), g.WaitFor(RoomNames.PlayButton, 60 * 20), g.WaitSeconds(1f));
 }

@@ -33,7 +33,7 @@ public static class MenuScene
         menu.QUITEPANEL = BuildQuitPanel(e, canvas, menu);
 
         var loading = SceneKit.Image(e, RoomNames.LoadingOverlay, canvas, "ui/loading_overlay", Vector2.Zero, SceneKit.FullScreen);
-        SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", Vector2.Zero).GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
+        SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", SplashScene.LoadingSpinnerPlace).GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
         loading.GameObject.SetActive(false);
         menu.loading = loading.GameObject;
 

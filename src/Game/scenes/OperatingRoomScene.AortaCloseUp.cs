@@ -24,7 +24,7 @@ public static partial class OperatingRoomScene
     /// the wound that takes the bandage, the six sutures round it, and the circles and rings of its steps.
     /// Switched off until the lungs are open; the level's sequences switch it on and off again.
     /// </summary>
-    private static AortaMarks BuildAortaCloseUp(Engine e, GAMEMANAGERScript gm)
+    private static AortaMarks BuildAortaCloseUp(Engine e, GAMEMANAGERScript gm, GameObject? board)
     {
         var panel = SceneKit.Sprite(e, "Heart_AortaPanel", "room/aorta-closeup", null, Vector2.Zero, order: -60);
         gm.Heart_AortaPanel = panel;
@@ -87,9 +87,9 @@ public static partial class OperatingRoomScene
             RingGroup(e, panel, "PartsHoldMarker", ArteryPartPlaces, 0.45f),
             RingGroup(e, panel, "PartsMarker", ArteryPartPlaces, 0.45f),
             RingGroup(e, panel, "SutureMarker", SuturePlaces, 0.3f));
-        // The close-up fills the view; the patient card steps aside while it is open, as it does for the
-        // ventilator's, and comes back when the surgery view returns.
-        panel.AddComponent<AsideWhileOpen>().Objects = [.. gm.patientDetails];
+        // The close-up fills the view; the board and the patient card step aside while it is open, as they
+        // do for the ventilator's, and come back when the surgery view returns.
+        panel.AddComponent<AsideWhileOpen>().Objects = [.. new[] { board }.OfType<GameObject>(), .. gm.patientDetails];
         panel.SetActive(false);
         return marks;
     }

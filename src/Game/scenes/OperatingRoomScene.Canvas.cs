@@ -68,7 +68,8 @@ public static partial class OperatingRoomScene
         BuildWinChoices(e, gm);
 
         gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, SceneKit.FullScreen).GameObject;
-        var spinner = SceneKit.Image(e, "Spinner", gm.loadingpanel, "room/loading-spinner", new Vector2(0, -40));
+        // The spinner rings the panel's heart badge, clear of the word and the bar below it.
+        var spinner = SceneKit.Image(e, "Spinner", gm.loadingpanel, "room/loading-spinner", new Vector2(0, 142), new Vector2(330, 330));
         spinner.RaycastTarget = false;
         spinner.GameObject.AddComponent<CircleRotationScript>();
         gm.loadingpanel.SetActive(false);

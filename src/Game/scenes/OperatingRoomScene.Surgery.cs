@@ -33,6 +33,10 @@ public static partial class OperatingRoomScene
     /// </summary>
     public static readonly Vector2 BeatingHeartPlace = new(-0.3f, -0.2f);
 
+    /// <summary>Where the lifter's cup sits on the heart, round its lower part.</summary>
+    private static readonly Vector2 HeartCradleOffset = new(0f, -1.05f);
+    private const float HeartCradleScale = 0.8f;
+
     /// <summary>The rib joints that take plates and pins: down both rib sides, and one above the block.</summary>
     public static readonly Vector2[] SeamPoints = BuildSeamPoints();
 
@@ -99,11 +103,12 @@ public static partial class OperatingRoomScene
             vessel.GetComponent<SpriteRenderer>()!.Enabled = false;
             SceneKit.Circle(vessel, 0.22f).Enabled = level is 3 or 4;
             vessel.AddComponent<ColliedScript>().scissorSS = scissorFrames;
-            SceneKit.Sprite(e, "Sewn", "room/vessel-sewn", vessel, Vector2.Zero, order: 3).SetActive(false);
+            // Sewn once the heart is back and beating, so the seam is drawn on the beating heart's vessel.
+            SceneKit.Sprite(e, "Sewn", "room/vessel-sewn", vessel, BeatingHeartPlace - HeartPlace, order: SortOrders.SewnVessel).SetActive(false);
         }
 
         // 4: the heart. It beats left of its rest, so a hand coming for the ribs passes it by.
-        var heart = SceneKit.Sprite(e, RoomNames.Heart, "room/heart", surgery, HeartPlace, order: -45);
+        var heart = SceneKit.Sprite(e, RoomNames.Heart, "room/heart", surgery, HeartPlace, order: SortOrders.Heart);
         heart.Tag = Tags.Heart;
         SceneKit.Circle(heart, 0.8f).Enabled = false;
         var heartRules = heart.AddComponent<ColliedScript>();
@@ -119,7 +124,9 @@ public static partial class OperatingRoomScene
         var stillUntilBack = level is 3 or 4;
         beat.PlayAutomatically = !stillUntilBack;
         beat.Enabled = !stillUntilBack;
-        var grip = SceneKit.Sprite(e, RoomNames.HeartGrip, "tools/heart-lifter", heart, new Vector2(0f, 0.9f), order: -44);
+        // The lifter's cup holds the lifted heart from below and is seen in front of it, so the heart lies in it.
+        var grip = SceneKit.Sprite(e, RoomNames.HeartGrip, "room/heart-cradle", heart, HeartCradleOffset, order: SortOrders.HeartCradle);
+        grip.Transform.LocalScale = new Vector3(HeartCradleScale, HeartCradleScale, 1f);
         grip.SetActive(false);
         var tapHint = SceneKit.Sprite(e, RoomNames.HeartTapHint, "room/hint-hand-tap", heart, Vector2.Zero, order: 45);
         HintClips.Tap(tapHint, Vector2.Zero, loop: true);
@@ -230,7 +237,7 @@ public static partial class OperatingRoomScene
         BuildStitchLine(e, surgery);
 
         surgery.SetActive(false);
-        var closeUp = BuildAortaCloseUp(e, gm);
+        var closeUp = BuildAortaCloseUp(e, gm, board);
         var ventCloseUp = BuildVentilatorCloseUp(e, gm, board, level);
         return new SurgeryParts(plates, jointMarkers, stitchGlow, gauzeGlow, siteRing, ventMarks.VesselMarker, closeUp) { Vent = ventCloseUp };
     }

@@ -31,7 +31,7 @@ public static partial class OperatingRoomScene
         var canvas = e.CreateObject("SurgeryCanvas", surgery);
         var c = canvas.AddComponent<Canvas>();
         c.WorldSpace = true;
-        c.SortingOrder = 1;
+        c.SortingOrder = SortOrders.SurgeryLines;
 
         // The marker: put it into the line, then draw the line by dragging its grip down.
         var markerGroup = e.CreateObject("MarkerGroup", canvas);

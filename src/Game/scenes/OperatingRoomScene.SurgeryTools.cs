@@ -163,7 +163,7 @@ public static partial class OperatingRoomScene
         set.Transform.Position = new Vector3(RoomLayout.TrayRestX, RoomLayout.TrayY, 0f);
         for (var i = 0; i < 3; i++)
         {
-            var pipe = SceneKit.Sprite(e, RoomNames.Pipe(i + 1), "room/vent-pipe", set, new Vector2(-0.6f + 0.6f * i, 0f), order: ToolOrder);
+            var pipe = SceneKit.Sprite(e, RoomNames.Pipe(i + 1), "tools/connector-pipe", set, new Vector2(-0.6f + 0.6f * i, 0f), order: ToolOrder);
             pipe.Transform.LocalScale = new Vector3(pipeScale, pipeScale, 1f);
             pipe.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             pipe.Tag = Tags.VentilatorPipe;
@@ -185,7 +185,7 @@ public static partial class OperatingRoomScene
         var rack = SceneKit.Sprite(e, RoomNames.SyringeRack, "tools/syringe-rack-empty", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         for (var i = 0; i < 3; i++)
         {
-            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/syringe-empty", rack, new Vector2(-spacing + spacing * i, 0.1f), order: ToolOrder + 1);
+            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/drain-syringe", rack, new Vector2(-spacing + spacing * i, 0.1f), order: ToolOrder + 1);
             syringe.Transform.LocalScale = new Vector3(syringeScale, syringeScale, 1f);
             syringe.Tag = Tags.Injection01;
             SceneKit.Circle(syringe, DrainNeedle.Reach / syringeScale).Offset = DrainNeedle.On(Look(syringe));
@@ -266,7 +266,8 @@ public static partial class OperatingRoomScene
             e.Assets.GetSprite("tools/blood-container-vein-clearing"),
             e.Assets.GetSprite("tools/blood-container-vein-clear"),
         ];
-        var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.45f), order: ToolOrder + 1);
+        // The vein window sits on the canister's lid, its stem on the cap, as the canister's own gauge.
+        var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.22f), order: ToolOrder + 1);
         vein.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         vein.GetComponent<SpriteRenderer>()!.Sprite = null;
         // The bars grow from the bottom of the glass: each is a pivot there with its picture above it.

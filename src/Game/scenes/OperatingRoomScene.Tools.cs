@@ -183,6 +183,8 @@ public static partial class OperatingRoomScene
         warning.Transform.LocalPosition = new Vector3(1.9f, 0.2f, 0f);
         var warningCanvas = warning.AddComponent<Canvas>();
         warningCanvas.WorldSpace = true;
+        // Over the pump's bulb and gauge it warns about.
+        warningCanvas.SortingOrder = SortOrders.Hint;
         var warningText = SceneKit.Text(e, "Text", warning, SqueezeWarning, Vector2.Zero, new Vector2(2.6f, 0.9f), 0.32f, Palette.Warning);
         warningText.Align = TextAlign.MiddleCenter;
         warning.SetActive(false);

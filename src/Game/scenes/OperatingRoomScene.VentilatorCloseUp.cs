@@ -15,10 +15,10 @@ public static partial class OperatingRoomScene
     /// <summary>The machine's three ports, where the tube ends plug in (drawn on the close-up's backdrop).</summary>
     public static readonly Vector2[] VentPortPlaces = [new(-6.57f, -0.19f), new(-5.09f, -0.19f), new(-3.61f, -0.19f)];
 
-    public static readonly Vector2 TubeEndsPlace = new(-5.1f, -2.2f);
+    public static readonly Vector2 TubeEndsPlace = new(-5.1f, -1.85f);
 
-    /// <summary>The tube ends at rest below the machine, left to right.</summary>
-    public static readonly Vector2[] TubeEndPlaces = [new(-6.6f, -2.2f), new(-5.1f, -2.2f), new(-3.6f, -2.2f)];
+    /// <summary>The tube ends at rest below the ports, left to right, clear of the machine's level bar and lamps.</summary>
+    public static readonly Vector2[] TubeEndPlaces = [new(-6.6f, -1.85f), new(-5.1f, -1.85f), new(-3.6f, -1.85f)];
 
     public static readonly Vector2 MachineScreenPlace = new(-5.1f, 2.0f);
     public static readonly Vector2 CloseupHeartPlace = new(3.7f, 0.4f);
@@ -36,6 +36,10 @@ public static partial class OperatingRoomScene
     public const float DrainBarStart = 0.72f;
 
     private const float TubeEndScale = 0.6f;
+    private const float ValveScale = 0.6f;
+
+    /// <summary>A valve sits on top of its port's rim.</summary>
+    private static readonly Vector2 ValveOnPort = new(0f, 0.62f);
     private const float SwellingScale = 0.7f;
 
     /// <summary>
@@ -67,8 +71,9 @@ public static partial class OperatingRoomScene
         var valves = e.CreateObject("Valves", panel);
         foreach (var at in VentPortPlaces)
         {
-            var valve = SceneKit.Sprite(e, "Valve", "room/pipe-clamp", valves, Vector2.Zero, order: -57);
-            valve.Transform.Position = new Vector3(at + new Vector2(0f, 0.75f), 0f);
+            var valve = SceneKit.Sprite(e, "Valve", "room/valve", valves, Vector2.Zero, order: -57);
+            valve.Transform.Position = new Vector3(at + ValveOnPort, 0f);
+            valve.Transform.LocalScale = new Vector3(ValveScale, ValveScale, 1f);
         }
         valves.SetActive(false);
 
@@ -173,7 +178,7 @@ public static partial class OperatingRoomScene
         wiggle.PlayAutomatically = true;
         for (var i = 0; i < TubeEndPlaces.Length; i++)
         {
-            var end = SceneKit.Sprite(e, RoomNames.TubeEnd(i + 1), "room/vent-pipe-end", group, TubeEndPlaces[i] - TubeEndsPlace, order: ToolOrder);
+            var end = SceneKit.Sprite(e, RoomNames.TubeEnd(i + 1), "room/tube-end", group, TubeEndPlaces[i] - TubeEndsPlace, order: ToolOrder);
             end.Transform.LocalScale = new Vector3(TubeEndScale, TubeEndScale, 1f);
             end.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             end.Tag = Tags.VentilatorPipeEnd;
@@ -214,19 +219,17 @@ public static partial class OperatingRoomScene
 
         var bar = e.CreateObject(RoomNames.DrainBar(i + 1), canvas);
         bar.Transform.Position = new Vector3(SwellingPlaces[i] + DrainBarOffset, 0f);
+        // A gauge with a glass channel that fills as the swelling drains, and a knob to slide along it.
         var track = bar.AddComponent<Image>();
-        // A plain dark groove: the time bar's frame would bring its stopwatch along.
-        track.Sprite = e.Assets.GetSprite("room/time-bar-fill");
-        track.Color = Palette.DrainTrack;
+        track.Sprite = e.Assets.GetSprite("room/drain-gauge");
         track.Size = new Vector2(DrainBarLength + 0.3f, 0.3f);
         var fillHolder = e.CreateObject("Fill", bar);
-        var fill = SceneKit.Image(e, "DrainFill", fillHolder, "room/time-bar-fill", Vector2.Zero, new Vector2(DrainBarLength, 0.18f));
+        var fill = SceneKit.Image(e, "DrainFill", fillHolder, "room/drain-gauge-fill", Vector2.Zero, new Vector2(DrainBarLength, 0.13f));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = DrainBarStart * 0.5f;
         fill.RaycastTarget = false;
         var handle = e.CreateObject("Handle", bar);
-        var grip = SceneKit.Image(e, RoomNames.DrainGrip(i + 1), handle, "room/pulse-circle", Vector2.Zero, new Vector2(0.42f, 0.42f));
-        grip.Color = Palette.DrainGrip;
+        SceneKit.Image(e, RoomNames.DrainGrip(i + 1), handle, "room/drain-handle", Vector2.Zero, new Vector2(0.42f, 0.42f));
         var scroll = bar.AddComponent<Scrollbar>();
         scroll.Length = DrainBarLength;
         scroll.Handle = handle;

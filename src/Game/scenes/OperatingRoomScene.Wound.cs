@@ -11,8 +11,8 @@ namespace Game.scenes;
 public static partial class OperatingRoomScene
 {
     // The windows of the close-ups that the opened wound's edges line (from their backdrops' pictures).
-    private static readonly (Vector2 Centre, Vector2 Size) AortaWindow = (RoomLayout.World(60, 40, 1800, 820), new Vector2(1800f, 820f) / Sprite.DefaultPixelsPerUnit);
-    private static readonly (Vector2 Centre, Vector2 Size) VentilatorWindow = (RoomLayout.World(860, 60, 1000, 800), new Vector2(1000f, 800f) / Sprite.DefaultPixelsPerUnit);
+    private static readonly (Vector2 Centre, Vector2 Size) AortaWindow = (RoomLayout.World(60, 120, 1800, 740), new Vector2(1800f, 740f) / Sprite.DefaultPixelsPerUnit);
+    private static readonly (Vector2 Centre, Vector2 Size) VentilatorWindow = (RoomLayout.World(860, 120, 1000, 740), new Vector2(1000f, 740f) / Sprite.DefaultPixelsPerUnit);
 
     /// <summary>
     /// The wound: one picture from the cut to the end of the level, made after every view so that among

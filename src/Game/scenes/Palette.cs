@@ -29,12 +29,6 @@ public static class Palette
     /// <summary>Gel on a shock pad.</summary>
     public static readonly Color Gel = Color.FromHex("#A8DDF5");
 
-    /// <summary>The groove of a drain bar.</summary>
-    public static readonly Color DrainTrack = Color.FromHex("#1B2A35").WithAlpha(0.85f);
-
-    /// <summary>The handle of a drain bar.</summary>
-    public static readonly Color DrainGrip = Color.FromHex("#F4A261");
-
     /// <summary>The dark shade behind a panel, as see-through as <paramref name="alpha"/> says.</summary>
     public static Color Shade(float alpha) => new(0.05f, 0.1f, 0.12f, alpha);
 }

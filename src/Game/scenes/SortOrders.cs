@@ -19,7 +19,22 @@ public static class SortOrders
     /// <summary>What the monitor shows: the heart trace and the time-out clock.</summary>
     public const int MonitorScreen = -68;
 
+    /// <summary>The heart in the opened chest.</summary>
+    public const int Heart = -45;
+
+    /// <summary>The lifter's cup held in front of the lifted heart.</summary>
+    public const int HeartCradle = Heart + 1;
+
     public const int Tray = -20;
+
+    /// <summary>
+    /// The surgery view's lines, cut blood and injection site (a canvas in the world): over the chest, its
+    /// flaps and the wound, under every tool and hint, so the tissue wipes the blood from above.
+    /// </summary>
+    public const int SurgeryLines = 10;
+
+    /// <summary>A sewn vessel's seam, over the heart.</summary>
+    public const int SewnVessel = 3;
 
     /// <summary>Tools; their own parts (a held picture, a bulb, a gauge) sit a few steps above, their place ring one below.</summary>
     public const int Tool = 25;

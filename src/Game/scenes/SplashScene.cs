@@ -10,6 +10,12 @@ namespace Game.scenes;
 public static class SplashScene
 {
     public const string TapText = "Tap to start";
+    /// <summary>The loading card's spinner turns round the heart drawn on the card, above its bar.</summary>
+    public static readonly Vector2 LoadingSpinnerPlace = new(0, 60);
+
+    /// <summary>"Loading..." sits on the card between the spinner and the bar.</summary>
+    public static readonly Vector2 LoadingTextPlace = new(0, -34);
+
     public const string ConsentText = "We show ads from our own studio to keep the game free. Tap Privacy in the menu to read how we treat your data.";
 
     public static void Build(Engine e, services.GameSettings settings, frontend.PlayerSettings? player = null)
@@ -38,9 +44,9 @@ public static class SplashScene
         splash.versionText.Align = TextAlign.MiddleRight;
 
         var loading = SceneKit.Image(e, "LOADING", canvas, "ui/loading_overlay", Vector2.Zero, SceneKit.FullScreen);
-        var spinner = SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", new Vector2(0, -40));
+        var spinner = SceneKit.Image(e, "Spinner", loading.GameObject, "ui/spinner", LoadingSpinnerPlace);
         spinner.GameObject.AddComponent<Spin>().DegreesPerSecond = -240f;
-        SceneKit.Text(e, "LoadingText", loading.GameObject, "Loading...", new Vector2(0, -190), new Vector2(600, 70), 44f);
+        SceneKit.Text(e, "LoadingText", loading.GameObject, "Loading...", LoadingTextPlace, new Vector2(440, 56), 40f);
         loading.GameObject.SetActive(false);
         splash.LOADING = loading.GameObject;
     }

@@ -36,6 +36,9 @@ public sealed class TypewriterText : Behaviour
     {
         yield return new WaitForSeconds(0f);
         sound?.doctor_fun();
+        // The line is broken as the whole warning's will be, so the typed letters never jump to another line.
+        if (TypewriterDisplayText is not null)
+            TypewriterDisplayText.LaidOutAs = TypewriterDisplayText.Value + TutorialString;
         foreach (var letter in TutorialString)
         {
             if (TypewriterDisplayText is not null)

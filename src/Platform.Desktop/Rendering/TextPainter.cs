@@ -21,6 +21,8 @@ public sealed class TextPainter
         if (string.IsNullOrEmpty(text) || !font.IsLoaded || command.FontSize <= 0f)
             return;
         var toWindow = command.Transform * viewToWindow;
+        // Only the first letters may show (text that types itself out); the layout is the whole text's.
+        var letters = text.Length - Math.Clamp(command.HiddenLetters, 0, text.Length);
         var k = command.FontSize / font.BaseSize;
         layout.Layout(text, command.BoxWidth / k, font);
 
@@ -48,7 +50,7 @@ public sealed class TextPainter
                 _ => command.BoxWidth - width,
             };
             var y = top + line * lineHeight;
-            for (var i = layout.LineStart(line); i < layout.LineEnd(line); i++)
+            for (var i = layout.LineStart(line); i < Math.Min(layout.LineEnd(line), letters); i++)
             {
                 var c = text[i];
                 if (c == '\r')

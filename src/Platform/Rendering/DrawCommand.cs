@@ -22,6 +22,9 @@ public struct DrawCommand
     public bool Wrap;
 
     public string? Text;
+
+    /// <summary>How many letters at the end of <see cref="Text"/> are not drawn yet; the layout is always the whole text's.</summary>
+    public int HiddenLetters;
     public float FontSize;
     public TextAlign Align;
     public float BoxWidth, BoxHeight;

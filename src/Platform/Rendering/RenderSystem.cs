@@ -116,6 +116,13 @@ public sealed class RenderSystem
             if (p.IsActiveAndEnabled && p.LiveCount > 0)
                 AddItem(Key(p.SortingOrder, p.GameObject.SceneOrder), p);
         }
+        // A canvas in the world is part of the scene: its pictures take their place among the sprites by
+        // the canvas's sorting order, so a tool carried over them is drawn over them.
+        foreach (var g in graphics)
+        {
+            if (g.IsActiveAndEnabled && g.GameObject.Canvas is { WorldSpace: true } canvas && g.Color.A > 0f)
+                AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
+        }
         items.AsSpan(0, itemCount).Sort(ByKey);
         var spriteCount = 0;
         for (var i = 0; i < itemCount; i++)
@@ -131,13 +138,22 @@ public sealed class RenderSystem
                     spriteCount += p.Emit(list, worldToView);
                     list.SetSource(first, p.GameObject);
                     break;
+                case Image img:
+                    EmitImage(img);
+                    spriteCount++;
+                    break;
+                case Text t:
+                    EmitText(t);
+                    break;
             }
         }
+        for (var i = 0; i < itemCount; i++)
+            items[i].Target = null;
 
         itemCount = 0;
         foreach (var g in graphics)
         {
-            if (g.IsActiveAndEnabled && g.GameObject.Canvas is { } canvas && g.Color.A > 0f)
+            if (g.IsActiveAndEnabled && g.GameObject.Canvas is { WorldSpace: false } canvas && g.Color.A > 0f)
                 AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
         }
         items.AsSpan(0, itemCount).Sort(ByKey);
@@ -271,7 +287,9 @@ public sealed class RenderSystem
             return;
         ref var c = ref list.Add();
         c.Kind = DrawKind.Text;
-        c.Text = t.Value;
+        var whole = t.LaidOutAs is { } all && all.StartsWith(t.Value, StringComparison.Ordinal) ? all : t.Value;
+        c.Text = whole;
+        c.HiddenLetters = whole.Length - t.Value.Length;
         c.Source = t.GameObject;
         c.Color = t.Color;
         c.Align = t.Align;

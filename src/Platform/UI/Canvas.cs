@@ -8,7 +8,10 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>Higher canvases draw over lower ones and get the pointer first.</summary>
+    /// <summary>
+    /// Higher canvases draw over lower ones and get the pointer first. A canvas in the world draws among
+    /// the sprites, at their sorting order; a canvas on the screen draws over every sprite.
+    /// </summary>
     public int SortingOrder { get; set; }
 
     /// <summary>

@@ -148,6 +148,22 @@ public sealed class ShockPadTests
         Assert.True(kit.Room.Engine.FindIncludingInactive("Beat")!.GetComponent<ClipPlayer>()!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0.6f, -0.35f)]
+    [InlineData(-0.8f, 0.3f)]
+    public void The_paddles_land_on_the_pads_wherever_the_defibrillator_was_let_go(float x, float y)
+    {
+        using var kit = new Kit(shared: true);
+        kit.Spot(0).Tag = Tags.ShockSpot1;
+        kit.Spot(1).Tag = Tags.ShockSpot2;
+        kit.Carry(DefibAt, new Vector2(x, y));
+        Assert.Equal(2, kit.Shocks);
+        var paddles = Enumerable.Range(0, kit.Defib.ChildCount).Select(kit.Defib.GetChild).ToList();
+        var middle = (paddles[0].Transform.Position + paddles[1].Transform.Position) / 2f;
+        var pad = kit.Spot(0).Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(pad.X, pad.Y), new Vector2(middle.X, middle.Y)) < 1e-3f, $"the paddles' middle is at {middle}, not on the pads at {pad}");
+    }
+
     /// <summary>
     /// Both paddles land on one pad in the same frame (the defibrillator put down on it in one move): the
     /// first paddle's shock takes the pad's area away, so the second, in the same step, starts no contact.

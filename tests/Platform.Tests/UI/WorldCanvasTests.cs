@@ -39,4 +39,33 @@ public sealed class WorldCanvasTests
         var corner = Vector2.Transform(new Vector2(1f, 1f), rect.Transform);
         Assert.Equal(e.Rendering.Camera.PixelsPerUnit / 2, corner.X - centre.X, 3);
     }
+
+    [Fact]
+    public void A_world_canvas_draws_among_the_sprites_by_its_order_and_a_screen_canvas_over_them_all()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { RethrowScriptErrors = true });
+        var e = host.Engine;
+        e.Scenes.Register(0, e =>
+        {
+            foreach (var (name, order) in new[] { ("Below", 0), ("Above", 10) })
+                e.CreateObject(name).AddComponent<SpriteRenderer>().Sprite = new Sprite(name, 50f, 50f);
+            e.FindIncludingInactive("Above")!.GetComponent<SpriteRenderer>()!.SortingOrder = 10;
+            var world = e.CreateObject("WorldCanvas");
+            var worldCanvas = world.AddComponent<Canvas>();
+            worldCanvas.WorldSpace = true;
+            worldCanvas.SortingOrder = 5;
+            e.CreateObject("InTheWorld", world).AddComponent<Image>().Size = new Vector2(1f, 1f);
+            // A screen canvas of a lower order still draws over every sprite.
+            var screen = e.CreateObject("ScreenCanvas");
+            screen.AddComponent<Canvas>().SortingOrder = -100;
+            e.CreateObject("OnTheScreen", screen).AddComponent<Image>().Size = new Vector2(10f, 10f);
+        });
+        e.OpenScene(0);
+        host.Step();
+
+        var drawn = e.BuildDrawList().Items.ToArray().Select(c => c.Source?.Name).ToList();
+
+        Assert.Equal(["Below", "InTheWorld", "Above", "OnTheScreen"], drawn);
+    }
 }
+

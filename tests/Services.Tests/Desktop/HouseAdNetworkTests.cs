@@ -196,6 +196,33 @@ public sealed class HouseAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_video_plays_its_progress_bar_with_the_countdown_and_an_interstitial_has_none()
+    {
+        var network = Started();
+        network.Rewarded.Load("r");
+        network.Interstitial.Load("i");
+        f.Host.RunSeconds(1.5f);
+        network.Rewarded.Show("r");
+        f.Host.Step();
+        var bar = f.Engine.FindIncludingInactive("VideoProgress")!;
+        var fill = bar.GetComponent<Image>()!;
+        var knob = f.Engine.FindIncludingInactive("VideoKnob")!;
+        Assert.True(bar.ActiveInHierarchy);
+        Assert.InRange(fill.FillAmount, 0f, 0.05f);
+        // Halfway through its five seconds the bar is half full and the knob stands at the track's middle.
+        f.Host.RunSeconds(2.5f);
+        Assert.InRange(fill.FillAmount, 0.45f, 0.55f);
+        Assert.InRange(knob.Transform.LocalPosition.X, -32f, 32f);
+        f.Host.RunSeconds(2.6f);
+        Assert.Equal(1f, fill.FillAmount);
+        f.Host.TapCanvas(CloseControl);
+
+        network.Interstitial.Show("i");
+        f.Host.Step();
+        Assert.False(bar.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_show_that_cannot_succeed_fails_to_display_and_another_full_screen_ad_makes_every_placement_unready()
     {
         var network = Started();

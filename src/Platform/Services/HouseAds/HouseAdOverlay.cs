@@ -15,11 +15,19 @@ internal sealed class HouseAdOverlay
     private static readonly Vector2 ArtSize = new(1200, 800);
     private static readonly Color ShadeColor = new(0.04f, 0.08f, 0.1f, 0.92f);
 
+    /// <summary>Where a video ad's picture draws its progress track (centre and inner size), from the ad's centre.</summary>
+    private static readonly Vector2 TrackCentre = new(-220f, -303f);
+    private static readonly Vector2 TrackSize = new(628f, 14f);
+    private static readonly Vector2 KnobSize = new(40f, 40f);
+
     private readonly HouseAdNetwork network;
     private readonly GameObject root;
     private readonly Image art;
     private readonly Text countdown;
     private readonly GameObject close;
+    private readonly GameObject progress;
+    private readonly Image progressFill;
+    private readonly GameObject knob;
     private Action? clicked;
     private Action<bool>? closed;
     private string countdownFormat = HouseAdTexts.ClosesIn;
@@ -43,11 +51,26 @@ internal sealed class HouseAdOverlay
 
         var corner = new Vector2(ArtSize.X / 2f - 60f, ArtSize.Y / 2f - 60f);
         var countdownObject = engine.CreateObject(HouseAdTexts.CountdownName, root);
-        countdownObject.Transform.LocalPosition = new Vector3(corner.X - 120f, corner.Y, 0);
+        // Right-aligned a little inside the picture's corner, so no count runs past its edge.
+        countdownObject.Transform.LocalPosition = new Vector3(corner.X - 160f, corner.Y - 20f, 0);
         countdown = countdownObject.AddComponent<Text>();
         countdown.Size = new Vector2(360, 60);
         countdown.FontSize = 34f;
         countdown.Align = TextAlign.MiddleRight;
+
+        // A video ad plays: its progress bar runs with the countdown.
+        progress = engine.CreateObject(HouseAdTexts.ProgressName, root);
+        progress.Transform.LocalPosition = new Vector3(TrackCentre, 0);
+        progressFill = progress.AddComponent<Image>();
+        progressFill.Sprite = engine.Assets.GetSprite(HouseAdTexts.ProgressArt);
+        progressFill.Size = TrackSize;
+        progressFill.FillMethod = FillMethod.Horizontal;
+        progressFill.RaycastTarget = false;
+        knob = engine.CreateObject(HouseAdTexts.KnobName, progress);
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.Sprite = engine.Assets.GetSprite(HouseAdTexts.KnobArt);
+        knobImage.Size = KnobSize;
+        knobImage.RaycastTarget = false;
 
         close = engine.CreateObject(HouseAdTexts.CloseName, root);
         close.Transform.LocalPosition = new Vector3(corner, 0);
@@ -65,7 +88,8 @@ internal sealed class HouseAdOverlay
 
     public GameObject Object => root;
 
-    public void Open(string artName, float closeAfterSeconds, string format, Action clicked, Action<bool> closed)
+    /// <summary>Opens the ad; a <paramref name="video"/> ad shows its progress running until it may close.</summary>
+    public void Open(string artName, float closeAfterSeconds, string format, Action clicked, Action<bool> closed, bool video = false)
     {
         art.Sprite = network.Engine.Assets.GetSprite(artName);
         this.clicked = clicked;
@@ -77,6 +101,7 @@ internal sealed class HouseAdOverlay
         IsOpen = true;
         close.SetActive(false);
         countdown.GameObject.SetActive(true);
+        progress.SetActive(video);
         root.SetActive(true);
         Tick();
     }
@@ -87,6 +112,7 @@ internal sealed class HouseAdOverlay
         if (!IsOpen || close.ActiveSelf)
             return;
         var left = closeAfter - (network.Engine.Time.RealTime - openedAt);
+        ShowProgress(closeAfter > 0f ? (float)(1.0 - left / closeAfter) : 1f);
         if (left <= Time.WaitTolerance)
         {
             countdown.GameObject.SetActive(false);
@@ -100,6 +126,16 @@ internal sealed class HouseAdOverlay
             shownSeconds = seconds;
             countdown.Value = string.Format(CultureInfo.InvariantCulture, countdownFormat, seconds);
         }
+    }
+
+    /// <summary>The share of the video played so far, from 0 to 1, on the bar and by the knob.</summary>
+    public float Played => progressFill.FillAmount;
+
+    private void ShowProgress(float played)
+    {
+        var share = float.IsFinite(played) ? Math.Clamp(played, 0f, 1f) : 1f;
+        progressFill.FillAmount = share;
+        knob.Transform.LocalPosition = new Vector3((share - 0.5f) * TrackSize.X, 0f, 0f);
     }
 
     /// <summary>The close control: only there once the countdown has run out, so closing means the ad was watched.</summary>

@@ -11,6 +11,8 @@ internal static class HouseAdTexts
     public const string StripName = "Strip";
     public const string CountdownName = "Countdown";
     public const string CloseName = "Close";
+    public const string ProgressName = "VideoProgress";
+    public const string KnobName = "VideoKnob";
 
     public const string BannerArt = "ads/banner_house_ad";
     public const string MRecArt = "ads/mrec_house_ad";
@@ -18,6 +20,8 @@ internal static class HouseAdTexts
     public const string RewardedArt = "ads/rewarded_house_ad";
     public const string AppOpenArt = "ads/app_open_house_ad";
     public const string CloseArt = "ads/ad_close_button";
+    public const string ProgressArt = "ads/video_progress";
+    public const string KnobArt = "ads/video_knob";
 
     public const string AdaptiveParameter = "adaptive_banner";
     public const string ClosesIn = "Ad closes in {0}";

@@ -87,7 +87,8 @@ internal sealed class HouseFullScreenPlacement(HouseAdNetwork network, HouseAdKi
                 if (kind == HouseAdKind.Rewarded && watched)
                     ReceivedReward?.Invoke(adUnitId, new AdReward(HouseAdTexts.RewardLabel, 1), info);
                 Hidden?.Invoke(adUnitId, info);
-            });
+            },
+            video: kind == HouseAdKind.Rewarded);
         network.After(0f, () =>
         {
             Displayed?.Invoke(adUnitId, info);
