@@ -17,7 +17,7 @@ public sealed class TimeOutWalkthroughTests
     [Fact]
     public void A_player_who_watches_the_video_after_the_time_ran_out_goes_on_and_wins_level_2()
     {
-        var won = Play((g, done) => Concat(
+        var won = Play((g, done) => LevelSteps.Concat(
             LevelSteps.ToMiddle(g, 2),
             WaitOutTheBar(g),
             g.Tap("ContinueButton"),
@@ -31,7 +31,7 @@ public sealed class TimeOutWalkthroughTests
     [Fact]
     public void A_player_who_refuses_the_video_can_only_go_home_from_level_2()
     {
-        var home = Play((g, done) => Concat(
+        var home = Play((g, done) => LevelSteps.Concat(
             LevelSteps.ToMiddle(g, 2),
             WaitOutTheBar(g),
             g.Tap("CancelVideoButton"),
@@ -62,31 +62,13 @@ public sealed class TimeOutWalkthroughTests
 
     private static bool Play(Func<Gestures, Action, IEnumerable<bool>> steps)
     {
-        var log = new Log();
-        var data = Directory.CreateTempSubdirectory("or-timeout-").FullName;
-        var settings = Game.services.GameSettings.Defaults();
-        var pointer = new DemoPointer();
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            Log = log,
-            Prefs = new PreferenceStore(null, log),
-            Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
-            Seed = 1,
-            Input = pointer,
-        });
-        var engine = host.Engine;
-        using var services = Platform.Desktop.Services.DesktopServices.Install(engine, settings.HouseAdOptions(), data, null);
-        GameSetup.Install(engine, settings);
-        var g = new Gestures(engine, pointer);
+        using var game = new HeadlessGame("or-timeout-");
+        var (engine, pointer, g) = (game.Engine, game.Pointer, game.Gestures);
         var done = false;
-        pointer.Run(Concat(DemoWalkthrough.ToLevel(g, 2, 0), steps(g, () => done = true)));
-        GameSetup.Open(engine, SceneNumbers.Splash);
-        while (!done && pointer.Failure is null && !pointer.Finished && engine.Time.FrameCount < HeadlessDemo.MaxFrames)
-            host.Step();
-        var failure = pointer.Failure;
-        engine.Teardown();
-        Directory.Delete(data, recursive: true);
-        Assert.Null(failure);
+        game.Start(LevelSteps.Concat(DemoWalkthrough.ToLevel(g, 2, 0), steps(g, () => done = true)));
+        while (!done && game.Walking)
+            game.Host.Step();
+        Assert.Null(pointer.Failure);
         return done;
     }
 
@@ -102,12 +84,4 @@ public sealed class TimeOutWalkthroughTests
         yield break;
     }
 
-    private static IEnumerable<bool> Concat(params IEnumerable<bool>[] parts)
-    {
-        foreach (var part in parts)
-        {
-            foreach (var f in part)
-                yield return f;
-        }
-    }
 }

@@ -18,7 +18,7 @@ public sealed class WinPanelWalkthroughTests
     public void The_win_panel_is_in_sight_for_two_seconds_before_the_end_ad_covers_it(int level)
     {
         var seen = 0;
-        Play(level, g => Concat(
+        Play(level, g => LevelSteps.Concat(
             g.WaitFor(DemoWalkthrough.WinPanel, 60 * 30),
             Count(g, () => !g.Obstructed(), 60 * 10, n => seen = n)));
         Assert.InRange(seen, 2 * 60, 10 * 60 - 1);
@@ -29,7 +29,7 @@ public sealed class WinPanelWalkthroughTests
     {
         var adSeen = false;
         var endedIn = -1;
-        Play(0, g => Concat(
+        Play(0, g => LevelSteps.Concat(
             g.WaitFor(DemoWalkthrough.WinPanel, 60 * 30),
             g.WaitSeconds(0.5f),
             g.Tap("WinHomeButton"),
@@ -61,39 +61,13 @@ public sealed class WinPanelWalkthroughTests
 
     private static void Play(int level, Func<Gestures, IEnumerable<bool>> atTheEnd)
     {
-        var log = new Log();
-        var data = Directory.CreateTempSubdirectory("or-win-").FullName;
-        var settings = Game.services.GameSettings.Defaults();
-        var pointer = new DemoPointer();
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            Log = log,
-            Prefs = new PreferenceStore(null, log),
-            Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
-            Seed = 1,
-            Input = pointer,
-        });
-        var engine = host.Engine;
-        using var services = Platform.Desktop.Services.DesktopServices.Install(engine, settings.HouseAdOptions(), data, null);
-        GameSetup.Install(engine, settings);
-        var g = new Gestures(engine, pointer);
-        pointer.Run(Concat(DemoWalkthrough.ToLevel(g, level, 0), LevelSteps.For(g, level), atTheEnd(g)));
-        GameSetup.Open(engine, SceneNumbers.Splash);
-        while (pointer.Failure is null && !pointer.Finished && engine.Time.FrameCount < HeadlessDemo.MaxFrames)
-            host.Step();
-        var failure = pointer.Failure;
-        engine.Teardown();
-        Directory.Delete(data, recursive: true);
-        Assert.Null(failure);
+        using var game = new HeadlessGame("or-win-");
+        var (engine, pointer, g) = (game.Engine, game.Pointer, game.Gestures);
+        game.Start(LevelSteps.Concat(DemoWalkthrough.ToLevel(g, level, 0), LevelSteps.For(g, level), atTheEnd(g)));
+        while (game.Walking)
+            game.Host.Step();
+        Assert.Null(pointer.Failure);
         Assert.True(pointer.Finished, "the walkthrough did not get to the end");
     }
 
-    private static IEnumerable<bool> Concat(params IEnumerable<bool>[] parts)
-    {
-        foreach (var part in parts)
-        {
-            foreach (var f in part)
-                yield return f;
-        }
-    }
 }

@@ -20,31 +20,16 @@ public sealed class WoundWalkthroughTests
     [InlineData(4, 0)]
     public void The_wound_is_drawn_in_every_frame_from_the_cut_to_the_win(int level, int patient)
     {
-        var log = new Log();
-        var data = Directory.CreateTempSubdirectory("or-wound-").FullName;
-        var settings = Game.services.GameSettings.Defaults();
-        var pointer = new DemoPointer();
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            Log = log,
-            Prefs = new PreferenceStore(null, log),
-            Assets = new AssetLibrary(AssetLibrary.DefaultRoot, log),
-            Seed = 1,
-            Input = pointer,
-        });
-        var engine = host.Engine;
-        using var services = Platform.Desktop.Services.DesktopServices.Install(engine, settings.HouseAdOptions(), data, null);
-        GameSetup.Install(engine, settings);
-        var g = new Gestures(engine, pointer);
-        pointer.Run(DemoWalkthrough.FromSplash(g, level, patient));
-        GameSetup.Open(engine, SceneNumbers.Splash);
+        using var game = new HeadlessGame("or-wound-");
+        var (engine, pointer, g) = (game.Engine, game.Pointer, game.Gestures);
+        game.Start(DemoWalkthrough.FromSplash(g, level, patient));
 
         long? cutAt = null;
         var missing = new List<long>();
         var drawnBeforeTheCut = false;
-        while (!DemoWalkthrough.Won(g) && pointer.Failure is null && !pointer.Finished && engine.Time.FrameCount < HeadlessDemo.MaxFrames)
+        while (!DemoWalkthrough.Won(g) && game.Walking)
         {
-            host.Step();
+            game.Host.Step();
             var cut = engine.FindIncludingInactive("CutOpen")?.GetComponent<Image>() is { FillAmount: > 0f };
             if (cut)
                 cutAt ??= engine.Time.FrameCount;
@@ -57,8 +42,6 @@ public sealed class WoundWalkthroughTests
         var won = DemoWalkthrough.Won(g);
         var wonAt = engine.Time.FrameCount;
         var drawnAtTheWin = WoundDrawn(engine);
-        engine.Teardown();
-        Directory.Delete(data, recursive: true);
 
         Assert.Null(pointer.Failure);
         Assert.True(won, "the level was not won");
