@@ -58,13 +58,13 @@ public static class RoomNames
     public const string Stand = "Stand";
     public const string Syringe = "Syringe";
     public const string Marker = "Marker";
-    public const string Blade = "Blade";
+    public const string Scalpel = "Scalpel";
     public const string Tissue = "Tissue";
     public const string Plates = "Plates";
     public const string Retractor = "Retractor";
     public const string Suction = "Suction";
     public const string Scissors = "Scissors";
-    public const string HeartLifter = "HeartPicker";
+    public const string HeartLifter = "HeartLifter";
     public const string PipeSet = "PipeSet";
     public const string Spray = "Spray";
     public const string Tweezers = "Tweezers";
@@ -74,6 +74,7 @@ public static class RoomNames
     public const string NeedleHolder = "NeedleHolder";
     public const string Pins = "Pins";
     public const string Gauze = "Gauze";
+    public const string JointClip = "JointClip";
 
     // The surgery view
     public const string InjectionSite = "InjectionSite";

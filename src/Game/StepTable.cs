@@ -80,8 +80,15 @@ public sealed record StepPart(Gesture Gesture, string Thing, string Target, int 
     public bool ByItself => Gesture == Gesture.Wait;
 }
 
-/// <summary>One step of a level: the tool handed out (its slot in the tool array, and its name on screen) and the parts the step asks for, in order.</summary>
-public sealed record StepRow(int Tool, string ToolName, StepPart[] Parts);
+/// <summary>One step of a level: the tool handed out (its slot in the tool array, the slot of its row in <see cref="ToolTable"/>) and the parts the step asks for, in order.</summary>
+public sealed record StepRow(int Tool, StepPart[] Parts)
+{
+    /// <summary>The row of the tool the step hands out.</summary>
+    public ToolRow ToolRow => ToolTable.Rows[Tool];
+
+    /// <summary>The tool's name on screen.</summary>
+    public string ToolName => ToolRow.Name;
+}
 
 /// <summary>
 /// What every step of every level asks of the player, and the cues that show it: the one home of
@@ -109,28 +116,28 @@ public static class StepTable
     private static StepPart Counted(Gesture gesture, string thing, int count, Cue[] cues, params Signal[] doneWhen) =>
         new(gesture, thing, thing, count, cues, doneWhen);
 
-    private static StepRow Row(int tool, string name, params StepPart[] parts) => new(tool, name, parts);
+    private static StepRow Row(int tool, params StepPart[] parts) => new(tool, parts);
 
     /// <summary>A tool carried onto its examination place: the place's ring, the tool's own ring while carried, the hand.</summary>
-    private static StepRow Exam(int tool, string name, string place) =>
-        Row(tool, name, Part(Gesture.DragToPlace, name, place, [Existing(CueKind.Ring, RoomNames.PlaceMark(place)), Existing(CueKind.Ring, name + "Target"), Hand]));
+    private static StepRow Exam(int tool) => Row(tool, ExamPart(ToolTable.Rows[tool]));
+
+    private static StepPart ExamPart(ToolRow tool, params Signal[] doneWhen) =>
+        Part(Gesture.DragToPlace, tool.Name, tool.Place!, [Existing(CueKind.Ring, RoomNames.PlaceMark(tool.Place!)), Existing(CueKind.Ring, tool.Marker!), Hand], doneWhen);
 
     private static readonly StepRow[] Examination =
     [
-        Exam(Thermometer, RoomNames.Thermometer, RoomNames.ThermometerPlace),
-        Exam(GlucoseMeter, RoomNames.GlucoseMeter, RoomNames.GlucometerPlace),
-        Exam(Electrode, RoomNames.Electrode, RoomNames.EcgPlace),
-        Row(Cuff, RoomNames.Cuff,
-            Part(Gesture.DragToPlace, RoomNames.Cuff, RoomNames.PressurePlace,
-                [Existing(CueKind.Ring, RoomNames.PlaceMark(RoomNames.PressurePlace)), Existing(CueKind.Ring, RoomNames.Cuff + "Target"), Hand],
-                Shows(RoomNames.Bulb)),
+        Exam(Thermometer),
+        Exam(GlucoseMeter),
+        Exam(Electrode),
+        Row(Cuff,
+            ExamPart(ToolTable.Rows[Cuff], Shows(RoomNames.Bulb)),
             Counted(Gesture.TapTimes, RoomNames.Bulb, 7, [Existing(CueKind.HintHand, RoomNames.PumpTap), Counter, Hand])),
     ];
 
     private static readonly StepRow[] LevelZeroEnd =
     [
-        Exam(OxygenMask, RoomNames.OxygenMask, RoomNames.OxygenPlace),
-        Exam(Pill, RoomNames.Pill, RoomNames.PillPlace),
+        Exam(OxygenMask),
+        Exam(Pill),
     ];
 
     /// <summary>The stand onto the board, then five taps through the films (forwards now, backwards at the close).</summary>
@@ -140,65 +147,65 @@ public static class StepTable
     private static StepRow[] Opening(int level) =>
     [
         .. Examination,
-        Row(Stand, RoomNames.Stand,
+        Row(Stand,
             Part(Gesture.DragToPlace, RoomNames.Stand, RoomNames.Board, [Ring, Hand], Gone(RoomNames.BoardTapGuard)),
             BoardTaps(Existing(CueKind.Glow, RoomNames.BoardArrow))),
-        Row(Syringe, RoomNames.Syringe,
+        Row(Syringe,
             Part(Gesture.DragToPlace, RoomNames.Syringe, RoomNames.InjectionSite, [Existing(CueKind.Ring, RoomNames.SiteRing), Hand], Shows(RoomNames.PressButton)),
             Counted(Gesture.TapTimes, RoomNames.PressButton, 3, [Counter, Hand])),
-        Row(Marker, RoomNames.Marker,
+        Row(Marker,
             Part(Gesture.StrokeAlongPath, RoomNames.Marker, RoomNames.LinePath, [Existing(CueKind.Glow, RoomNames.MarkerGuide), Ring, Hand], Shows(RoomNames.MarkerGrip)),
             Part(Gesture.SlideHandle, RoomNames.MarkerGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.MarkerGrip), Ring, Hand], Gone(RoomNames.MarkerGrip))),
-        Row(Scalpel, RoomNames.Blade,
-            Part(Gesture.StrokeAlongPath, RoomNames.Blade, RoomNames.LinePath, [Ring, Hand], Shows(RoomNames.BladeGrip)),
+        Row(Scalpel,
+            Part(Gesture.StrokeAlongPath, RoomNames.Scalpel, RoomNames.LinePath, [Ring, Hand], Shows(RoomNames.BladeGrip)),
             Part(Gesture.SlideHandle, RoomNames.BladeGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.BladeGrip), Ring, Hand], Gone(RoomNames.BladeGrip))),
-        Row(Tissue, RoomNames.Tissue,
+        Row(Tissue,
             Part(Gesture.HoldFor, RoomNames.Tissue, RoomNames.CutBlood, [Existing(CueKind.HintHand, RoomNames.UpDownHand), Ring, Hand])),
-        Row(Suction, RoomNames.Suction,
+        Row(Suction,
             Part(Gesture.HoldFor, RoomNames.Suction, RoomNames.BloodPoolUpper, [Ring, Hand], Gone(RoomNames.BloodPoolUpper), Shows(RoomNames.BloodPoolLower)),
             Part(Gesture.HoldFor, RoomNames.Suction, RoomNames.BloodPoolLower, [Ring, Hand])),
-        Row(Retractor, RoomNames.Retractor,
+        Row(Retractor,
             Part(Gesture.DragToPlace, RoomNames.Retractor, RoomNames.SkinSpot,
                 [Existing(CueKind.HintHand, RoomNames.LeftRightHand), Existing(CueKind.HintHand, RoomNames.RightLeftHand), Ring, Hand])),
-        Row(Plates, RoomNames.Plates,
+        Row(Plates,
             Part(Gesture.StrokeAlongPath, RoomNames.Plates, RoomNames.SeamPath, [Existing(CueKind.Glow, RoomNames.ChestPoints), Hand], Shows(RoomNames.DownHand)),
             Part(Gesture.DragToPlace, RoomNames.CuttedRibs, RoomNames.PalmArea, [Existing(CueKind.HintHand, RoomNames.DownHand), Ring, Hand])),
         level == 1
-            ? Row(Retractor, RoomNames.Retractor,
+            ? Row(Retractor,
                 Part(Gesture.DragToPlace, RoomNames.Retractor, RoomNames.LungSpot, [Ring, Hand], Shows(RoomNames.HeartTapHint)),
                 Counted(Gesture.TapTimes, RoomNames.Heart, 1, [Existing(CueKind.HintHand, RoomNames.HeartTapHint)]))
-            : Row(Retractor, RoomNames.Retractor,
+            : Row(Retractor,
                 Part(Gesture.DragToPlace, RoomNames.Retractor, RoomNames.LungSpot,
                     [Existing(CueKind.HintHand, RoomNames.LungsLeftRightHand), Existing(CueKind.HintHand, RoomNames.LungsRightLeftHand), Ring, Hand])),
     ];
 
     private static readonly StepRow[] Closing =
     [
-        Row(Retractor, RoomNames.Retractor,
+        Row(Retractor,
             Part(Gesture.Wait, RoomNames.Retractor, RoomNames.RibHand, [], Shows(RoomNames.RibHand)),
             Part(Gesture.DragToPlace, RoomNames.RibHand, RoomNames.SkinSpot, [Existing(CueKind.HintHand, RoomNames.UpHand), Ring, Hand])),
-        Row(Pins, RoomNames.Pins,
+        Row(Pins,
             Part(Gesture.StrokeAlongPath, RoomNames.Pins, RoomNames.SeamPath, [Existing(CueKind.Glow, RoomNames.JointMarkers), Hand])),
-        Row(Retractor, RoomNames.Retractor,
+        Row(Retractor,
             Part(Gesture.Wait, RoomNames.Retractor, RoomNames.BoardArrow, [], Shows(RoomNames.BoardArrow)),
             BoardTaps(Existing(CueKind.Glow, RoomNames.BoardArrow))),
-        Row(Needle, RoomNames.NeedleHolder,
+        Row(NeedleHolder,
             Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.StitchLine, [Existing(CueKind.HintHand, RoomNames.UpDownHand), Hand])),
-        Row(Spray, RoomNames.Spray,
+        Row(Spray,
             Part(Gesture.HoldFor, RoomNames.Spray, RoomNames.StitchLine, [Existing(CueKind.Glow, RoomNames.StitchLineMarker), Ring, Hand])),
-        Row(Gauze, RoomNames.Gauze,
+        Row(Gauze,
             Part(Gesture.StrokeAlongPath, RoomNames.Gauze, RoomNames.StitchLine,
                 [Existing(CueKind.Glow, RoomNames.StitchLineMarker2), Existing(CueKind.HintHand, RoomNames.UpDownHand), Hand])),
     ];
 
     private static readonly StepRow[] LevelOneMiddle =
     [
-        Row(Container, RoomNames.Container,
+        Row(Container,
             Counted(Gesture.PressInTray, RoomNames.Container, 7, [Counter, Hand])),
-        Row(Laser, RoomNames.Laser,
+        Row(Laser,
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.GermA, [Ring, Hand], Gone(RoomNames.GermA)),
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.GermB, [Ring, Hand])),
-        Row(Dropper, RoomNames.Dropper,
+        Row(Dropper,
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotA, [Ring, Hand], Held(RoomNames.Dropper)),
             Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Hand], Gone(RoomNames.DropSpotA), Free(RoomNames.Dropper)),
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotB, [Ring, Hand], Held(RoomNames.Dropper)),
@@ -207,27 +214,27 @@ public static class StepTable
 
     private static readonly StepRow[] LevelTwoMiddle =
     [
-        Row(Tweezers, RoomNames.Tweezers,
+        Row(Tweezers,
             Part(Gesture.DragToPlace, RoomNames.Tweezers, RoomNames.ArteryPart(0), [Existing(CueKind.Ring, RoomNames.PartsHoldMarker), Ring, Hand],
                 Shows(RoomNames.ArteryPart(0)), Free(RoomNames.Tweezers)),
             Part(Gesture.DragToPlace, RoomNames.Tweezers, RoomNames.ArteryPart(1), [Existing(CueKind.Ring, RoomNames.PartsHoldMarker), Ring, Hand])),
-        Row(Scissors, RoomNames.Scissors,
+        Row(Scissors,
             Part(Gesture.StrokeAlongPath, RoomNames.Scissors, RoomNames.PartsMarker, [Existing(CueKind.Ring, RoomNames.PartsMarker), Hand])),
-        Row(FineTweezers, RoomNames.FineTweezers,
+        Row(FineTweezers,
             Part(Gesture.DragToPlace, RoomNames.FineTweezers, RoomNames.Clot, [Existing(CueKind.Ring, RoomNames.Level3HeartCircle), Hand])),
-        Row(Bandage, RoomNames.ArteryBandage,
+        Row(Bandage,
             Part(Gesture.DragToPlace, RoomNames.ArteryBandage, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle), Hand])),
-        Row(Needle, RoomNames.NeedleHolder,
+        Row(NeedleHolder,
             Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.SutureMarker, [Existing(CueKind.Ring, RoomNames.SutureMarker), Hand])),
-        Row(Spray, RoomNames.Spray,
+        Row(Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle2), Hand])),
     ];
 
-    private static StepRow AcrossTheVessels(int tool, string name, params Cue[] more) =>
-        Row(tool, name, Part(Gesture.StrokeAlongPath, name, RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Hand]));
+    private static StepRow AcrossTheVessels(int tool, params Cue[] more) =>
+        Row(tool, Part(Gesture.StrokeAlongPath, ToolTable.NameOf(tool), RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Hand]));
 
     private static readonly StepRow HeartOut =
-        Row(HeartLifter, RoomNames.HeartLifter,
+        Row(HeartLifter,
             Part(Gesture.DragToPlace, RoomNames.HeartLifter, RoomNames.Heart, [Ring, Hand], Shows(RoomNames.HeartGrip)),
             Part(Gesture.DragToPlace, RoomNames.Heart, RoomNames.PalmArea, [Ring, Hand]));
 
@@ -243,19 +250,19 @@ public static class StepTable
 
     private static readonly StepRow[] LevelThreeMiddle =
     [
-        AcrossTheVessels(Scissors, RoomNames.Scissors),
+        AcrossTheVessels(Scissors),
         HeartOut,
-        Row(PipeSet, RoomNames.PipeSet,
+        Row(PipeSet,
         [
             .. PipesOn(),
             Part(Gesture.Wait, RoomNames.PipeSet, RoomNames.VentPort, [], Shows(RoomNames.VentPort)),
             .. Enumerable.Range(1, 3).Select(i =>
                 Part(Gesture.DragToPlace, RoomNames.TubeEnd(i), RoomNames.PortSpot(i), [Existing(CueKind.Ring, RoomNames.PortMarker), Ring, Hand], Held(RoomNames.TubeEnd(i)))),
         ]),
-        Row(Laser, RoomNames.Laser,
+        Row(Laser,
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.LaserGermC, [Existing(CueKind.Ring, RoomNames.GermMarkerVent), Ring, Hand], Gone(RoomNames.LaserGermC)),
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.LaserGermD, [Existing(CueKind.Ring, RoomNames.GermMarkerVent), Ring, Hand])),
-        Row(DrainSyringes, RoomNames.SyringeRack,
+        Row(SyringeRack,
         [
             .. Enumerable.Range(1, 3).SelectMany(i => new[]
             {
@@ -263,28 +270,28 @@ public static class StepTable
                 Part(Gesture.SlideHandle, RoomNames.DrainGrip(i), RoomNames.DrainBarEnd(i), [Existing(CueKind.Glow, RoomNames.DrainBar(i)), Ring, Hand], Held(RoomNames.DrainGrip(i))),
             }),
         ]),
-        Row(DrainTube, RoomNames.DrainTube,
+        Row(DrainTube,
             Part(Gesture.StrokeAlongPath, RoomNames.DrainTube, RoomNames.SwellingMarker, [Existing(CueKind.Ring, RoomNames.SwellingMarker), Hand])),
-        Row(Spray, RoomNames.Spray,
+        Row(Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.ShockPads, [Existing(CueKind.Ring, RoomNames.PadsMarker), Ring, Hand])),
-        Row(Defibrillator, RoomNames.Defibrillator,
+        Row(Defibrillator,
             Part(Gesture.DragToPlace, RoomNames.Defibrillator, RoomNames.ShockPads, [Existing(CueKind.Ring, RoomNames.PadsMarker2), Ring, Hand], Shows(RoomNames.Valves)),
             new StepPart(Gesture.TapEach, RoomNames.TubeEnds, RoomNames.TubeEnds, 3, [Existing(CueKind.Glow, RoomNames.TubeEnds), Hand], [Shows(RoomNames.PipePiece(1))]),
             TapThePipeOff()),
-        AcrossTheVessels(Needle, RoomNames.NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
+        AcrossTheVessels(NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
     ];
 
     private static readonly StepRow[] LevelFourMiddle =
     [
-        AcrossTheVessels(Scissors, RoomNames.Scissors),
+        AcrossTheVessels(Scissors),
         HeartOut,
-        Row(PipeSet, RoomNames.PipeSet,
+        Row(PipeSet,
         [
             .. PipesOn(),
             Part(Gesture.Wait, RoomNames.PipeSet, RoomNames.PipeTapRings, [], Shows(RoomNames.PipeTapRings)),
             TapThePipeOff(),
         ]),
-        AcrossTheVessels(Needle, RoomNames.NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
+        AcrossTheVessels(NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
     ];
 
     private static readonly StepRow[][] Levels =

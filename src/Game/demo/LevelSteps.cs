@@ -101,7 +101,7 @@ public static class LevelSteps
         // The marker and the scalpel each go into the line's first dot and, in the same drag, down the chest.
         foreach (var f in IntoTheLineAndDown(g, RoomNames.Marker, RoomNames.MarkerLine))
             yield return f;
-        foreach (var f in IntoTheLineAndDown(g, RoomNames.Blade, RoomNames.CutLine))
+        foreach (var f in IntoTheLineAndDown(g, RoomNames.Scalpel, RoomNames.CutLine))
             yield return f;
 
         // The tissue is held on the cut until the blood is gone.

@@ -80,35 +80,11 @@ public sealed partial class GAMEMANAGERScript
             yield break;
         }
         var c = Q123.Dequeue();
-        switch (c)
+        if (ToolTable.Row(c)?.Arrival is { } arrival)
         {
-            case ToolSlot.OxygenMask:
-                On(BP_REPORT);
-                sound?.buttonplay_fun();
-                yield return new WaitForSeconds(5f);
-                Off(BP_REPORT);
-                break;
-            case ToolSlot.Syringe:
-                StartSequence(DOCTOR(DoctorCode.FadeFlash));
-                StartSequence(DOCTOR(DoctorCode.OpenSurgery));
-                break;
-            case ToolSlot.Marker:
-                On(Scrollbarmarker);
-                break;
-            case ToolSlot.Scalpel:
-                On(ScrollbarBLADE);
-                break;
-            case ToolSlot.Suction:
-                yield return new WaitForSeconds(0.5f);
-                Off(ScrollbarBLADE);
-                Off(Scrollbarmarker);
-                Surgery?.GetChild(ChildAt.Surgery.BloodPoolUpper).SetActive(true);
-                Surgery?.GetChild(ChildAt.Surgery.BloodPoolLower).SetActive(true);
-                break;
-            case ToolSlot.PipeSet:
-                On(VantelatorCAN);
-                On(scissorpos);
-                break;
+            var steps = arrival(this);
+            while (steps.MoveNext())
+                yield return steps.Current;
         }
         GO = Tool(c);
         if (GO is null)
@@ -118,18 +94,73 @@ public sealed partial class GAMEMANAGERScript
         }
         var at = GO.Transform.Position;
         GO.Transform.Position = new Vector3(POSTOTOOLS[0].Transform.Position.X, at.Y, 0f);
-        if (c == ToolSlot.Spray)
-        {
-            if (GO.GetComponent<CircleCollider2D>() is { } circle)
-                circle.Enabled = true;
-            if (GO.GetComponent<DragingScriptLine>() is { } drag)
-                drag.NOTmoVE = false;
-        }
         var scale = GO.Transform.LocalScale;
         GOScale = new Vector2(scale.X, scale.Y);
         SIZE_X = GOScale.X + 0.1f;
         check = true;
         GO.SetActive(true);
+    }
+
+    // What the step advance does as a tool comes next (each tool's row names its own), before the
+    // tool is brought in.
+
+    /// <summary>The oxygen mask waits behind the blood-pressure report, shown for five seconds with the button sound.</summary>
+    internal IEnumerator ShowPressureReportFirst()
+    {
+        On(BP_REPORT);
+        sound?.buttonplay_fun();
+        yield return new WaitForSeconds(5f);
+        Off(BP_REPORT);
+    }
+
+    /// <summary>The syringe comes with the flash and the change from the examination to the surgery view.</summary>
+    internal IEnumerator OpenTheSurgeryView()
+    {
+        StartSequence(DOCTOR(DoctorCode.FadeFlash));
+        StartSequence(DOCTOR(DoctorCode.OpenSurgery));
+        yield break;
+    }
+
+    internal IEnumerator ShowMarkerBar()
+    {
+        On(Scrollbarmarker);
+        yield break;
+    }
+
+    internal IEnumerator ShowScalpelBar()
+    {
+        On(ScrollbarBLADE);
+        yield break;
+    }
+
+    /// <summary>Half a second before the suction comes, the cut's bars go and the two pools of blood show.</summary>
+    internal IEnumerator ShowBloodPools()
+    {
+        yield return new WaitForSeconds(0.5f);
+        Off(ScrollbarBLADE);
+        Off(Scrollbarmarker);
+        Surgery?.GetChild(ChildAt.Surgery.BloodPoolUpper).SetActive(true);
+        Surgery?.GetChild(ChildAt.Surgery.BloodPoolLower).SetActive(true);
+    }
+
+    internal IEnumerator ShowTheVentilator()
+    {
+        On(VantelatorCAN);
+        On(scissorpos);
+        yield break;
+    }
+
+    /// <summary>The spray, held after its first round, can be taken and touch again.</summary>
+    internal IEnumerator FreeTheSpray()
+    {
+        if (Tool(ToolSlot.Spray) is { } spray)
+        {
+            if (spray.GetComponent<CircleCollider2D>() is { } circle)
+                circle.Enabled = true;
+            if (spray.GetComponent<DragingScriptLine>() is { } drag)
+                drag.NOTmoVE = false;
+        }
+        yield break;
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 namespace Game.levelflow;
 
 /// <summary>
-/// The slots of the level manager's tool array: which tool stands at each index. Step queues, the
-/// supervisor, the tool rules, the room builder and the walkthrough all name tools through these.
+/// The names of the level manager's tool array slots, for code that must name one tool: each is the
+/// slot of the tool's row in <see cref="ToolTable"/> and bears that row's name.
 /// </summary>
 public static class ToolSlot
 {
@@ -30,14 +30,11 @@ public static class ToolSlot
     public const int Dropper = 21;
     public const int Laser = 22;
     public const int Container = 23;
-    public const int Needle = 24;
+    public const int NeedleHolder = 24;
     public const int PipeSet = 25;
-    public const int DrainSyringes = 26;
+    public const int SyringeRack = 26;
     public const int DrainTube = 27;
     public const int Defibrillator = 28;
     public const int Pins = 29;
     public const int Gauze = 30;
-
-    /// <summary>How many tool slots the room has.</summary>
-    public const int Count = 31;
 }

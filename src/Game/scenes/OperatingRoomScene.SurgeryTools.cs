@@ -16,9 +16,9 @@ public static partial class OperatingRoomScene
     private static void BuildSurgeryTools(Engine e, GameObject tools, GAMEMANAGERScript gm, SurgeryParts surgery)
     {
         var o = gm.OBJECTS;
-        o[ToolSlot.Stand] = Loose(e, tools, RoomNames.Stand, "tools/exam-stand", Tags.Stand, null, out _);
+        o[ToolSlot.Stand] = Loose(e, tools, ToolSlot.Stand, null, out _);
 
-        o[ToolSlot.Syringe] = Loose(e, tools, RoomNames.Syringe, "tools/syringe-full", Tags.Injection, null, out var syringe);
+        o[ToolSlot.Syringe] = Loose(e, tools, ToolSlot.Syringe, null, out var syringe);
         syringe.OxygenPOS = surgery.SiteRing;
         var empty = e.Assets.GetSprite("tools/syringe-empty");
         var back = o[ToolSlot.Syringe].AddComponent<ClipPlayer>();
@@ -27,32 +27,31 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0f, InjectionSitePlace.X), new Keyframe(0.6f, RoomLayout.TrayRestX)),
             new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0f, InjectionSitePlace.Y), new Keyframe(0.6f, RoomLayout.TrayY)));
 
-        o[ToolSlot.Marker] = Loose(e, tools, RoomNames.Marker, "tools/marker", Tags.Marker, null, out _);
-        o[ToolSlot.Scalpel] = Loose(e, tools, RoomNames.Blade, "tools/scalpel", Tags.Injury, null, out _);
-        o[ToolSlot.Tissue] = HeldInHolder(e, tools, RoomNames.Tissue, "tools/tissue-box", Tags.Tissue, null, out var tissue, draggedSprite: "tools/tissue");
+        o[ToolSlot.Marker] = Loose(e, tools, ToolSlot.Marker, null, out _);
+        o[ToolSlot.Scalpel] = Loose(e, tools, ToolSlot.Scalpel, null, out _);
+        o[ToolSlot.Tissue] = HeldInHolder(e, tools, ToolSlot.Tissue, [], out var tissue);
         tissue.GetComponent<SpriteRenderer>()!.SortingOrder = ToolOrder + 1;
 
-        o[ToolSlot.Plates] = Loose(e, tools, RoomNames.Plates, "tools/plates", Tags.Plas, null, out var plates);
+        o[ToolSlot.Plates] = Loose(e, tools, ToolSlot.Plates, null, out var plates);
         plates._POS = surgery.Plates;
         Click(o[ToolSlot.Plates], "PlateClick", 0.3f, 1.12f);
 
         // The retractor carries two identical boxes: the first is taken by the first place it meets,
         // the second still reaches the other place in the same moment, so both sides open together.
-        o[ToolSlot.Retractor] = SceneKit.Sprite(e, RoomNames.Retractor, "tools/skin-retractor", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.Retractor] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.Retractor]);
         var retractor = o[ToolSlot.Retractor];
-        retractor.Tag = Tags.ToolSkin;
         retractor.Transform.LocalEulerAngles = new Vector3(0f, 0f, -100f);
-        WorkingBox(retractor, WorkingEnds[RoomNames.Retractor]);
-        WorkingBox(retractor, WorkingEnds[RoomNames.Retractor]);
+        WorkingBox(retractor, EndOf(ToolSlot.Retractor));
+        WorkingBox(retractor, EndOf(ToolSlot.Retractor));
         Pickable(retractor, Look(retractor));
-        retractor.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        retractor.AddComponent<DragingScriptLine>().startingpos = RoomLayout.TrayRest;
 
         o[ToolSlot.JointClip] = gm.JointClip!;
 
-        o[ToolSlot.Suction] = Loose(e, tools, RoomNames.Suction, "tools/suction-tip", Tags.Sucking, null, out _);
+        o[ToolSlot.Suction] = Loose(e, tools, ToolSlot.Suction, null, out _);
         Click(o[ToolSlot.Suction], "SuctionPull", 0.5f, 0.9f);
 
-        o[ToolSlot.Spray] = Loose(e, tools, RoomNames.Spray, "tools/spray-can", Tags.Spray, null, out var spray);
+        o[ToolSlot.Spray] = Loose(e, tools, ToolSlot.Spray, null, out var spray);
         spray.OxygenPOS = surgery.StitchGlow;
         spray._POS = [surgery.Vent.PadsMarker];
         var sprayTool = o[ToolSlot.Spray];
@@ -86,69 +85,65 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.Dropper] = BuildDropper(e, tools);
 
-        o[ToolSlot.Laser] = SceneKit.Sprite(e, RoomNames.Laser, "tools/laser-pen", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.Laser] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.Laser]);
         var laser = o[ToolSlot.Laser];
-        laser.Tag = Tags.LaserHand;
-        var burns = BuildLaserBeam(e, laser, WorkingEnds[RoomNames.Laser].On(Look(laser)));
+        var burns = BuildLaserBeam(e, laser, EndOf(ToolSlot.Laser).On(Look(laser)));
         // The pen works where its beam burns; its own area is there too, and is what a hand aims.
         SceneKit.Box(laser, new Vector2(2f * LaserBurnReach, 2f * LaserBurnReach)).Offset = burns;
         Pickable(laser, Look(laser));
-        laser.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        laser.AddComponent<DragingScriptLine>().startingpos = RoomLayout.TrayRest;
         laser.GetComponent<DragingScriptLine>()!.OxygenPOS = surgery.Vent.GermMarkerVent;
 
         o[ToolSlot.Container] = BuildContainer(e, tools);
 
-        o[ToolSlot.Needle] = SceneKit.Sprite(e, RoomNames.NeedleHolder, "tools/needle-holder", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
-        var needleHolder = o[ToolSlot.Needle];
-        needleHolder.Tag = Tags.StitchPinTool;
-        var needlePoint = WorkingBox(needleHolder, WorkingEnds[RoomNames.NeedleHolder]).Offset;
+        o[ToolSlot.NeedleHolder] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.NeedleHolder]);
+        var needleHolder = o[ToolSlot.NeedleHolder];
+        var needlePoint = WorkingBox(needleHolder, EndOf(ToolSlot.NeedleHolder)).Offset;
         Pickable(needleHolder, Look(needleHolder));
         var needleDrag = needleHolder.AddComponent<DragingScriptLine>();
-        needleDrag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        needleDrag.startingpos = RoomLayout.TrayRest;
         needleDrag.OxygenPOS = surgery.CloseUp.SutureMarker;
         var needle = e.CreateObject("NeedleTip", needleHolder);
         needle.Transform.LocalPosition = new Vector3(needlePoint, 0f);
         needle.Tag = Tags.StitchPin;
-        SceneKit.Circle(needle, WorkingEnds[RoomNames.NeedleHolder].Reach);
+        SceneKit.Circle(needle, EndOf(ToolSlot.NeedleHolder).Reach);
         var stitchClip = needleHolder.AddComponent<ClipPlayer>();
         stitchClip.DefaultClip = new AnimationClip("NeedleStitch", 0.3f,
             new AnimationTrack(needle.Name, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.15f, 40f), new Keyframe(0.3f, 0f)));
 
-        o[ToolSlot.HeartLifter] = Loose(e, tools, RoomNames.HeartLifter, "tools/heart-lifter", Tags.HeartPiker, null, out _);
-        o[ToolSlot.Scissors] = Loose(e, tools, RoomNames.Scissors, "tools/scissors", Tags.Scissor, null, out var scissors);
+        o[ToolSlot.HeartLifter] = Loose(e, tools, ToolSlot.HeartLifter, null, out _);
+        o[ToolSlot.Scissors] = Loose(e, tools, ToolSlot.Scissors, null, out var scissors);
         scissors._POS = [surgery.VesselMarker, surgery.CloseUp.PartsMarker];
 
         // The holding tweezers carry a box: the part they lift switches it off while they hold it.
-        o[ToolSlot.Tweezers] = SceneKit.Sprite(e, RoomNames.Tweezers, "tools/tweezers", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
-        o[ToolSlot.Tweezers].Tag = Tags.Twizer;
-        WorkingBox(o[ToolSlot.Tweezers], WorkingEnds[RoomNames.Tweezers]);
+        o[ToolSlot.Tweezers] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.Tweezers]);
+        WorkingBox(o[ToolSlot.Tweezers], EndOf(ToolSlot.Tweezers));
         Pickable(o[ToolSlot.Tweezers], Look(o[ToolSlot.Tweezers]));
         var tweezers = o[ToolSlot.Tweezers].AddComponent<DragingScriptLine>();
-        tweezers.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        tweezers.startingpos = RoomLayout.TrayRest;
         tweezers.OxygenPOS = surgery.CloseUp.PartsHoldMarker;
-        o[ToolSlot.FineTweezers] = Loose(e, tools, RoomNames.FineTweezers, "tools/tweezers-fine", Tags.Twizer00, null, out _);
-        o[ToolSlot.Bandage] = Loose(e, tools, RoomNames.ArteryBandage, "tools/artery-bandage", Tags.ArteryBandage, null, out _);
+        o[ToolSlot.FineTweezers] = Loose(e, tools, ToolSlot.FineTweezers, null, out _);
+        o[ToolSlot.Bandage] = Loose(e, tools, ToolSlot.Bandage, null, out _);
         o[ToolSlot.PipeSet] = BuildPipeSet(e, tools);
-        o[ToolSlot.DrainSyringes] = BuildSyringeRack(e, tools);
-        o[ToolSlot.DrainTube] = SceneKit.Sprite(e, RoomNames.DrainTube, "tools/drain-tube", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        o[ToolSlot.SyringeRack] = BuildSyringeRack(e, tools);
+        o[ToolSlot.DrainTube] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.DrainTube]);
         var tube = o[ToolSlot.DrainTube];
-        tube.Tag = Tags.Tube;
-        var tubeTip = WorkingBox(tube, WorkingEnds[RoomNames.DrainTube]).Offset;
+        var tubeTip = WorkingBox(tube, EndOf(ToolSlot.DrainTube)).Offset;
         Pickable(tube, Look(tube));
         var tubeDrag = tube.AddComponent<DragingScriptLine>();
-        tubeDrag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        tubeDrag.startingpos = RoomLayout.TrayRest;
         tubeDrag.OxygenPOS = surgery.Vent.SwellingMarker;
         // The tip has no picture of its own, so a press on it takes the tube.
         var tip = e.CreateObject("TubeTip", tube);
         tip.Transform.LocalPosition = new Vector3(tubeTip, 0f);
         tip.Tag = Tags.DrainedSwelling;
-        SceneKit.Circle(tip, WorkingEnds[RoomNames.DrainTube].Reach);
+        SceneKit.Circle(tip, EndOf(ToolSlot.DrainTube).Reach);
         o[ToolSlot.Defibrillator] = BuildDefibrillator(e, tools, surgery.Vent.PadsMarker2);
 
-        o[ToolSlot.Pins] = Loose(e, tools, RoomNames.Pins, "tools/pins", Tags.Pin, null, out var pins);
+        o[ToolSlot.Pins] = Loose(e, tools, ToolSlot.Pins, null, out var pins);
         pins._POS = surgery.JointMarkers;
 
-        o[ToolSlot.Gauze] = Loose(e, tools, RoomNames.Gauze, "tools/gauze", Tags.Gauze, null, out var gauze);
+        o[ToolSlot.Gauze] = Loose(e, tools, ToolSlot.Gauze, null, out var gauze);
         gauze.OxygenPOS = surgery.GauzeGlow;
     }
 
@@ -159,18 +154,19 @@ public static partial class OperatingRoomScene
     private static GameObject BuildPipeSet(Engine e, GameObject tools)
     {
         const float pipeScale = 0.4f;
-        var set = e.CreateObject(RoomNames.PipeSet, tools);
-        set.Transform.Position = new Vector3(RoomLayout.TrayRestX, RoomLayout.TrayY, 0f);
+        var row = ToolTable.Rows[ToolSlot.PipeSet];
+        var set = e.CreateObject(row.Name, tools);
+        set.Transform.Position = new Vector3(row.TrayPlace, 0f);
         for (var i = 0; i < 3; i++)
         {
-            var pipe = SceneKit.Sprite(e, RoomNames.Pipe(i + 1), "tools/connector-pipe", set, new Vector2(-0.6f + 0.6f * i, 0f), order: ToolOrder);
+            var pipe = SceneKit.Sprite(e, RoomNames.Pipe(i + 1), row.Picture!, set, new Vector2(-0.6f + 0.6f * i, 0f), order: ToolOrder);
             pipe.Transform.LocalScale = new Vector3(pipeScale, pipeScale, 1f);
             pipe.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-            pipe.Tag = Tags.VentilatorPipe;
+            pipe.Tag = row.PartTags[0];
             // The whole pipe goes onto its vessel, so its area is the whole pipe.
             SceneKit.Box(pipe, new Vector2(0.8f, 0.4f) / pipeScale);
             Pickable(pipe, Look(pipe));
-            pipe.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+            pipe.AddComponent<DragingScriptLine>().startingpos = RoomLayout.TrayRest;
             pipe.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("PipeClick", 0.6f,
                 new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 90f), new Keyframe(0.15f, 98f), new Keyframe(0.3f, 84f), new Keyframe(0.45f, 93f), new Keyframe(0.6f, 90f)));
         }
@@ -182,17 +178,19 @@ public static partial class OperatingRoomScene
     {
         const float syringeScale = 0.5f;
         const float spacing = 0.45f;
-        var rack = SceneKit.Sprite(e, RoomNames.SyringeRack, "tools/syringe-rack-empty", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
+        var row = ToolTable.Rows[ToolSlot.SyringeRack];
+        var needle = row.End!.Value;
+        var rack = SceneKit.Sprite(e, row.Name, row.Holder!, tools, row.TrayPlace, order: ToolOrder);
         for (var i = 0; i < 3; i++)
         {
-            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), "tools/drain-syringe", rack, new Vector2(-spacing + spacing * i, 0.1f), order: ToolOrder + 1);
+            var syringe = SceneKit.Sprite(e, RoomNames.DrainSyringe(i + 1), row.Picture!, rack, new Vector2(-spacing + spacing * i, 0.1f), order: ToolOrder + 1);
             syringe.Transform.LocalScale = new Vector3(syringeScale, syringeScale, 1f);
-            syringe.Tag = Tags.Injection01;
-            SceneKit.Circle(syringe, DrainNeedle.Reach / syringeScale).Offset = DrainNeedle.On(Look(syringe));
+            syringe.Tag = row.PartTags[0];
+            SceneKit.Circle(syringe, needle.Reach / syringeScale).Offset = needle.On(Look(syringe));
             // The three lie close, their pictures overlapping: each is taken within its own slot of the rack.
             var pick = syringe.AddComponent<PickArea>();
             pick.Size = new Vector2(spacing / syringeScale, Look(syringe).WorldSize.Y);
-            syringe.AddComponent<DragingScriptLine>().startingpos = new Vector2(RoomLayout.TrayRestX - spacing + spacing * i, RoomLayout.TrayY + 0.1f);
+            syringe.AddComponent<DragingScriptLine>().startingpos = row.TrayPlace + new Vector2(-spacing + spacing * i, 0.1f);
         }
         return rack;
     }
@@ -200,12 +198,11 @@ public static partial class OperatingRoomScene
     /// <summary>The defibrillator: two paddles that shock the pads together.</summary>
     private static GameObject BuildDefibrillator(Engine e, GameObject tools, GameObject marker)
     {
-        var defib = SceneKit.Sprite(e, RoomNames.Defibrillator, "tools/defibrillator-paddles", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
-        defib.Tag = Tags.Finish;
-        WorkingBox(defib, WorkingEnds[RoomNames.Defibrillator]);
+        var defib = ToolObject(e, tools, ToolTable.Rows[ToolSlot.Defibrillator]);
+        WorkingBox(defib, EndOf(ToolSlot.Defibrillator));
         Pickable(defib, Look(defib));
         var drag = defib.AddComponent<DragingScriptLine>();
-        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        drag.startingpos = RoomLayout.TrayRest;
         drag.OxygenPOS = marker;
         foreach (var (name, face) in new[] { ("PaddleLeft", PaddleFaces[0]), ("PaddleRight", PaddleFaces[1]) })
         {
@@ -223,11 +220,11 @@ public static partial class OperatingRoomScene
     /// <summary>The dropper: hovering over a spot, a press lets its drop fall onto it.</summary>
     private static GameObject BuildDropper(Engine e, GameObject tools)
     {
-        var dropper = Loose(e, tools, RoomNames.Dropper, "tools/dropper", Tags.Droper, null, out _);
+        var dropper = Loose(e, tools, ToolSlot.Dropper, null, out _);
         var squeezed = SceneKit.Sprite(e, "DropperSqueezed", "tools/dropper-drop", dropper, Vector2.Zero, order: ToolOrder);
         squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;
         // The tip of the picture is at its bottom left; the drop falls from there.
-        var tip = WorkingEnds[RoomNames.Dropper].On(Look(dropper));
+        var tip = EndOf(ToolSlot.Dropper).On(Look(dropper));
         var drop = SceneKit.Sprite(e, "Drop", "tools/drop", dropper, tip, order: ToolOrder + 1);
         drop.Tag = Tags.Blue;
         SceneKit.Circle(drop, 0.15f);
@@ -254,12 +251,11 @@ public static partial class OperatingRoomScene
     /// <summary>The blood container: seven presses in the tray fill it and clear the vein it shows.</summary>
     private static GameObject BuildContainer(Engine e, GameObject tools)
     {
-        var container = SceneKit.Sprite(e, RoomNames.Container, "tools/blood-container", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
-        container.Tag = Tags.Container;
+        var container = ToolObject(e, tools, ToolTable.Rows[ToolSlot.Container]);
         // Pressed where it stands: the whole glass takes the press.
         SceneKit.Box(container, new Vector2(1.4f, 1.8f));
         var drag = container.AddComponent<DragingScriptLine>();
-        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        drag.startingpos = RoomLayout.TrayRest;
         drag.Veins =
         [
             e.Assets.GetSprite("tools/blood-container-vein-clogged"),

@@ -21,19 +21,18 @@ public static partial class OperatingRoomScene
         var tools = e.CreateObject("Tools");
         var hints = e.CreateObject("Hints");
         BuildHints(e, hints, gm);
-        gm.OBJECTS = new GameObject[ToolCount];
+        gm.OBJECTS = new GameObject[ToolTable.Count];
 
-        gm.OBJECTS[0] = HeldInHolder(e, tools, RoomNames.Thermometer, "tools/thermometer", Tags.Thermometer, places[0], out var thermometer);
+        gm.OBJECTS[ToolSlot.Thermometer] = HeldInHolder(e, tools, ToolSlot.Thermometer, places, out var thermometer);
         Wiggle(thermometer, 8f);
-        gm.OBJECTS[1] = Loose(e, tools, RoomNames.GlucoseMeter, "tools/glucose-meter", Tags.Glucometer, places[1], out var meter);
+        gm.OBJECTS[ToolSlot.GlucoseMeter] = Loose(e, tools, ToolSlot.GlucoseMeter, places, out var meter);
         Wiggle(meter.GameObject, 4f);
         meter.OxygenPOS!.AddComponent<ClipPlayer>().AddClip(new AnimationClip(Clips.BloodTester01, 0.5f,
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f))));
-        // The three pads go on together, so the hand carries the set the tray shows.
-        gm.OBJECTS[2] = HeldInHolder(e, tools, RoomNames.Electrode, "tools/ecg-pads", Tags.Ecg, places[2], out _);
-        gm.OBJECTS[3] = BuildCuff(e, tools, gm, places[3]);
-        gm.OBJECTS[4] = Loose(e, tools, RoomNames.OxygenMask, "tools/oxygen-mask", Tags.Oxygen, places[4], out var mask);
+        gm.OBJECTS[ToolSlot.Electrode] = HeldInHolder(e, tools, ToolSlot.Electrode, places, out _);
+        gm.OBJECTS[ToolSlot.Cuff] = BuildCuff(e, tools, gm, places);
+        gm.OBJECTS[ToolSlot.OxygenMask] = Loose(e, tools, ToolSlot.OxygenMask, places, out var mask);
         Wiggle(mask.GameObject, 3f);
         var puff = e.CreateObject("Puff", mask.GameObject);
         puff.Transform.LocalPosition = new Vector3(-0.3f, 0.2f, 0f);
@@ -49,21 +48,22 @@ public static partial class OperatingRoomScene
         fx.StartSize = 0.25f;
         fx.EndSize = 0.6f;
         fx.SortingOrder = ToolOrder + 2;
-        gm.OBJECTS[13] = Loose(e, tools, RoomNames.Pill, "tools/pill", Tags.Pill, places[5], out _);
+        gm.OBJECTS[ToolSlot.Pill] = Loose(e, tools, ToolSlot.Pill, places, out _);
 
         BuildSurgeryTools(e, tools, gm, surgery);
-        RestAboveTheBanner(gm, [0, 1, 2, 3, 4, ToolSlot.Stand, 13]);
-        var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[19], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
+        var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[ToolSlot.FineTweezers], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
         picked.GetComponent<SpriteRenderer>()!.Enabled = false;
 
         // One watcher for all six places, on an object that outlives them (places remove themselves).
         var watch = places[0].GameObject.Parent!.AddComponent<CurrentToolOnly>();
         watch.Level = gm;
-        for (var i = 0; i < 6; i++)
+        foreach (var row in ToolTable.Rows)
         {
-            var tool = gm.OBJECTS[i < 5 ? i : 13];
+            if (PlaceOf(row, places) is not { } place)
+                continue;
+            var tool = gm.OBJECTS[row.Slot];
             var drag = tool.GetComponent<DragingScriptLine>() ?? tool.GetChild(ChildAt.CarriedTool).GetComponent<DragingScriptLine>()!;
-            var mark = places[i].GameObject.GetChild(ChildAt.PlaceMark);
+            var mark = place.GameObject.GetChild(ChildAt.PlaceMark);
             mark.SetActive(false);
             watch.Add(tool, drag, mark);
         }
@@ -71,65 +71,62 @@ public static partial class OperatingRoomScene
             t.SetActive(false);
     }
 
-    /// <summary>
-    /// The tools of the examination come while a banner ad may show at the bottom of the screen: they
-    /// rest higher on the shelf, so none of the tool lies under the banner. They keep that height.
-    /// </summary>
-    private static void RestAboveTheBanner(GAMEMANAGERScript gm, int[] slots)
-    {
-        foreach (var slot in slots)
-        {
-            var tool = gm.OBJECTS[slot];
-            var at = tool.Transform.Position;
-            tool.Transform.Position = new Vector3(at.X, RoomLayout.ExamToolY, at.Z);
-            foreach (var drag in new[] { tool.GetComponent<DragingScriptLine>(), tool.ChildCount > 0 ? tool.GetChild(ChildAt.CarriedTool).GetComponent<DragingScriptLine>() : null })
-            {
-                if (drag is not null)
-                    drag.startingpos = new Vector2(drag.startingpos.X, RoomLayout.ExamToolY);
-            }
-        }
-    }
+    /// <summary>The examination place that is the tool's own, if its row names one.</summary>
+    private static ColliedScript? PlaceOf(ToolRow row, ColliedScript[] places) =>
+        row.Place is { } name ? Array.Find(places, p => p.GameObject.Name == name) : null;
 
     /// <summary>
-    /// A tool that lies in the tray as a picture, with the tool itself as its see-through child 0: the
-    /// picture stays in the tray while the child is carried to the patient.
+    /// A tool that lies in the tray as a picture (its row's holder), with the tool itself as its
+    /// see-through child 0: the picture stays in the tray while the child is carried to the patient.
     /// </summary>
-    private static GameObject HeldInHolder(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out GameObject tool, string? draggedSprite = null)
+    private static GameObject HeldInHolder(Engine e, GameObject tools, int slot, ColliedScript[] places, out GameObject tool)
     {
-        var holder = SceneKit.Sprite(e, name + "Holder", sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
-        tool = SceneKit.Sprite(e, name, draggedSprite ?? sprite, holder, Vector2.Zero, order: ToolOrder + 1);
-        tool.Tag = tag;
+        var row = ToolTable.Rows[slot];
+        var holder = SceneKit.Sprite(e, row.Name + "Holder", row.Holder!, tools, row.TrayPlace, order: ToolOrder);
+        tool = SceneKit.Sprite(e, row.Name, row.Picture!, holder, Vector2.Zero, order: ToolOrder + 1);
+        tool.Tag = row.Tag;
         var sr = tool.GetComponent<SpriteRenderer>()!;
         sr.Color = Color.White.WithAlpha(0f);
         // The tool works with the picture it is carried as, and is taken anywhere on the one in the tray.
-        var carried = sr.Sprite ?? e.Assets.GetSprite(sprite);
-        var drag = Draggable(e, tool, carried, place, WorkingEnds[name]);
+        var carried = sr.Sprite ?? e.Assets.GetSprite(row.Picture!);
+        Draggable(e, tool, carried, row, PlaceOf(row, places));
         Pickable(tool, holder.GetComponent<SpriteRenderer>()!.Sprite!);
-        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
         return holder;
     }
 
     /// <summary>A tool that is carried as it lies in the tray.</summary>
-    private static GameObject Loose(Engine e, GameObject tools, string name, string sprite, string tag, ColliedScript? place, out DragingScriptLine drag)
+    private static GameObject Loose(Engine e, GameObject tools, int slot, ColliedScript[]? places, out DragingScriptLine drag)
     {
-        var tool = SceneKit.Sprite(e, name, sprite, tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
-        tool.Tag = tag;
-        var look = tool.GetComponent<SpriteRenderer>()!.Sprite!;
-        drag = Draggable(e, tool, look, place, WorkingEnds[name]);
+        var row = ToolTable.Rows[slot];
+        var tool = ToolObject(e, tools, row);
+        var look = Look(tool);
+        drag = Draggable(e, tool, look, row, places is null ? null : PlaceOf(row, places));
         Pickable(tool, look);
         return tool;
     }
 
-    /// <summary>The tool's trigger area is its working end, small enough that a tool lying in the tray never reaches a place on the patient.</summary>
-    private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ColliedScript? place, WorkingEnd end)
+    /// <summary>The tool's object as its row gives it: its name, its picture, its tag, where it rests in the tray.</summary>
+    private static GameObject ToolObject(Engine e, GameObject tools, ToolRow row)
     {
+        var tool = SceneKit.Sprite(e, row.Name, row.Picture!, tools, row.TrayPlace, order: ToolOrder);
+        tool.Tag = row.Tag;
+        return tool;
+    }
+
+    /// <summary>The working end the tool's row gives it.</summary>
+    private static WorkingEnd EndOf(int slot) => ToolTable.Rows[slot].End!.Value;
+
+    /// <summary>The tool's trigger area is its working end, small enough that a tool lying in the tray never reaches a place on the patient.</summary>
+    private static DragingScriptLine Draggable(Engine e, GameObject tool, Sprite look, ToolRow row, ColliedScript? place)
+    {
+        var end = row.End!.Value;
         SceneKit.Circle(tool, end.Reach).Offset = end.On(look);
         var drag = tool.AddComponent<DragingScriptLine>();
-        drag.startingpos = new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY);
+        drag.startingpos = row.TrayPlace;
         if (place is not null)
         {
             // While the tool is carried, and while it works, a ring glows round its place.
-            var ring = SceneKit.Sprite(e, tool.Name + "Target", "room/pulse-circle", null, Vector2.Zero, order: ToolOrder - 1);
+            var ring = SceneKit.Sprite(e, row.Marker!, "room/pulse-circle", null, Vector2.Zero, order: ToolOrder - 1);
             var at = place.Transform.Position;
             ring.Transform.Position = new Vector3(at.X, at.Y, 0f);
             Pulse.On(ring, 1.15f, 0.45f);
@@ -160,9 +157,10 @@ public static partial class OperatingRoomScene
     /// The blood-pressure cuff: its see-through tool carries the wrapped look (child 0), the squeezed
     /// bulb (child 1) and the bulb with its gauge (child 2), which shows once the cuff is on the arm.
     /// </summary>
-    private static GameObject BuildCuff(Engine e, GameObject tools, GAMEMANAGERScript gm, ColliedScript place)
+    private static GameObject BuildCuff(Engine e, GameObject tools, GAMEMANAGERScript gm, ColliedScript[] places)
     {
-        var holder = HeldInHolder(e, tools, RoomNames.Cuff, "tools/bp-cuff", Tags.Pressure, place, out var cuff);
+        var holder = HeldInHolder(e, tools, ToolSlot.Cuff, places, out var cuff);
+        var place = PlaceOf(ToolTable.Rows[ToolSlot.Cuff], places)!;
         var look = cuff.GetComponent<SpriteRenderer>()!;
         look.Sprite = null;
         var wrapped = SceneKit.Sprite(e, "Wrapped", "tools/bp-cuff-wrapped", cuff, Vector2.Zero, order: ToolOrder + 1);
@@ -241,7 +239,7 @@ public static partial class OperatingRoomScene
             gm.Level2Marker2.AddComponent<Image>().Enabled = false;
         }
         // Never handed out and never shown: it only stands in the tool array's spare slot.
-        gm.JointClip = e.CreateObject("JointClip", hints);
+        gm.JointClip = e.CreateObject(ToolTable.NameOf(ToolSlot.JointClip), hints);
         gm.JointClip.SetActive(false);
         gm.Veins_Blockage ??= Hand("Veins_Blockage", "room/vein-blockage");
     }

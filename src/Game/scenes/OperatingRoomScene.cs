@@ -11,7 +11,6 @@ namespace Game.scenes;
 /// </summary>
 public static partial class OperatingRoomScene
 {
-    public const int ToolCount = 31;
     public static readonly string[] Skins = ["light", "medium", "dark"];
 
     public static void Build(Engine e)

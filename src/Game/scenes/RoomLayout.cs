@@ -20,6 +20,9 @@ public static class RoomLayout
     public const float TrayExitX = -10.5f;
     public const float TrayY = -3.35f;
 
+    /// <summary>Where a surgery tool rests in the tray.</summary>
+    public static readonly Vector2 TrayRest = new(TrayRestX, TrayY);
+
     /// <summary>Height of the banner ad's strip at the bottom of the view (its backdrop's picture), in view pixels.</summary>
     public const float BannerHeight = 110f;
 

@@ -18,7 +18,7 @@ public sealed partial class DragingScriptLine
     /// The blood container fills a tenth per press. Its last child is the first fill bar, child 0 of
     /// its child 1 the second, and child 0 shows the veins.
     /// </summary>
-    private void FillContainer()
+    internal void FillContainer()
     {
         if (GameObject.ChildCount < 3 || GameObject.GetChild(ChildAt.Container.SecondBarHolder).ChildCount == 0)
         {

@@ -6,11 +6,9 @@ public sealed partial class DragingScriptLine
 {
     protected override void OnPointerDrag()
     {
-        if (ToolShown(ToolSlot.Marker) || ToolShown(ToolSlot.Scalpel) || ToolShown(ToolSlot.Tissue) || ToolShown(ToolSlot.Gauze))
+        if (UpDownHintShown(UpDownHint.Always))
             On(MAINSCRIPT?.UpDownHand);
-        if (ToolShown(ToolSlot.Needle) && !HeartPanelOpen)
-            On(MAINSCRIPT?.UpDownHand);
-        if (ToolShown(ToolSlot.Spray) && !HeartPanelOpen)
+        if (UpDownHintShown(UpDownHint.OutsideHeartPanel) && !HeartPanelOpen)
             On(MAINSCRIPT?.UpDownHand);
         if (NOTmoVE)
             return;

@@ -7,26 +7,19 @@ namespace Game.tools;
 
 public sealed partial class DragingScriptLine
 {
-    /// <summary>What a press does by tag, in this order.</summary>
-    private static readonly ToolRow[] PressRows =
+    /// <summary>
+    /// What a press does by tag: every tool's rules in slot order (their rows), then the room's own
+    /// draggable pieces. A tool has one tag at a time, so only the order among one tag's rules counts.
+    /// </summary>
+    private static readonly TagRule[] PressRules = [.. ToolTable.Rows.SelectMany(row => row.Press), .. PiecePressRules()];
+
+    /// <summary>The pieces that are dragged but are no tool of the tray: the ventilator's tube ends and the sewing tool.</summary>
+    private static TagRule[] PiecePressRules() =>
     [
-        new([Tags.Spray], null, t => t.PressSpray()),
-        new([Tags.Finish], null, t => On(t.OxygenPOS)),
         new([Tags.VentilatorPipeEnd], t => t.Droper, t => t.PutPipeEndBack()),
-        // Tested after the row above, so a press that has just cleared Droper runs this one too.
+        // Tested after the rule above, so a press that has just cleared Droper runs this one too.
         new([Tags.VentilatorPipeEnd], t => !t.Droper, t => t.TakePipeEnd()),
-        new([Tags.Sucking], null, t => StirGerms(t.MAINSCRIPT?.Suckgerm1, t.MAINSCRIPT?.Suckgerm2)),
-        new([Tags.Droper], null, t => t.PressDroper()),
-        new([Tags.LaserHand], null, t => t.PressLaser()),
-        new([Tags.ToolSkin], null, t => t.SetRotation(0f)),
-        new([Tags.Tube], null, t => t.PressTube()),
-        new([Tags.Plas, Tags.Pin], null, t => t.PressPinsOrPlate()),
-        new([Tags.Scissor], null, t => t.PressScissor()),
         new([Tags.Sew], null, t => t.PressSewingTool()),
-        new([Tags.Twizer], null, t => On(t.OxygenPOS)),
-        new([Tags.StitchPinTool], t => t.Level == 2, t => On(t.OxygenPOS)),
-        new([Tags.Pill, Tags.Injection, Tags.Gauze], null, t => On(t.OxygenPOS)),
-        new([Tags.Container], null, t => t.FillContainer()),
     ];
 
     protected override void OnPointerDown()
@@ -42,28 +35,36 @@ public sealed partial class DragingScriptLine
             if (MAINSCRIPT is { } level)
                 level.check = false;
         }
-        ToolRow.RunAll(PressRows, this);
+        TagRule.RunAll(PressRules, this);
     }
 
     private void PressHints()
     {
         var upDown = MAINSCRIPT?.UpDownHand;
-        var cuttingToolShown = ToolShown(ToolSlot.Marker) || ToolShown(ToolSlot.Scalpel) || ToolShown(ToolSlot.Tissue) || ToolShown(ToolSlot.Gauze);
         var secondBlade = ImageEnabled(MAINSCRIPT?.Level2Blade2);
-        if (cuttingToolShown && !secondBlade)
+        if (UpDownHintShown(UpDownHint.Always) && !secondBlade)
             On(upDown);
         if (secondBlade)
         {
             On(MAINSCRIPT?.UpDownHand2);
             Off(upDown);
         }
-        if (ToolShown(ToolSlot.Needle) && !HeartPanelOpen)
-            On(upDown);
-        if (ToolShown(ToolSlot.Spray) && !HeartPanelOpen)
+        if (UpDownHintShown(UpDownHint.OutsideHeartPanel) && !HeartPanelOpen)
             On(upDown);
     }
 
-    private void PressSpray()
+    /// <summary>A tool whose row gives the up-down hint of <paramref name="kind"/> is on screen.</summary>
+    private bool UpDownHintShown(UpDownHint kind)
+    {
+        foreach (var row in ToolTable.Rows)
+        {
+            if (row.UpDownHint == kind && ToolShown(row.Slot))
+                return true;
+        }
+        return false;
+    }
+
+    internal void PressSpray()
     {
         if (!NOTmoVE)
             Show(Child(2), false);
@@ -96,13 +97,15 @@ public sealed partial class DragingScriptLine
         On(OxygenPOS);
     }
 
+    internal void StirSuctionGerms() => StirGerms(MAINSCRIPT?.Suckgerm1, MAINSCRIPT?.Suckgerm2);
+
     private static void StirGerms(GameObject? first, GameObject? second)
     {
         first?.GetComponent<Tween>()?.Restart();
         second?.GetComponent<Tween>()?.Restart();
     }
 
-    private void PressDroper()
+    internal void PressDroper()
     {
         StirGerms(MAINSCRIPT?.dropergerm1, MAINSCRIPT?.dropergerm2);
         sound?.water_drop_fun();
@@ -123,7 +126,7 @@ public sealed partial class DragingScriptLine
         StartSequence(W8(DropFalls));
     }
 
-    private void PressLaser()
+    internal void PressLaser()
     {
         StirGerms(MAINSCRIPT?.Lasergerm1, MAINSCRIPT?.Lasergerm2);
         On(Child(0));
@@ -132,7 +135,7 @@ public sealed partial class DragingScriptLine
             On(OxygenPOS);
     }
 
-    private void PressTube()
+    internal void PressTube()
     {
         On(OxygenPOS);
         if (Child(0) is { Tag: Tags.DrainedSwelling } drained)
@@ -142,7 +145,7 @@ public sealed partial class DragingScriptLine
         }
     }
 
-    private void PressPinsOrPlate()
+    internal void PressPinsOrPlate()
     {
         if (Tag == Tags.Plas)
             SetRotation(0f);
@@ -150,7 +153,7 @@ public sealed partial class DragingScriptLine
             Show(FirstChild(marker), true);
     }
 
-    private void PressScissor()
+    internal void PressScissor()
     {
         SetRotation(48f);
         On(Level == 2 ? Marker(1) : Marker(0));

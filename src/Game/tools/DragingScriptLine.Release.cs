@@ -4,63 +4,47 @@ namespace Game.tools;
 
 public sealed partial class DragingScriptLine
 {
-    /// <summary>What a release does by tag before the tool goes back.</summary>
-    private static readonly ToolRow[] ReleaseRowsBeforeReturn =
+    /// <summary>What a release does by tag before the tool goes back: the tools' rules in slot order (their rows), then the room's pieces.</summary>
+    private static readonly TagRule[] ReleaseRulesBeforeReturn =
     [
-        new([Tags.Tube], null, t => t.ReleaseTube()),
-        new([Tags.Twizer00], t => Shown(t.Child(0)), t => t.FinishPickingOut()),
-        new([Tags.Droper], t => !t.NOTmoVE, t =>
-        {
-            Show(t.GameObject, true);
-            Show(t.Child(0), false);
-        }),
-        new([Tags.LaserHand], null, t => t.ReleaseLaser()),
-        new([Tags.Spray], null, t => t.ReleaseSpray()),
-        new([Tags.Twizer], null, t => Off(t.OxygenPOS)),
-        new([Tags.VentilatorPipeEnd], t => !t.Droper, t => On(t.OxygenPOS)),
-        new([Tags.StitchPinTool], t => t.Level == 2, t => Off(t.OxygenPOS)),
+        .. ToolTable.Rows.SelectMany(row => row.ReleaseBeforeReturn),
+        new([Tags.VentilatorPipeEnd], t => !t.Droper, t => t.ShowMarker()),
     ];
 
     /// <summary>What a release does by tag after the tool went back.</summary>
-    private static readonly ToolRow[] ReleaseRowsAfterReturn =
+    private static readonly TagRule[] ReleaseRulesAfterReturn =
     [
-        new([Tags.ToolSkin], null, t => t.TurnBy(-100f)),
-        // The pipe's step is under way: keep the supervisor from flying the current tool in.
-        new([Tags.VentilatorPipe], t => t.Sucking >= 1, t => t.SetLevelCheck(false)),
-        new([Tags.Plas, Tags.Pin], null, t => t.ReleasePinsOrPlate()),
+        .. ToolTable.Rows.SelectMany(row => row.ReleaseAfterReturn),
         new([Tags.Sew], null, t =>
         {
-            t.SetRotation(0f);
-            Off(t.OxygenPOS);
+            t.TurnTo(0f);
+            t.HideMarker();
         }),
-        new([Tags.Scissor], null, t => t.ReleaseScissor()),
-        new([Tags.Finish, Tags.VentilatorPipeEnd], null, t => Off(t.OxygenPOS)),
-        new([Tags.Pill, Tags.Twizer, Tags.Injection, Tags.Gauze], null, t => Off(t.OxygenPOS)),
+        new([Tags.VentilatorPipeEnd], null, t => t.HideMarker()),
     ];
 
     protected override void OnPointerUp()
     {
-        if (ToolShown(ToolSlot.Marker) || ToolShown(ToolSlot.Scalpel) || ToolShown(ToolSlot.Tissue) || ToolShown(ToolSlot.Spray) || ToolShown(ToolSlot.Needle) || ToolShown(ToolSlot.Gauze)
-            || ImageEnabled(MAINSCRIPT?.Level2Blade2))
+        if (UpDownHintShown(UpDownHint.Always) || UpDownHintShown(UpDownHint.OutsideHeartPanel) || ImageEnabled(MAINSCRIPT?.Level2Blade2))
             Off(MAINSCRIPT?.UpDownHand);
         if (!checkONIT)
             return;
         if (!NOTmoVE)
             SetLevelCheck(true);
-        ToolRow.RunAll(ReleaseRowsBeforeReturn, this);
+        TagRule.RunAll(ReleaseRulesBeforeReturn, this);
         if (!NOTmoVE)
             ReturnToStart();
-        ToolRow.RunAll(ReleaseRowsAfterReturn, this);
+        TagRule.RunAll(ReleaseRulesAfterReturn, this);
         checkONIT = false;
     }
 
-    private void SetLevelCheck(bool value)
+    internal void SetLevelCheck(bool value)
     {
         if (MAINSCRIPT is { } level)
             level.check = value;
     }
 
-    private void ReleaseTube()
+    internal void ReleaseTube()
     {
         Off(OxygenPOS);
         if (Child(0) is { Tag: Tags.DrainedSwelling } drained)
@@ -70,15 +54,25 @@ public sealed partial class DragingScriptLine
         }
     }
 
+    /// <summary>The dropper let go away from a spot shows its tray look again.</summary>
+    internal void ReleaseDroper()
+    {
+        Show(GameObject, true);
+        Show(Child(0), false);
+    }
+
+    /// <summary>The fine tweezers hold the part they picked out (their child shows).</summary>
+    internal bool HoldsPickedPart => Shown(Child(0));
+
     /// <summary>The tweezers hold what they picked out: the step is done, and the tool is spent.</summary>
-    private void FinishPickingOut()
+    internal void FinishPickingOut()
     {
         Tag = Tags.Untagged;
         if (MAINSCRIPT is { } level)
             level.StartSequence(level.W8());
     }
 
-    private void ReleaseLaser()
+    internal void ReleaseLaser()
     {
         sound?.Laser_fun(false);
         Off(Child(0));
@@ -86,7 +80,7 @@ public sealed partial class DragingScriptLine
             Off(OxygenPOS);
     }
 
-    private void ReleaseSpray()
+    internal void ReleaseSpray()
     {
         if (!NOTmoVE)
             Show(Child(2), true);
@@ -96,7 +90,7 @@ public sealed partial class DragingScriptLine
             Off(Marker(0));
     }
 
-    private void ReleasePinsOrPlate()
+    internal void ReleasePinsOrPlate()
     {
         if (Tag == Tags.Plas)
             TurnBy(90f);
@@ -106,7 +100,7 @@ public sealed partial class DragingScriptLine
 
     // The cuts are compared with "at least": a cut counted where nobody compares it (or an extra
     // one) must not leave the step waiting for a count it has already passed.
-    private void ReleaseScissor()
+    internal void ReleaseScissor()
     {
         SetRotation(0f);
         var level = Level;

@@ -69,10 +69,10 @@ public sealed partial class DragingScriptLine : Behaviour
     }
 
     /// <summary>The level chosen in the menu, read fresh each time: the rules compare it at the moment of the test.</summary>
-    private int Level => Prefs.GetInt(Keys.SelectedLevel);
+    internal int Level => Prefs.GetInt(Keys.SelectedLevel);
 
     /// <summary>The shared step counter; each write is saved at once, as every counter of the level is.</summary>
-    private int Sucking
+    internal int Sucking
     {
         get => Prefs.GetInt(Keys.Sucking);
         set
@@ -108,7 +108,16 @@ public sealed partial class DragingScriptLine : Behaviour
 
     private void SetRotation(float z) => Transform.LocalEulerAngles = new Vector3(0f, 0f, z);
 
-    private void TurnBy(float z) => Transform.LocalEulerAngles += new Vector3(0f, 0f, z);
+    /// <summary>Turns the tool to <paramref name="z"/> degrees.</summary>
+    internal void TurnTo(float z) => SetRotation(z);
+
+    /// <summary>Shows the marker of where the tool goes.</summary>
+    internal void ShowMarker() => On(OxygenPOS);
+
+    /// <summary>Hides the marker of where the tool goes.</summary>
+    internal void HideMarker() => Off(OxygenPOS);
+
+    internal void TurnBy(float z) => Transform.LocalEulerAngles += new Vector3(0f, 0f, z);
 
     private void ReturnToStart() => Transform.Position = new Vector3(startingpos.X, startingpos.Y, 0f);
 }

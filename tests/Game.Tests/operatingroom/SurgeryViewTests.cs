@@ -176,10 +176,10 @@ public sealed class SurgeryViewTests
         { ToolSlot.Dropper, Tags.Droper },
         { ToolSlot.Laser, Tags.Laser },
         { ToolSlot.Container, Tags.Container },
-        { ToolSlot.Needle, Tags.StitchPin },
+        { ToolSlot.NeedleHolder, Tags.StitchPin },
         { ToolSlot.Pins, Tags.Pin },
         { ToolSlot.Gauze, Tags.Gauze },
-        { ToolSlot.DrainSyringes, Tags.Injection01 },
+        { ToolSlot.SyringeRack, Tags.Injection01 },
         { ToolSlot.DrainTube, Tags.DrainedSwelling },
         { ToolSlot.Defibrillator, Tags.Shock },
     };

@@ -167,9 +167,9 @@ public sealed class ToolHandlingTests
         { ToolSlot.Dropper, "the tip", 0.08f, 0.7f, 0.3f, 0.92f },
         { ToolSlot.Laser, "the beam's glow", 0.2f, 0.75f, 0.8f, 1f },
         { ToolSlot.Container, "the jar", 0.1f, 0.1f, 0.9f, 0.9f },
-        { ToolSlot.Needle, "the curved needle", 0.12f, 0.62f, 0.35f, 0.92f },
+        { ToolSlot.NeedleHolder, "the curved needle", 0.12f, 0.62f, 0.35f, 0.92f },
         { ToolSlot.PipeSet, "the first pipe", 0f, 0f, 1f, 1f },
-        { ToolSlot.DrainSyringes, "the first needle", 0.03f, 0.72f, 0.25f, 0.95f },
+        { ToolSlot.SyringeRack, "the first needle", 0.03f, 0.72f, 0.25f, 0.95f },
         { ToolSlot.DrainTube, "the tip", 0f, 0.8f, 0.16f, 0.96f },
         { ToolSlot.Defibrillator, "between the paddles' faces", 0.2f, 0.55f, 0.8f, 0.85f },
         { ToolSlot.Pins, "the point", 0.05f, 0.72f, 0.3f, 0.95f },
@@ -188,7 +188,7 @@ public sealed class ToolHandlingTests
                 return (tool.GetChild(0), tool.GetChild(0).GetChild(0).GetComponent<SpriteRenderer>()!);
             case ToolSlot.Laser:
                 return (tool, tool.GetChild(0).GetComponent<SpriteRenderer>()!);
-            case ToolSlot.PipeSet or ToolSlot.DrainSyringes:
+            case ToolSlot.PipeSet or ToolSlot.SyringeRack:
                 return (tool.GetChild(0), tool.GetChild(0).GetComponent<SpriteRenderer>()!);
             default:
                 return (tool, tool.GetComponent<SpriteRenderer>()!);
@@ -290,7 +290,7 @@ public sealed class ToolHandlingTests
         room.SurgeryView();
         var line = room.Gm.Surgery!.LastChild;
         line.SetActive(true);
-        var holder = room.InTray(room.Gm.OBJECTS[ToolSlot.Needle]);
+        var holder = room.InTray(room.Gm.OBJECTS[ToolSlot.NeedleHolder]);
         var needle = holder.GetChild(0).GetComponent<Collider2D>()!.WorldCentre - Flat(holder.Transform.Position);
 
         room.Game.Host.PressWorld(Flat(holder.Transform.Position));
