@@ -1,4 +1,4 @@
-using static Game.levelflow.ToolSlot;
+using static Game.ToolSlot;
 
 namespace Game;
 
@@ -222,7 +222,7 @@ public static class StepTable
             Part(Gesture.StrokeAlongPath, RoomNames.Scissors, RoomNames.PartsMarker, [Existing(CueKind.Ring, RoomNames.PartsMarker), Hand])),
         Row(FineTweezers,
             Part(Gesture.DragToPlace, RoomNames.FineTweezers, RoomNames.Clot, [Existing(CueKind.Ring, RoomNames.Level3HeartCircle), Hand])),
-        Row(Bandage,
+        Row(ArteryBandage,
             Part(Gesture.DragToPlace, RoomNames.ArteryBandage, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle), Hand])),
         Row(NeedleHolder,
             Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.SutureMarker, [Existing(CueKind.Ring, RoomNames.SutureMarker), Hand])),

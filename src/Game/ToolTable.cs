@@ -3,7 +3,7 @@ using Game.audio;
 using Game.levelflow;
 using Game.scenes;
 using Game.tools;
-using static Game.levelflow.ToolSlot;
+using static Game.ToolSlot;
 
 namespace Game;
 
@@ -187,7 +187,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Bandage, Name = RoomNames.ArteryBandage, Tag = Tags.ArteryBandage,
+            Slot = ArteryBandage, Name = RoomNames.ArteryBandage, Tag = Tags.ArteryBandage,
             Picture = "tools/artery-bandage", End = WorkingEnd.Middle(0.4f),
             Sounds = [nameof(SoundManager.COllied)],
         },

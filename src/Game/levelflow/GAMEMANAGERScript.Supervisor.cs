@@ -74,7 +74,7 @@ public sealed partial class GAMEMANAGERScript
         }
         // The ring marks where the bandage goes: once it is wrapped round the artery (the tool hidden
         // there), it has nothing left to mark.
-        if (ToolActive(ToolSlot.Bandage) && ToolDrawn(ToolSlot.Bandage))
+        if (ToolActive(ToolSlot.ArteryBandage) && ToolDrawn(ToolSlot.ArteryBandage))
             On(Level3ArteryCircle);
         else
             Off(Level3ArteryCircle);

@@ -12,14 +12,11 @@ namespace Game.scenes;
 
 public static partial class OperatingRoomScene
 {
-    /// <summary>The tools of the opening, the closing and level 1, each with the parts its rules reach.</summary>
+    /// <summary>The surgery's tools that are more than their row: the parts their rules reach, their clips, the places they work on.</summary>
     private static void BuildSurgeryTools(Engine e, GameObject tools, GAMEMANAGERScript gm, SurgeryParts surgery)
     {
         var o = gm.OBJECTS;
-        o[ToolSlot.Stand] = Loose(e, tools, ToolSlot.Stand, null, out _);
-
-        o[ToolSlot.Syringe] = Loose(e, tools, ToolSlot.Syringe, null, out var syringe);
-        syringe.OxygenPOS = surgery.SiteRing;
+        o[ToolSlot.Syringe] = Loose(e, tools, ToolSlot.Syringe, null, out _);
         var empty = e.Assets.GetSprite("tools/syringe-empty");
         var back = o[ToolSlot.Syringe].AddComponent<ClipPlayer>();
         back.DefaultClip = new AnimationClip("SyringeBack", 0.6f,
@@ -27,8 +24,6 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0f, InjectionSitePlace.X), new Keyframe(0.6f, RoomLayout.TrayRestX)),
             new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0f, InjectionSitePlace.Y), new Keyframe(0.6f, RoomLayout.TrayY)));
 
-        o[ToolSlot.Marker] = Loose(e, tools, ToolSlot.Marker, null, out _);
-        o[ToolSlot.Scalpel] = Loose(e, tools, ToolSlot.Scalpel, null, out _);
         o[ToolSlot.Tissue] = HeldInHolder(e, tools, ToolSlot.Tissue, [], out var tissue);
         tissue.GetComponent<SpriteRenderer>()!.SortingOrder = ToolOrder + 1;
 
@@ -52,7 +47,6 @@ public static partial class OperatingRoomScene
         Click(o[ToolSlot.Suction], "SuctionPull", 0.5f, 0.9f);
 
         o[ToolSlot.Spray] = Loose(e, tools, ToolSlot.Spray, null, out var spray);
-        spray.OxygenPOS = surgery.StitchGlow;
         spray._POS = [surgery.Vent.PadsMarker];
         var sprayTool = o[ToolSlot.Spray];
         var nozzle = e.CreateObject("Nozzle", sprayTool);
@@ -92,7 +86,6 @@ public static partial class OperatingRoomScene
         SceneKit.Box(laser, new Vector2(2f * LaserBurnReach, 2f * LaserBurnReach)).Offset = burns;
         Pickable(laser, Look(laser));
         laser.AddComponent<DragingScriptLine>().startingpos = RoomLayout.TrayRest;
-        laser.GetComponent<DragingScriptLine>()!.OxygenPOS = surgery.Vent.GermMarkerVent;
 
         o[ToolSlot.Container] = BuildContainer(e, tools);
 
@@ -102,7 +95,6 @@ public static partial class OperatingRoomScene
         Pickable(needleHolder, Look(needleHolder));
         var needleDrag = needleHolder.AddComponent<DragingScriptLine>();
         needleDrag.startingpos = RoomLayout.TrayRest;
-        needleDrag.OxygenPOS = surgery.CloseUp.SutureMarker;
         var needle = e.CreateObject("NeedleTip", needleHolder);
         needle.Transform.LocalPosition = new Vector3(needlePoint, 0f);
         needle.Tag = Tags.StitchPin;
@@ -111,7 +103,6 @@ public static partial class OperatingRoomScene
         stitchClip.DefaultClip = new AnimationClip("NeedleStitch", 0.3f,
             new AnimationTrack(needle.Name, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.15f, 40f), new Keyframe(0.3f, 0f)));
 
-        o[ToolSlot.HeartLifter] = Loose(e, tools, ToolSlot.HeartLifter, null, out _);
         o[ToolSlot.Scissors] = Loose(e, tools, ToolSlot.Scissors, null, out var scissors);
         scissors._POS = [surgery.VesselMarker, surgery.CloseUp.PartsMarker];
 
@@ -121,9 +112,6 @@ public static partial class OperatingRoomScene
         Pickable(o[ToolSlot.Tweezers], Look(o[ToolSlot.Tweezers]));
         var tweezers = o[ToolSlot.Tweezers].AddComponent<DragingScriptLine>();
         tweezers.startingpos = RoomLayout.TrayRest;
-        tweezers.OxygenPOS = surgery.CloseUp.PartsHoldMarker;
-        o[ToolSlot.FineTweezers] = Loose(e, tools, ToolSlot.FineTweezers, null, out _);
-        o[ToolSlot.Bandage] = Loose(e, tools, ToolSlot.Bandage, null, out _);
         o[ToolSlot.PipeSet] = BuildPipeSet(e, tools);
         o[ToolSlot.SyringeRack] = BuildSyringeRack(e, tools);
         o[ToolSlot.DrainTube] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.DrainTube]);
@@ -132,19 +120,16 @@ public static partial class OperatingRoomScene
         Pickable(tube, Look(tube));
         var tubeDrag = tube.AddComponent<DragingScriptLine>();
         tubeDrag.startingpos = RoomLayout.TrayRest;
-        tubeDrag.OxygenPOS = surgery.Vent.SwellingMarker;
         // The tip has no picture of its own, so a press on it takes the tube.
         var tip = e.CreateObject("TubeTip", tube);
         tip.Transform.LocalPosition = new Vector3(tubeTip, 0f);
         tip.Tag = Tags.DrainedSwelling;
         SceneKit.Circle(tip, EndOf(ToolSlot.DrainTube).Reach);
-        o[ToolSlot.Defibrillator] = BuildDefibrillator(e, tools, surgery.Vent.PadsMarker2);
+        o[ToolSlot.Defibrillator] = BuildDefibrillator(e, tools);
 
         o[ToolSlot.Pins] = Loose(e, tools, ToolSlot.Pins, null, out var pins);
         pins._POS = surgery.JointMarkers;
 
-        o[ToolSlot.Gauze] = Loose(e, tools, ToolSlot.Gauze, null, out var gauze);
-        gauze.OxygenPOS = surgery.GauzeGlow;
     }
 
     /// <summary>
@@ -196,14 +181,13 @@ public static partial class OperatingRoomScene
     }
 
     /// <summary>The defibrillator: two paddles that shock the pads together.</summary>
-    private static GameObject BuildDefibrillator(Engine e, GameObject tools, GameObject marker)
+    private static GameObject BuildDefibrillator(Engine e, GameObject tools)
     {
         var defib = ToolObject(e, tools, ToolTable.Rows[ToolSlot.Defibrillator]);
         WorkingBox(defib, EndOf(ToolSlot.Defibrillator));
         Pickable(defib, Look(defib));
         var drag = defib.AddComponent<DragingScriptLine>();
         drag.startingpos = RoomLayout.TrayRest;
-        drag.OxygenPOS = marker;
         foreach (var (name, face) in new[] { ("PaddleLeft", PaddleFaces[0]), ("PaddleRight", PaddleFaces[1]) })
         {
             var paddle = e.CreateObject(name, defib);

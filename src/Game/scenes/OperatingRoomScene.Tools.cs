@@ -30,7 +30,6 @@ public static partial class OperatingRoomScene
         meter.OxygenPOS!.AddComponent<ClipPlayer>().AddClip(new AnimationClip(Clips.BloodTester01, 0.5f,
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.3f), new Keyframe(0.5f, 1f))));
-        gm.OBJECTS[ToolSlot.Electrode] = HeldInHolder(e, tools, ToolSlot.Electrode, places, out _);
         gm.OBJECTS[ToolSlot.Cuff] = BuildCuff(e, tools, gm, places);
         gm.OBJECTS[ToolSlot.OxygenMask] = Loose(e, tools, ToolSlot.OxygenMask, places, out var mask);
         Wiggle(mask.GameObject, 3f);
@@ -51,6 +50,14 @@ public static partial class OperatingRoomScene
         gm.OBJECTS[ToolSlot.Pill] = Loose(e, tools, ToolSlot.Pill, places, out _);
 
         BuildSurgeryTools(e, tools, gm, surgery);
+        // Every other tool is just what its row says: a picture with its working end, lying loose or
+        // in its tray picture.
+        foreach (var row in ToolTable.Rows)
+        {
+            if (gm.OBJECTS[row.Slot] is null && row.Picture is not null)
+                gm.OBJECTS[row.Slot] = row.Holder is null ? Loose(e, tools, row.Slot, places, out _) : HeldInHolder(e, tools, row.Slot, places, out _);
+        }
+        LightMarkers(e, gm);
         var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[ToolSlot.FineTweezers], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
         picked.GetComponent<SpriteRenderer>()!.Enabled = false;
 
@@ -69,6 +76,25 @@ public static partial class OperatingRoomScene
         }
         foreach (var t in gm.OBJECTS)
             t.SetActive(false);
+    }
+
+    /// <summary>
+    /// While a tool is carried, the marker its row names glows where it goes (the examination's tools
+    /// have a ring of their own round their place, made with the tool).
+    /// </summary>
+    private static void LightMarkers(Engine e, GAMEMANAGERScript gm)
+    {
+        foreach (var row in ToolTable.Rows)
+        {
+            if (row.Marker is null || row.Place is not null)
+                continue;
+            var marker = e.FindIncludingInactive(row.Marker);
+            if (marker is null)
+                throw new InvalidOperationException($"the room has no {row.Marker} for the {row.Name}");
+            var tool = gm.OBJECTS[row.Slot];
+            var carried = tool.Name == row.Name ? tool : tool.GetChild(ChildAt.CarriedTool);
+            carried.GetComponent<DragingScriptLine>()!.OxygenPOS = marker;
+        }
     }
 
     /// <summary>The examination place that is the tool's own, if its row names one.</summary>

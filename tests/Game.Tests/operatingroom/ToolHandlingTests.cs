@@ -163,7 +163,7 @@ public sealed class ToolHandlingTests
         { ToolSlot.Spray, "the nozzle's mist", 0f, 0f, 0.45f, 0.3f },
         { ToolSlot.Tweezers, "the tips", 0.05f, 0.7f, 0.3f, 0.95f },
         { ToolSlot.FineTweezers, "the tips", 0.05f, 0.72f, 0.28f, 0.95f },
-        { ToolSlot.Bandage, "the bandage", 0.1f, 0.1f, 0.9f, 0.9f },
+        { ToolSlot.ArteryBandage, "the bandage", 0.1f, 0.1f, 0.9f, 0.9f },
         { ToolSlot.Dropper, "the tip", 0.08f, 0.7f, 0.3f, 0.92f },
         { ToolSlot.Laser, "the beam's glow", 0.2f, 0.75f, 0.8f, 1f },
         { ToolSlot.Container, "the jar", 0.1f, 0.1f, 0.9f, 0.9f },

@@ -1,4 +1,4 @@
-namespace Game.levelflow;
+namespace Game;
 
 /// <summary>
 /// The names of the level manager's tool array slots, for code that must name one tool: each is the
@@ -26,7 +26,7 @@ public static class ToolSlot
     public const int Spray = 17;
     public const int Tweezers = 18;
     public const int FineTweezers = 19;
-    public const int Bandage = 20;
+    public const int ArteryBandage = 20;
     public const int Dropper = 21;
     public const int Laser = 22;
     public const int Container = 23;
