@@ -60,6 +60,9 @@ public sealed record ToolRow
     /// <summary>Whether pressing or dragging it shows the up-down hint hand.</summary>
     public UpDownHint UpDownHint { get; init; }
 
+    /// <summary>Whether it swells and shrinks while it waits in the tray; a group of several tools does not.</summary>
+    public bool Pulses { get; init; } = true;
+
     /// <summary>What a press does, in order (the drag script's press table is every tool's rules in slot order).</summary>
     public TagRule[] Press { get; init; } = [];
 

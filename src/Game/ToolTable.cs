@@ -229,7 +229,7 @@ public static class ToolTable
         new()
         {
             Slot = PipeSet, Name = RoomNames.PipeSet, Tag = Tags.Untagged, PartTags = [Tags.VentilatorPipe],
-            Picture = "tools/connector-pipe",
+            Picture = "tools/connector-pipe", Pulses = false,
             // The pipe's step is under way: keep the supervisor from flying the current tool in.
             ReleaseAfterReturn = [When(Tags.VentilatorPipe, t => t.Sucking >= 1, t => t.SetLevelCheck(false))],
             Arrival = s => s.ShowTheVentilator(),
