@@ -67,6 +67,22 @@ public sealed class StepAdvanceTests
         Assert.All(steps, d => Assert.True(d <= 0.02f + 1e-6f));
     }
 
+    /// <summary>A tool that is a group of several (its row says it does not pulse) keeps its own scale while another tool pulses, even when something set it.</summary>
+    [Fact]
+    public void A_tool_that_is_a_group_does_not_swell_with_the_pulse()
+    {
+        using var f = new LevelFixture(0);
+        var group = ToolTable.Rows.Single(r => !r.Pulses).Slot;
+        f.Game.Host.Step();
+        f.Manager.MOVEOBJECT();
+        FramesUntil(f, () => f.Tool(0).ActiveSelf && f.Tool(0).Transform.Position.X == LevelFixture.RestX);
+        f.Tool(group).Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        f.Game.Host.Step(5);
+
+        Assert.NotEqual(Vector3.One, f.Tool(0).Transform.LocalScale);
+        Assert.Equal(Vector3.One, f.Tool(group).Transform.LocalScale);
+    }
+
     [Fact]
     public void While_paused_the_tool_does_not_glide_but_keeps_pulsing()
     {
