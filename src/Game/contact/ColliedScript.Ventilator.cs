@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.levelflow;
+using Game.scenes;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -56,7 +57,7 @@ public sealed partial class ColliedScript
         pipe.Transform.Position = new System.Numerics.Vector3(end.X, end.Y + PipeSeatHeight, 0f);
         if (GetComponent<BoxCollider2D>() is { } place)
             place.Enabled = false;
-        SetSortingOrder(pipe, 0);
+        SetSortingOrder(pipe, SortOrders.Ventilation.PipeConnected);
         SetDragLock(pipe, true);
         pipe.GetComponent<ClipPlayer>()?.Play();
         StartSequence(StopAnim(other));
