@@ -57,6 +57,19 @@ public sealed class BuiltRoom : IDisposable
         Seconds(1.2f);
     }
 
+    /// <summary>The level starts and goes on into the surgery view, with the chest before the player.</summary>
+    public void OpenChest()
+    {
+        Begin();
+        SurgeryView();
+    }
+
+    /// <summary>
+    /// From the level's second step on, the step advance waits this much longer before it hands out the
+    /// next tool than it did for the first; a step finished in a level under way shows that much later.
+    /// </summary>
+    public const float LaterStepWait = 0.6f;
+
     /// <summary>
     /// Brings the tool's working end onto its place for one frame, then the tool back to its
     /// return place: a tool its place does not hold goes back there when the player lets go.

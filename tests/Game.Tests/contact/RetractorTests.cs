@@ -28,8 +28,7 @@ public sealed class RetractorTests
         public Chest(bool skinArmed = false, bool lungsArmed = false)
         {
             Room = new BuiltRoom(level: 1);
-            Room.Begin();
-            Room.SurgeryView();
+            Room.OpenChest();
             // The board's box and its diagnosis are off, as the diagnosis leaves them after its first round.
             Board.GetComponent<BoxCollider2D>()!.Enabled = false;
             Board.GetComponent<LIneMAtchingrScript>()!.Enabled = false;
@@ -72,12 +71,6 @@ public sealed class RetractorTests
             get => Room.Engine.Prefs.GetInt(Keys.LeftRight);
             set => Room.Engine.Prefs.SetInt(Keys.LeftRight, value);
         }
-
-        /// <summary>
-        /// The step advance waits this much longer than it did for the level's first step before it hands
-        /// out the next tool; the chest is opened well into the level, so a finished step shows that much later.
-        /// </summary>
-        public const float LaterStepWait = 0.6f;
 
         /// <summary>The steps finished since the chest was opened.</summary>
         public int Steps => Gm.StepsHandedOut - stepsBefore;
@@ -150,7 +143,7 @@ public sealed class RetractorTests
         Assert.True(chest.Retractor.ActiveSelf);
         Assert.All(chest.Skin, p => Assert.True(p.tissueCHK));
         chest.Seconds(0.2f);
-        chest.Seconds(Chest.LaterStepWait);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(1, chest.Steps);
         Assert.False(chest.Board.GetComponent<BoxCollider2D>()!.Enabled);
     }
@@ -176,7 +169,7 @@ public sealed class RetractorTests
         Assert.Equal(0, chest.ToolSkin);
         Assert.All(chest.Skin, p => Assert.False(Chest.Armed(p)));
         chest.Seconds(0.2f);
-        chest.Seconds(Chest.LaterStepWait);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(1, chest.Steps);
     }
 
@@ -205,7 +198,7 @@ public sealed class RetractorTests
         Assert.All(chest.Skin, p => Assert.False(Chest.Armed(p)));
         Assert.Equal(0, chest.ToolSkin);
         chest.Seconds(0.5f);
-        chest.Seconds(Chest.LaterStepWait);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(1, chest.Steps); // the opening's step only; the board ends the closing's
     }
 
@@ -264,7 +257,7 @@ public sealed class RetractorTests
         Assert.Equal(leadsTo == LungsLeadTo.Heart, heartRules.Enabled);
         Assert.Equal(leadsTo == LungsLeadTo.Heart, chest.Heart.LastChild.ActiveSelf);
         Assert.Equal(leadsTo == LungsLeadTo.CloseUp, chest.Gm.Heart_AortaPanel!.ActiveSelf);
-        chest.Seconds(Chest.LaterStepWait);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(leadsTo == LungsLeadTo.Heart ? 0 : 1, chest.Steps);
     }
 
