@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.levelflow;
+using Game.scenes;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -7,7 +8,7 @@ using Platform.UI;
 namespace Game.Tests.levelflow;
 
 /// <summary>
-/// The smallest room a level manager runs in: three tray positions, a slot for every tool of the table, the patient arrays and
+/// The smallest room a level manager runs in: three tray positions, the game's tool slots, the patient arrays and
 /// the panels its sequences switch. Tools start switched off, as the step advance switches them on.
 /// </summary>
 public sealed class LevelFixture : IDisposable
