@@ -1,5 +1,3 @@
-using static Game.ToolSlot;
-
 namespace Game;
 
 /// <summary>What the player's hand does in one part of a step.</summary>
@@ -123,28 +121,29 @@ public static class StepTable
     private static StepPart Counted(Gesture gesture, string thing, int count, Cue[] cues, params Signal[] doneWhen) =>
         new(gesture, thing, thing, count, cues, doneWhen);
 
-    private static StepRow Row(int tool, params StepPart[] parts) => new(tool, parts);
+    /// <summary>A step that hands out the tool named <paramref name="tool"/> (its row's name).</summary>
+    private static StepRow Row(string tool, params StepPart[] parts) => new(ToolTable.SlotOf(tool), parts);
 
     /// <summary>A tool carried onto its examination place: the place's ring, the tool's own ring while carried, the hand.</summary>
-    private static StepRow Exam(int tool) => Row(tool, ExamPart(ToolTable.Rows[tool]));
+    private static StepRow Exam(string tool) => Row(tool, ExamPart(ToolTable.Rows[ToolTable.SlotOf(tool)]));
 
     private static StepPart ExamPart(ToolRow tool, params Signal[] doneWhen) =>
         Part(Gesture.DragToPlace, tool.Name, tool.Place!, [Existing(CueKind.Ring, RoomNames.PlaceMark(tool.Place!)), Existing(CueKind.Ring, tool.Marker!), Hand], doneWhen);
 
     private static readonly StepRow[] Examination =
     [
-        Exam(Thermometer),
-        Exam(GlucoseMeter),
-        Exam(Electrode),
-        Row(Cuff,
-            ExamPart(ToolTable.Rows[Cuff], Shows(RoomNames.Bulb)),
+        Exam(RoomNames.Thermometer),
+        Exam(RoomNames.GlucoseMeter),
+        Exam(RoomNames.Electrode),
+        Row(RoomNames.Cuff,
+            ExamPart(ToolTable.Rows[ToolTable.SlotOf(RoomNames.Cuff)], Shows(RoomNames.Bulb)),
             Counted(Gesture.TapTimes, RoomNames.Bulb, 7, [Existing(CueKind.HintHand, RoomNames.PumpTap), Counter, Hand])),
     ];
 
     private static readonly StepRow[] LevelZeroEnd =
     [
-        Exam(OxygenMask),
-        Exam(Pill),
+        Exam(RoomNames.OxygenMask),
+        Exam(RoomNames.Pill),
     ];
 
     /// <summary>The stand onto the board, then five taps through the films (forwards now, backwards at the close).</summary>
@@ -154,65 +153,65 @@ public static class StepTable
     private static StepRow[] Opening(int level) =>
     [
         .. Examination,
-        Row(Stand,
+        Row(RoomNames.Stand,
             Part(Gesture.DragToPlace, RoomNames.Stand, RoomNames.Board, [Ring, Hand], Gone(RoomNames.BoardTapGuard)),
             BoardTaps(Existing(CueKind.Glow, RoomNames.BoardArrow))),
-        Row(Syringe,
+        Row(RoomNames.Syringe,
             Part(Gesture.DragToPlace, RoomNames.Syringe, RoomNames.InjectionSite, [Existing(CueKind.Ring, RoomNames.SiteRing), Hand], Shows(RoomNames.PressButton)),
             Counted(Gesture.TapTimes, RoomNames.PressButton, 3, [Counter, Hand])),
-        Row(Marker,
+        Row(RoomNames.Marker,
             Part(Gesture.StrokeAlongPath, RoomNames.Marker, RoomNames.LinePath, [Existing(CueKind.Glow, RoomNames.MarkerGuide), Ring, Hand], Shows(RoomNames.MarkerGrip)),
             Part(Gesture.SlideHandle, RoomNames.MarkerGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.MarkerGrip), Ring, Hand], Gone(RoomNames.MarkerGrip))),
-        Row(Scalpel,
+        Row(RoomNames.Scalpel,
             Part(Gesture.StrokeAlongPath, RoomNames.Scalpel, RoomNames.LinePath, [Ring, Hand], Shows(RoomNames.BladeGrip)),
             Part(Gesture.SlideHandle, RoomNames.BladeGrip, RoomNames.LineEnd, [Existing(CueKind.Glow, RoomNames.BladeGrip), Ring, Hand], Gone(RoomNames.BladeGrip))),
-        Row(Tissue,
+        Row(RoomNames.Tissue,
             Part(Gesture.HoldFor, RoomNames.Tissue, RoomNames.CutBlood, [Existing(CueKind.HintHand, RoomNames.UpDownHand), Ring, Hand])),
-        Row(Suction,
+        Row(RoomNames.Suction,
             Part(Gesture.HoldFor, RoomNames.Suction, RoomNames.BloodPoolUpper, [Ring, Hand], Gone(RoomNames.BloodPoolUpper), Shows(RoomNames.BloodPoolLower)),
             Part(Gesture.HoldFor, RoomNames.Suction, RoomNames.BloodPoolLower, [Ring, Hand])),
-        Row(Retractor,
+        Row(RoomNames.Retractor,
             Part(Gesture.DragToPlace, RoomNames.Retractor, RoomNames.SkinSpot,
                 [Existing(CueKind.HintHand, RoomNames.LeftRightHand), Existing(CueKind.HintHand, RoomNames.RightLeftHand), Ring, Hand])),
-        Row(Plates,
+        Row(RoomNames.Plates,
             Part(Gesture.StrokeAlongPath, RoomNames.Plates, RoomNames.SeamPath, [Existing(CueKind.Glow, RoomNames.ChestPoints), Hand], Shows(RoomNames.DownHand)),
             Part(Gesture.DragToPlace, RoomNames.CuttedRibs, RoomNames.PalmArea, [Existing(CueKind.HintHand, RoomNames.DownHand), Ring, Hand])),
         level == 1
-            ? Row(Retractor,
+            ? Row(RoomNames.Retractor,
                 Part(Gesture.DragToPlace, RoomNames.Retractor, RoomNames.LungSpot, [Ring, Hand], Shows(RoomNames.HeartTapHint)),
                 Counted(Gesture.TapTimes, RoomNames.Heart, 1, [Existing(CueKind.HintHand, RoomNames.HeartTapHint)]))
-            : Row(Retractor,
+            : Row(RoomNames.Retractor,
                 Part(Gesture.DragToPlace, RoomNames.Retractor, RoomNames.LungSpot,
                     [Existing(CueKind.HintHand, RoomNames.LungsLeftRightHand), Existing(CueKind.HintHand, RoomNames.LungsRightLeftHand), Ring, Hand])),
     ];
 
     private static readonly StepRow[] Closing =
     [
-        Row(Retractor,
+        Row(RoomNames.Retractor,
             Part(Gesture.Wait, RoomNames.Retractor, RoomNames.RibHand, [], Shows(RoomNames.RibHand)),
             Part(Gesture.DragToPlace, RoomNames.RibHand, RoomNames.SkinSpot, [Existing(CueKind.HintHand, RoomNames.UpHand), Ring, Hand])),
-        Row(Pins,
+        Row(RoomNames.Pins,
             Part(Gesture.StrokeAlongPath, RoomNames.Pins, RoomNames.SeamPath, [Existing(CueKind.Glow, RoomNames.JointMarkers), Hand])),
-        Row(Retractor,
+        Row(RoomNames.Retractor,
             Part(Gesture.Wait, RoomNames.Retractor, RoomNames.BoardArrow, [], Shows(RoomNames.BoardArrow)),
             BoardTaps(Existing(CueKind.Glow, RoomNames.BoardArrow))),
-        Row(NeedleHolder,
+        Row(RoomNames.NeedleHolder,
             Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.StitchLine, [Existing(CueKind.HintHand, RoomNames.UpDownHand), Hand])),
-        Row(Spray,
+        Row(RoomNames.Spray,
             Part(Gesture.HoldFor, RoomNames.Spray, RoomNames.StitchLine, [Existing(CueKind.Glow, RoomNames.StitchLineMarker), Ring, Hand])),
-        Row(Gauze,
+        Row(RoomNames.Gauze,
             Part(Gesture.StrokeAlongPath, RoomNames.Gauze, RoomNames.StitchLine,
                 [Existing(CueKind.Glow, RoomNames.StitchLineMarker2), Existing(CueKind.HintHand, RoomNames.UpDownHand), Hand])),
     ];
 
     private static readonly StepRow[] LevelOneMiddle =
     [
-        Row(Container,
+        Row(RoomNames.Container,
             Counted(Gesture.PressInTray, RoomNames.Container, 7, [Counter, Hand])),
-        Row(Laser,
+        Row(RoomNames.Laser,
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.GermA, [Ring, Hand], Gone(RoomNames.GermA)),
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.GermB, [Ring, Hand])),
-        Row(Dropper,
+        Row(RoomNames.Dropper,
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotA, [Ring, Hand], Held(RoomNames.Dropper)),
             Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Hand], Gone(RoomNames.DropSpotA), Free(RoomNames.Dropper)),
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotB, [Ring, Hand], Held(RoomNames.Dropper)),
@@ -221,27 +220,27 @@ public static class StepTable
 
     private static readonly StepRow[] LevelTwoMiddle =
     [
-        Row(Tweezers,
+        Row(RoomNames.Tweezers,
             Part(Gesture.DragToPlace, RoomNames.Tweezers, RoomNames.ArteryPart(0), [Existing(CueKind.Ring, RoomNames.PartsHoldMarker), Ring, Hand],
                 Shows(RoomNames.ArteryPart(0)), Free(RoomNames.Tweezers)),
             Part(Gesture.DragToPlace, RoomNames.Tweezers, RoomNames.ArteryPart(1), [Existing(CueKind.Ring, RoomNames.PartsHoldMarker), Ring, Hand])),
-        Row(Scissors,
+        Row(RoomNames.Scissors,
             Part(Gesture.StrokeAlongPath, RoomNames.Scissors, RoomNames.PartsMarker, [Existing(CueKind.Ring, RoomNames.PartsMarker), Hand])),
-        Row(FineTweezers,
+        Row(RoomNames.FineTweezers,
             Part(Gesture.DragToPlace, RoomNames.FineTweezers, RoomNames.Clot, [Existing(CueKind.Ring, RoomNames.Level3HeartCircle), Hand])),
-        Row(ArteryBandage,
+        Row(RoomNames.ArteryBandage,
             Part(Gesture.DragToPlace, RoomNames.ArteryBandage, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle), Hand])),
-        Row(NeedleHolder,
+        Row(RoomNames.NeedleHolder,
             Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.SutureMarker, [Existing(CueKind.Ring, RoomNames.SutureMarker), Hand])),
-        Row(Spray,
+        Row(RoomNames.Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle2), Hand])),
     ];
 
-    private static StepRow AcrossTheVessels(int tool, params Cue[] more) =>
-        Row(tool, Part(Gesture.StrokeAlongPath, ToolTable.NameOf(tool), RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Hand]));
+    private static StepRow AcrossTheVessels(string tool, params Cue[] more) =>
+        Row(tool, Part(Gesture.StrokeAlongPath, tool, RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Hand]));
 
     private static readonly StepRow HeartOut =
-        Row(HeartLifter,
+        Row(RoomNames.HeartLifter,
             Part(Gesture.DragToPlace, RoomNames.HeartLifter, RoomNames.Heart, [Ring, Hand], Shows(RoomNames.HeartGrip)),
             Part(Gesture.DragToPlace, RoomNames.Heart, RoomNames.PalmArea, [Ring, Hand]));
 
@@ -257,19 +256,19 @@ public static class StepTable
 
     private static readonly StepRow[] LevelThreeMiddle =
     [
-        AcrossTheVessels(Scissors),
+        AcrossTheVessels(RoomNames.Scissors),
         HeartOut,
-        Row(PipeSet,
+        Row(RoomNames.PipeSet,
         [
             .. PipesOn(),
             Part(Gesture.Wait, RoomNames.PipeSet, RoomNames.VentPort, [], Shows(RoomNames.VentPort)),
             .. Enumerable.Range(1, 3).Select(i =>
                 Part(Gesture.DragToPlace, RoomNames.TubeEnd(i), RoomNames.PortSpot(i), [Existing(CueKind.Ring, RoomNames.PortMarker), Ring, Hand], Held(RoomNames.TubeEnd(i)))),
         ]),
-        Row(Laser,
+        Row(RoomNames.Laser,
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.LaserGermC, [Existing(CueKind.Ring, RoomNames.GermMarkerVent), Ring, Hand], Gone(RoomNames.LaserGermC)),
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.LaserGermD, [Existing(CueKind.Ring, RoomNames.GermMarkerVent), Ring, Hand])),
-        Row(SyringeRack,
+        Row(RoomNames.SyringeRack,
         [
             .. Enumerable.Range(1, 3).SelectMany(i => new[]
             {
@@ -277,28 +276,28 @@ public static class StepTable
                 Part(Gesture.SlideHandle, RoomNames.DrainGrip(i), RoomNames.DrainBarEnd(i), [Existing(CueKind.Glow, RoomNames.DrainBar(i)), Ring, Hand], Held(RoomNames.DrainGrip(i))),
             }),
         ]),
-        Row(DrainTube,
+        Row(RoomNames.DrainTube,
             Part(Gesture.StrokeAlongPath, RoomNames.DrainTube, RoomNames.SwellingMarker, [Existing(CueKind.Ring, RoomNames.SwellingMarker), Hand])),
-        Row(Spray,
+        Row(RoomNames.Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.ShockPads, [Existing(CueKind.Ring, RoomNames.PadsMarker), Ring, Hand])),
-        Row(Defibrillator,
+        Row(RoomNames.Defibrillator,
             Part(Gesture.DragToPlace, RoomNames.Defibrillator, RoomNames.ShockPads, [Existing(CueKind.Ring, RoomNames.PadsMarker2), Ring, Hand], Shows(RoomNames.Valves)),
             new StepPart(Gesture.TapEach, RoomNames.TubeEnds, RoomNames.TubeEnds, 3, [Existing(CueKind.Glow, RoomNames.TubeEnds), Hand], [Shows(RoomNames.PipePiece(1))]),
             TapThePipeOff()),
-        AcrossTheVessels(NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
+        AcrossTheVessels(RoomNames.NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
     ];
 
     private static readonly StepRow[] LevelFourMiddle =
     [
-        AcrossTheVessels(Scissors),
+        AcrossTheVessels(RoomNames.Scissors),
         HeartOut,
-        Row(PipeSet,
+        Row(RoomNames.PipeSet,
         [
             .. PipesOn(),
             Part(Gesture.Wait, RoomNames.PipeSet, RoomNames.PipeTapRings, [], Shows(RoomNames.PipeTapRings)),
             TapThePipeOff(),
         ]),
-        AcrossTheVessels(NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
+        AcrossTheVessels(RoomNames.NeedleHolder, Existing(CueKind.HintHand, RoomNames.UpDownHand)),
     ];
 
     private static readonly StepRow[][] Levels =

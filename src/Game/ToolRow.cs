@@ -27,8 +27,8 @@ public enum UpDownHint
 /// </summary>
 public sealed record ToolRow
 {
-    /// <summary>The tool's index in the level manager's tool array.</summary>
-    public required int Slot { get; init; }
+    /// <summary>The tool's index in the level manager's tool array: its place in <see cref="ToolTable.Rows"/>, which sets it.</summary>
+    public int Slot { get; init; }
 
     /// <summary>The tool's object name, which is also the name of its slot constant and of its entry in <see cref="RoomNames"/>.</summary>
     public required string Name { get; init; }

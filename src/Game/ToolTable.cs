@@ -3,7 +3,6 @@ using Game.audio;
 using Game.levelflow;
 using Game.scenes;
 using Game.tools;
-using static Game.ToolSlot;
 
 namespace Game;
 
@@ -27,18 +26,18 @@ public static class ToolTable
 
     private static TagRule HideMarker(string tag) => Always(tag, t => t.HideMarker());
 
-    public static readonly ToolRow[] Rows =
+    public static readonly ToolRow[] Rows = Numbered(
     [
         new()
         {
-            Slot = Thermometer, Name = RoomNames.Thermometer, Tag = Tags.Thermometer,
+            Name = RoomNames.Thermometer, Tag = Tags.Thermometer,
             Picture = "tools/thermometer", Holder = "tools/thermometer", End = new(0.22f, 0.78f, 0.22f), // the bulb
             TrayPlace = Shelf, Place = RoomNames.ThermometerPlace, Marker = RoomNames.Thermometer + "Target",
             Sounds = [nameof(SoundManager.COllied)],
         },
         new()
         {
-            Slot = GlucoseMeter, Name = RoomNames.GlucoseMeter, Tag = Tags.Glucometer,
+            Name = RoomNames.GlucoseMeter, Tag = Tags.Glucometer,
             Picture = "tools/glucose-meter", End = new(0.5f, 0.1f, 0.2f), // the strip
             TrayPlace = Shelf, Place = RoomNames.GlucometerPlace, Marker = RoomNames.GlucoseMeter + "Target",
             Sounds = [nameof(SoundManager.COllied)],
@@ -46,21 +45,21 @@ public static class ToolTable
         // The three pads go on together, so the hand carries the set the tray shows.
         new()
         {
-            Slot = Electrode, Name = RoomNames.Electrode, Tag = Tags.Ecg,
+            Name = RoomNames.Electrode, Tag = Tags.Ecg,
             Picture = "tools/ecg-pads", Holder = "tools/ecg-pads", End = new(0.38f, 0.38f, 0.4f), // the three pads
             TrayPlace = Shelf, Place = RoomNames.EcgPlace, Marker = RoomNames.Electrode + "Target",
             Sounds = [nameof(SoundManager.COllied), nameof(SoundManager.heartBeat)],
         },
         new()
         {
-            Slot = Cuff, Name = RoomNames.Cuff, Tag = Tags.Pressure, PartTags = [Tags.PumpBulb],
+            Name = RoomNames.Cuff, Tag = Tags.Pressure, PartTags = [Tags.PumpBulb],
             Picture = "tools/bp-cuff", Holder = "tools/bp-cuff", End = WorkingEnd.Middle(0.35f), // the band it is carried as
             TrayPlace = Shelf, Place = RoomNames.PressurePlace, Marker = RoomNames.Cuff + "Target",
             Sounds = [nameof(SoundManager.COllied), nameof(SoundManager.blood_pressure)],
         },
         new()
         {
-            Slot = OxygenMask, Name = RoomNames.OxygenMask, Tag = Tags.Oxygen,
+            Name = RoomNames.OxygenMask, Tag = Tags.Oxygen,
             Picture = "tools/oxygen-mask", End = new(0.42f, 0.4f, 0.35f), // the cup
             TrayPlace = Shelf, Place = RoomNames.OxygenPlace, Marker = RoomNames.OxygenMask + "Target",
             Arrival = s => s.ShowPressureReportFirst(),
@@ -68,14 +67,14 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Stand, Name = RoomNames.Stand, Tag = Tags.Stand,
+            Name = RoomNames.Stand, Tag = Tags.Stand,
             Picture = "tools/exam-stand", End = new(0.5f, 0.33f, 0.5f), // the film
             TrayPlace = Shelf,
             Sounds = [nameof(SoundManager.COllied)],
         },
         new()
         {
-            Slot = Syringe, Name = RoomNames.Syringe, Tag = Tags.Injection,
+            Name = RoomNames.Syringe, Tag = Tags.Injection,
             Picture = "tools/syringe-full", End = new(0.14f, 0.83f, 0.2f), // the needle's point
             Marker = RoomNames.SiteRing,
             Press = [ShowMarker(Tags.Injection)],
@@ -85,7 +84,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Marker, Name = RoomNames.Marker, Tag = Tags.Marker,
+            Name = RoomNames.Marker, Tag = Tags.Marker,
             Picture = "tools/marker", End = new(0.19f, 0.81f, 0.15f), // the nib
             UpDownHint = UpDownHint.Always,
             Arrival = s => s.ShowMarkerBar(),
@@ -93,7 +92,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Scalpel, Name = RoomNames.Scalpel, Tag = Tags.Injury,
+            Name = RoomNames.Scalpel, Tag = Tags.Injury,
             Picture = "tools/scalpel", End = new(0.17f, 0.8f, 0.15f), // the blade's point
             UpDownHint = UpDownHint.Always,
             Arrival = s => s.ShowScalpelBar(),
@@ -101,14 +100,14 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Tissue, Name = RoomNames.Tissue, Tag = Tags.Tissue,
+            Name = RoomNames.Tissue, Tag = Tags.Tissue,
             Picture = "tools/tissue", Holder = "tools/tissue-box", End = WorkingEnd.Middle(0.5f),
             UpDownHint = UpDownHint.Always,
             Sounds = [nameof(SoundManager.tissue_box)],
         },
         new()
         {
-            Slot = Plates, Name = RoomNames.Plates, Tag = Tags.Plas,
+            Name = RoomNames.Plates, Tag = Tags.Plas,
             Picture = "tools/plates", End = WorkingEnd.Middle(0.35f),
             Press = [Always(Tags.Plas, t => t.PressPinsOrPlate())],
             ReleaseAfterReturn = [Always(Tags.Plas, t => t.ReleasePinsOrPlate())],
@@ -118,17 +117,17 @@ public static class ToolTable
         // still reaches the other place in the same moment, so both sides open together.
         new()
         {
-            Slot = Retractor, Name = RoomNames.Retractor, Tag = Tags.ToolSkin,
+            Name = RoomNames.Retractor, Tag = Tags.ToolSkin,
             Picture = "tools/skin-retractor", End = new(0.25f, 0.75f, 0.4f), // the rake
             Press = [Always(Tags.ToolSkin, t => t.TurnTo(0f))],
             ReleaseAfterReturn = [Always(Tags.ToolSkin, t => t.TurnBy(-100f))],
             Sounds = [nameof(SoundManager.COllied)],
         },
         // Never handed out and never shown: it only stands in the tool array's spare slot.
-        new() { Slot = JointClip, Name = RoomNames.JointClip, Tag = Tags.Untagged },
+        new() { Name = RoomNames.JointClip, Tag = Tags.Untagged },
         new()
         {
-            Slot = Pill, Name = RoomNames.Pill, Tag = Tags.Pill,
+            Name = RoomNames.Pill, Tag = Tags.Pill,
             Picture = "tools/pill", End = new(0.5f, 0.38f, 0.3f),
             TrayPlace = Shelf, Place = RoomNames.PillPlace, Marker = RoomNames.Pill + "Target",
             Press = [ShowMarker(Tags.Pill)],
@@ -137,7 +136,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Suction, Name = RoomNames.Suction, Tag = Tags.Sucking,
+            Name = RoomNames.Suction, Tag = Tags.Sucking,
             Picture = "tools/suction-tip", End = new(0.12f, 0.75f, 0.2f), // the nozzle
             Press = [Always(Tags.Sucking, t => t.StirSuctionGerms())],
             Arrival = s => s.ShowBloodPools(),
@@ -145,13 +144,13 @@ public static class ToolTable
         },
         new()
         {
-            Slot = HeartLifter, Name = RoomNames.HeartLifter, Tag = Tags.HeartPiker,
+            Name = RoomNames.HeartLifter, Tag = Tags.HeartPiker,
             Picture = "tools/heart-lifter", End = new(0.25f, 0.72f, 0.35f), // the spoon
             Sounds = [nameof(SoundManager.heart_PICker)],
         },
         new()
         {
-            Slot = Scissors, Name = RoomNames.Scissors, Tag = Tags.Scissor,
+            Name = RoomNames.Scissors, Tag = Tags.Scissor,
             Picture = "tools/scissors", End = new(0.3f, 0.68f, 0.2f), // the jaws
             Press = [Always(Tags.Scissor, t => t.PressScissor())],
             ReleaseAfterReturn = [Always(Tags.Scissor, t => t.ReleaseScissor())],
@@ -159,7 +158,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Spray, Name = RoomNames.Spray, Tag = Tags.Spray,
+            Name = RoomNames.Spray, Tag = Tags.Spray,
             Picture = "tools/spray-can", End = new(0.2f, 0.14f, 0.35f), // the mist in front of the nozzle
             Marker = RoomNames.StitchLineMarker, UpDownHint = UpDownHint.OutsideHeartPanel,
             Press = [Always(Tags.Spray, t => t.PressSpray())],
@@ -170,7 +169,7 @@ public static class ToolTable
         // The holding tweezers carry a box: the part they lift switches it off while they hold it.
         new()
         {
-            Slot = Tweezers, Name = RoomNames.Tweezers, Tag = Tags.Twizer,
+            Name = RoomNames.Tweezers, Tag = Tags.Twizer,
             Picture = "tools/tweezers", End = new(0.15f, 0.81f, 0.15f), // the tips
             Marker = RoomNames.PartsHoldMarker,
             Press = [ShowMarker(Tags.Twizer)],
@@ -180,20 +179,20 @@ public static class ToolTable
         },
         new()
         {
-            Slot = FineTweezers, Name = RoomNames.FineTweezers, Tag = Tags.Twizer00,
+            Name = RoomNames.FineTweezers, Tag = Tags.Twizer00,
             Picture = "tools/tweezers-fine", End = new(0.155f, 0.84f, 0.15f), // the tips
             ReleaseBeforeReturn = [When(Tags.Twizer00, t => t.HoldsPickedPart, t => t.FinishPickingOut())],
             Sounds = [nameof(SoundManager.COllied)],
         },
         new()
         {
-            Slot = ArteryBandage, Name = RoomNames.ArteryBandage, Tag = Tags.ArteryBandage,
+            Name = RoomNames.ArteryBandage, Tag = Tags.ArteryBandage,
             Picture = "tools/artery-bandage", End = WorkingEnd.Middle(0.4f),
             Sounds = [nameof(SoundManager.COllied)],
         },
         new()
         {
-            Slot = Dropper, Name = RoomNames.Dropper, Tag = Tags.Droper, PartTags = [Tags.Blue],
+            Name = RoomNames.Dropper, Tag = Tags.Droper, PartTags = [Tags.Blue],
             Picture = "tools/dropper", End = new(0.17f, 0.83f, 0.2f), // the tip the drop falls from
             Press = [Always(Tags.Droper, t => t.PressDroper())],
             ReleaseBeforeReturn = [When(Tags.Droper, t => !t.NOTmoVE, t => t.ReleaseDroper())],
@@ -201,7 +200,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Laser, Name = RoomNames.Laser, Tag = Tags.LaserHand, PartTags = [Tags.Laser],
+            Name = RoomNames.Laser, Tag = Tags.LaserHand, PartTags = [Tags.Laser],
             Picture = "tools/laser-pen", End = new(0.2f, 0.78f, 0.2f), // the pen's tip, where the beam leaves
             Marker = RoomNames.GermMarkerVent,
             Press = [Always(Tags.LaserHand, t => t.PressLaser())],
@@ -210,14 +209,14 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Container, Name = RoomNames.Container, Tag = Tags.Container,
+            Name = RoomNames.Container, Tag = Tags.Container,
             Picture = "tools/blood-container", End = WorkingEnd.Middle(0.7f), // pressed where it stands
             Press = [Always(Tags.Container, t => t.FillContainer())],
             Sounds = [nameof(SoundManager.blood_pressure), nameof(SoundManager.microwave)],
         },
         new()
         {
-            Slot = NeedleHolder, Name = RoomNames.NeedleHolder, Tag = Tags.StitchPinTool, PartTags = [Tags.StitchPin],
+            Name = RoomNames.NeedleHolder, Tag = Tags.StitchPinTool, PartTags = [Tags.StitchPin],
             Picture = "tools/needle-holder", End = new(0.25f, 0.78f, 0.2f), // the curved needle
             Marker = RoomNames.SutureMarker, UpDownHint = UpDownHint.OutsideHeartPanel,
             Press = [When(Tags.StitchPinTool, t => t.Level == 2, t => t.ShowMarker())],
@@ -228,7 +227,7 @@ public static class ToolTable
         // only their group.
         new()
         {
-            Slot = PipeSet, Name = RoomNames.PipeSet, Tag = Tags.Untagged, PartTags = [Tags.VentilatorPipe],
+            Name = RoomNames.PipeSet, Tag = Tags.Untagged, PartTags = [Tags.VentilatorPipe],
             Picture = "tools/connector-pipe", Pulses = false,
             // The pipe's step is under way: keep the supervisor from flying the current tool in.
             ReleaseAfterReturn = [When(Tags.VentilatorPipe, t => t.Sucking >= 1, t => t.SetLevelCheck(false))],
@@ -238,13 +237,13 @@ public static class ToolTable
         // A rack of three drain syringes, each a tool of its own used on one swelling.
         new()
         {
-            Slot = SyringeRack, Name = RoomNames.SyringeRack, Tag = Tags.Untagged, PartTags = [Tags.Injection01],
+            Name = RoomNames.SyringeRack, Tag = Tags.Untagged, PartTags = [Tags.Injection01],
             Picture = "tools/drain-syringe", Holder = "tools/syringe-rack-empty", End = new(0.14f, 0.83f, 0.15f), // the needle's point
             Sounds = [nameof(SoundManager.Injection)],
         },
         new()
         {
-            Slot = DrainTube, Name = RoomNames.DrainTube, Tag = Tags.Tube, PartTags = [Tags.DrainedSwelling],
+            Name = RoomNames.DrainTube, Tag = Tags.Tube, PartTags = [Tags.DrainedSwelling],
             Picture = "tools/drain-tube", End = new(0.08f, 0.88f, 0.2f), // the tip
             Marker = RoomNames.SwellingMarker,
             Press = [Always(Tags.Tube, t => t.PressTube())],
@@ -253,7 +252,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Defibrillator, Name = RoomNames.Defibrillator, Tag = Tags.Finish, PartTags = [Tags.Shock],
+            Name = RoomNames.Defibrillator, Tag = Tags.Finish, PartTags = [Tags.Shock],
             Picture = "tools/defibrillator-paddles", End = new(0.5f, 0.7f, 0.25f), // between the two paddles
             Marker = RoomNames.PadsMarker2,
             Press = [ShowMarker(Tags.Finish)],
@@ -262,7 +261,7 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Pins, Name = RoomNames.Pins, Tag = Tags.Pin,
+            Name = RoomNames.Pins, Tag = Tags.Pin,
             Picture = "tools/pins", End = new(0.17f, 0.83f, 0.15f), // the pin's point
             Press = [Always(Tags.Pin, t => t.PressPinsOrPlate())],
             ReleaseAfterReturn = [Always(Tags.Pin, t => t.ReleasePinsOrPlate())],
@@ -270,14 +269,17 @@ public static class ToolTable
         },
         new()
         {
-            Slot = Gauze, Name = RoomNames.Gauze, Tag = Tags.Gauze,
+            Name = RoomNames.Gauze, Tag = Tags.Gauze,
             Picture = "tools/gauze", End = WorkingEnd.Middle(0.4f),
             Marker = RoomNames.StitchLineMarker2, UpDownHint = UpDownHint.Always,
             Press = [ShowMarker(Tags.Gauze)],
             ReleaseAfterReturn = [HideMarker(Tags.Gauze)],
             Sounds = [nameof(SoundManager.COllied)],
         },
-    ];
+    ]);
+
+    /// <summary>A row's slot is its place in the table.</summary>
+    private static ToolRow[] Numbered(ToolRow[] rows) => [.. rows.Select((row, slot) => row with { Slot = slot })];
 
     /// <summary>How many tools the room has: the length of the level manager's tool array.</summary>
     public static int Count => Rows.Length;
@@ -287,4 +289,8 @@ public static class ToolTable
 
     /// <summary>The tool's object name.</summary>
     public static string NameOf(int slot) => Rows[slot].Name;
+
+    /// <summary>The slot of the tool named <paramref name="name"/>; a name no row bears is a fault of the tables.</summary>
+    public static int SlotOf(string name) =>
+        Array.FindIndex(Rows, r => r.Name == name) is var slot and >= 0 ? slot : throw new ArgumentException($"no tool is named {name}", nameof(name));
 }

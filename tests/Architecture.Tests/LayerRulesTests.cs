@@ -83,6 +83,29 @@ public sealed class LayerRulesTests
     }
 
     /// <summary>
+    /// The contact rules, the level manager and the tools reach each other directly: the level manager's
+    /// fields and operations are the level's shared state, the rules hold and send back tools, and the
+    /// level switches the areas' rules and the tools' drag scripts on and off. These are all the ties
+    /// between the three folders (docs/architecture.md, "The knot"); a new one is written there, with
+    /// its reason, before it goes in here.
+    /// </summary>
+    [Theory]
+    [InlineData("Game.contact", "Game.levelflow", "DoctorCode GAMEMANAGERScript HeartSwitch SmallSequenceCode")]
+    [InlineData("Game.contact", "Game.tools", "DragingScriptLine DragLock")]
+    [InlineData("Game.levelflow", "Game.contact", "ColliedScript")]
+    [InlineData("Game.levelflow", "Game.tools", "DragingScriptLine DragLock")]
+    [InlineData("Game.tools", "Game.levelflow", "DoctorCode GAMEMANAGERScript")]
+    [InlineData("Game.tools", "Game.contact", "")]
+    public void The_rules_the_level_and_the_tools_are_tied_only_as_written(string user, string used, string allowed)
+    {
+        var ties = Game.UsesFrom(user).Where(u => u.Used.IsIn(used)).Select(u => (u.User, u.Used)).Distinct();
+        var unwritten = ties.Where(t => !allowed.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains(t.Used.Name))
+            .Select(t => $"{t.User} uses {t.Used}").ToList();
+
+        Assert.True(unwritten.Count == 0, string.Join("\n", unwritten));
+    }
+
+    /// <summary>
     /// The walkthrough that plays by the cues finds every place from what the cues draw: it names no
     /// place, size or layout of the room's builders (only the cue's own account of what it draws) and
     /// none of the level design's gestures. (The compiler folds constants into the code that reads

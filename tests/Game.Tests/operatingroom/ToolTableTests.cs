@@ -21,17 +21,15 @@ public sealed class ToolTableTests
     public static TheoryData<int> Slots() => [.. Enumerable.Range(0, ToolTable.Count)];
 
     [Fact]
-    public void Every_row_stands_at_its_slot_and_goes_by_one_name()
+    public void Every_tool_goes_by_one_name_and_every_slot_name_names_its_row()
     {
         var problems = new List<string>();
         foreach (var (row, i) in ToolTable.Rows.Select((r, i) => (r, i)))
         {
-            if (row.Slot != i)
-                problems.Add($"row {i} ({row.Name}) says it is slot {row.Slot}");
-            // The slot's constant, the looked-up name and the object name are one word.
-            var slotName = SlotNames.SingleOrDefault(f => (int)f.GetRawConstantValue()! == i)?.Name;
-            if (slotName != row.Name)
-                problems.Add($"slot {i} is named {slotName ?? "nothing"} in ToolSlot, {row.Name} in its row");
+            // The slot's constant (where code names the tool), the looked-up name and the object name are one word.
+            var slotNames = SlotNames.Where(f => (int)f.GetRawConstantValue()! == i).Select(f => f.Name).ToList();
+            if (slotNames.Any(n => n != row.Name))
+                problems.Add($"slot {i} is named {string.Join(", ", slotNames)} in ToolSlot, {row.Name} in its row");
             if (typeof(RoomNames).GetField(row.Name)?.GetRawConstantValue() as string != row.Name)
                 problems.Add($"RoomNames has no {row.Name} = \"{row.Name}\"");
         }
