@@ -19,133 +19,137 @@ internal static class FrameSort
     {
         if (length < 2)
             return;
-        for (var i = from; i < from + length; i++)
+        var k = new Span<float>(keys, from, length);
+        var v = new Span<int>(values, from, length);
+        foreach (var key in k)
         {
-            if (float.IsNaN(keys[i]))
+            if (float.IsNaN(key))
             {
                 // The library first gathers not-a-number keys at the front; such keys are rare enough to leave to it.
-                keys.AsSpan(from, length).Sort(values.AsSpan(from, length));
+                k.Sort(v);
                 return;
             }
         }
-        IntroSort(keys, values, from, length, 2 * (BitOperations.Log2((uint)length) + 1));
+        IntroSort(k, v, 2 * (BitOperations.Log2((uint)length) + 1));
     }
 
-    private static void IntroSort(float[] k, int[] v, int lo, int n, int depthLimit)
+    private static void IntroSort(Span<float> k, Span<int> v, int depthLimit)
     {
+        var n = k.Length;
         while (n > 1)
         {
             if (n <= InsertionLimit)
             {
                 if (n == 2)
                 {
-                    SwapIfGreater(k, v, lo, lo + 1);
+                    SwapIfGreater(k, v, 0, 1);
                     return;
                 }
                 if (n == 3)
                 {
-                    SwapIfGreater(k, v, lo, lo + 1);
-                    SwapIfGreater(k, v, lo, lo + 2);
-                    SwapIfGreater(k, v, lo + 1, lo + 2);
+                    SwapIfGreater(k, v, 0, 1);
+                    SwapIfGreater(k, v, 0, 2);
+                    SwapIfGreater(k, v, 1, 2);
                     return;
                 }
-                InsertionSort(k, v, lo, n);
+                InsertionSort(k[..n], v[..n]);
                 return;
             }
             if (depthLimit == 0)
             {
-                HeapSort(k, v, lo, n);
+                HeapSort(k[..n], v[..n]);
                 return;
             }
             depthLimit--;
-            var p = Partition(k, v, lo, n);
-            IntroSort(k, v, lo + p + 1, n - (p + 1), depthLimit);
+            var p = Partition(k[..n], v[..n]);
+            IntroSort(k[(p + 1)..n], v[(p + 1)..n], depthLimit);
             n = p;
         }
     }
 
-    private static int Partition(float[] k, int[] v, int lo, int n)
+    private static int Partition(Span<float> k, Span<int> v)
     {
-        var hi = n - 1;
+        var hi = k.Length - 1;
         var middle = hi >> 1;
-        SwapIfGreater(k, v, lo, lo + middle);
-        SwapIfGreater(k, v, lo, lo + hi);
-        SwapIfGreater(k, v, lo + middle, lo + hi);
-        var pivot = k[lo + middle];
-        Swap(k, v, lo + middle, lo + hi - 1);
+        SwapIfGreater(k, v, 0, middle);
+        SwapIfGreater(k, v, 0, hi);
+        SwapIfGreater(k, v, middle, hi);
+        var pivot = k[middle];
+        Swap(k, v, middle, hi - 1);
         int left = 0, right = hi - 1;
         while (left < right)
         {
-            while (k[lo + ++left] < pivot)
+            while (k[++left] < pivot)
             {
             }
-            while (pivot < k[lo + --right])
+            while (pivot < k[--right])
             {
             }
             if (left >= right)
                 break;
-            Swap(k, v, lo + left, lo + right);
+            Swap(k, v, left, right);
         }
         if (left != hi - 1)
-            Swap(k, v, lo + left, lo + hi - 1);
+            Swap(k, v, left, hi - 1);
         return left;
     }
 
-    private static void HeapSort(float[] k, int[] v, int lo, int n)
+    private static void HeapSort(Span<float> k, Span<int> v)
     {
+        var n = k.Length;
         for (var i = n >> 1; i >= 1; i--)
-            DownHeap(k, v, lo, i, n);
+            DownHeap(k, v, i, n);
         for (var i = n; i > 1; i--)
         {
-            Swap(k, v, lo, lo + i - 1);
-            DownHeap(k, v, lo, 1, i - 1);
+            Swap(k, v, 0, i - 1);
+            DownHeap(k, v, 1, i - 1);
         }
     }
 
-    private static void DownHeap(float[] k, int[] v, int lo, int i, int n)
+    private static void DownHeap(Span<float> k, Span<int> v, int i, int n)
     {
-        var d = k[lo + i - 1];
-        var dv = v[lo + i - 1];
+        var d = k[i - 1];
+        var dv = v[i - 1];
         while (i <= n >> 1)
         {
             var child = 2 * i;
-            if (child < n && k[lo + child - 1] < k[lo + child])
+            if (child < n && k[child - 1] < k[child])
                 child++;
-            if (!(d < k[lo + child - 1]))
+            if (!(d < k[child - 1]))
                 break;
-            k[lo + i - 1] = k[lo + child - 1];
-            v[lo + i - 1] = v[lo + child - 1];
+            k[i - 1] = k[child - 1];
+            v[i - 1] = v[child - 1];
             i = child;
         }
-        k[lo + i - 1] = d;
-        v[lo + i - 1] = dv;
+        k[i - 1] = d;
+        v[i - 1] = dv;
     }
 
-    private static void InsertionSort(float[] k, int[] v, int lo, int n)
+    private static void InsertionSort(Span<float> k, Span<int> v)
     {
-        for (var i = 0; i < n - 1; i++)
+        for (var i = 0; i < k.Length - 1; i++)
         {
-            var t = k[lo + i + 1];
-            var tv = v[lo + i + 1];
+            var t = k[i + 1];
+            var tv = v[i + 1];
             var j = i;
-            while (j >= 0 && t < k[lo + j])
+            while (j >= 0 && t < k[j])
             {
-                k[lo + j + 1] = k[lo + j];
-                v[lo + j + 1] = v[lo + j];
+                k[j + 1] = k[j];
+                v[j + 1] = v[j];
                 j--;
             }
-            k[lo + j + 1] = t;
-            v[lo + j + 1] = tv;
+            k[j + 1] = t;
+            v[j + 1] = tv;
         }
     }
 
-    private static void SwapIfGreater(float[] k, int[] v, int i, int j)
+    private static void SwapIfGreater(Span<float> k, Span<int> v, int i, int j)
     {
         if (k[i] > k[j])
             Swap(k, v, i, j);
     }
 
-    private static void Swap(float[] k, int[] v, int i, int j)
+    private static void Swap(Span<float> k, Span<int> v, int i, int j)
     {
         (k[i], k[j]) = (k[j], k[i]);
         (v[i], v[j]) = (v[j], v[i]);

@@ -120,8 +120,8 @@ public sealed class ContactSystem
         // Ends, then starts.
         for (var p = 0; p < previousPairs.Count; p++)
         {
-            var a = previousPairs.A[p];
-            var b = previousPairs.B[p];
+            var a = previousPairs.A(p);
+            var b = previousPairs.B(p);
             if (!current.Contains(Key(a, b)))
             {
                 Tell(a, b, start: false);
@@ -130,8 +130,8 @@ public sealed class ContactSystem
         }
         for (var p = 0; p < currentPairs.Count; p++)
         {
-            var a = currentPairs.A[p];
-            var b = currentPairs.B[p];
+            var a = currentPairs.A(p);
+            var b = currentPairs.B(p);
             if (previous.Contains(Key(a, b)))
                 continue;
             if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
@@ -351,29 +351,32 @@ public sealed class ContactSystem
     /// </summary>
     private sealed class PairList
     {
-        public Collider2D[] A = new Collider2D[64];
-        public Collider2D[] B = new Collider2D[64];
+        private Pair[] pairs = new Pair[64];
 
         public int Count { get; private set; }
 
+        public Collider2D A(int i) => pairs[i].A;
+
+        public Collider2D B(int i) => pairs[i].B;
+
         public void Add(Collider2D a, Collider2D b)
         {
-            if (Count == A.Length)
+            if (Count == pairs.Length)
             {
-                Array.Resize(ref A, A.Length * 2);
-                Array.Resize(ref B, B.Length * 2);
+                var grown = new Pair[pairs.Length * 2];
+                Array.Copy(pairs, grown, Count);
+                pairs = grown;
             }
-            A[Count] = a;
-            B[Count] = b;
-            Count++;
+            pairs[Count++] = new Pair(a, b);
         }
 
         public void Clear()
         {
-            Array.Clear(A, 0, Count);
-            Array.Clear(B, 0, Count);
+            Array.Clear(pairs, 0, Count);
             Count = 0;
         }
+
+        private readonly record struct Pair(Collider2D A, Collider2D B);
     }
 
     /// <summary>Every script of <paramref name="self"/>'s object hears of <paramref name="other"/>, disabled ones too.</summary>
