@@ -99,8 +99,9 @@ public static partial class OperatingRoomScene
         var vessels = e.CreateObject("HeartVessels", surgery);
         vessels.Transform.Position = new Vector3(HeartPlace, 0f);
         var scissorFrames = new[] { e.Assets.GetSprite("tools/scissors"), e.Assets.GetSprite("tools/scissors-half"), e.Assets.GetSprite("tools/scissors-closed") };
-        foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
+        for (var i = 0; i < VesselPlaces.Length; i++)
         {
+            var at = VesselPlaces[i];
             var vessel = SceneKit.Sprite(e, RoomNames.Vessel(i), "room/vessel-cut-place", vessels, Vector2.Zero, order: SortOrders.Surgery.Vessel);
             vessel.Transform.Position = new Vector3(at, 0f);
             vessel.Tag = Tags.Scissor;
