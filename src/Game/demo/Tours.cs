@@ -48,7 +48,8 @@ public static class Tours
         // Level 2's close-up with the time bar running, then the pause panel up (its ad closed).
         "paused" => LevelSteps.Concat(LevelSteps.ToMiddle(g, 2), LevelSteps.WaitToRest(g, RoomNames.Tweezers), g.WatchAds(5f), g.Tap("PauseButton"), g.WatchAds(6f), g.Arrive(), g.WatchAds(60f)),
         // Level 2 left alone in its close-up until the time runs out; then the rewarded video, halfway through.
-        "reward" => LevelSteps.Concat(LevelSteps.ToMiddle(g, 2), WatchAdsUntil(g, () => g.Find("WATECH_vIdeo") is { ActiveInHierarchy: true }), g.Tap("ContinueButton"), g.WaitSeconds(2.5f)),
+        // The video's clock runs in real time, so the walk watches its progress bar, not its own frames.
+        "reward" => LevelSteps.Concat(LevelSteps.ToMiddle(g, 2), WatchAdsUntil(g, () => g.Find("WATECH_vIdeo") is { ActiveInHierarchy: true }), g.Tap("ContinueButton"), Until(g, () => VideoPlayed(g) >= 0.5f, "the rewarded video to play halfway")),
         _ => null,
     };
 
@@ -63,6 +64,9 @@ public static class Tours
         }
         g.Fail("timed out waiting for " + what);
     }
+
+    private static float VideoPlayed(Gestures g) =>
+        g.Find(Gestures.AdOverlay)?.Transform.Find(Gestures.AdVideoProgress)?.GameObject.GetComponent<Platform.UI.Image>() is { GameObject.ActiveInHierarchy: true } bar ? bar.FillAmount : 0f;
 
     private static bool AdClosable(Gestures g) =>
         g.Find(Gestures.AdOverlay)?.Transform.Find(Gestures.AdClose)?.GameObject is { ActiveInHierarchy: true };
