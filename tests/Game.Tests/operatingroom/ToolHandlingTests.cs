@@ -283,6 +283,8 @@ public sealed class ToolHandlingTests
     [InlineData(10f)]
     [InlineData(25f)]
     [InlineData(40f)]
+    [InlineData(90f)] // each point comes on as the one before is sewn, and the hand is past it by then
+    [InlineData(200f)]
     public void A_quick_stroke_of_the_needle_down_the_line_sews_every_stitch(float pixelsPerFrame)
     {
         using var room = new Room();
