@@ -17,7 +17,7 @@ namespace Game.scenes;
 /// point, the jaws) onto the places, as the tool will be held. A stroke whose own rings show only
 /// once the tool is taken gets a ring on each of its places before that, and a tool that must be
 /// tapped where it is (the dropper hovering over its spot, the jar in the tray) keeps a ring on it
-/// and a tapping hand until it has been tapped enough.
+/// and a tapping hand until it has been tapped enough; so do places tapped one after another.
 /// </summary>
 public sealed class StepCues : Behaviour
 {
@@ -462,8 +462,9 @@ public sealed class StepCues : Behaviour
         cue.PointList.Clear();
         cue.PointList.AddRange(path);
         var tapping = p.Gesture is Gesture.TapTimes or Gesture.TapEach or Gesture.PressInTray;
-        // A tool tapped where it is looks like one waiting to be carried: its hand taps on it until it is done.
-        var keepsTapping = tapping && p.Gesture != Gesture.TapEach && thing.GetComponent<DragingScriptLine>() is not null;
+        // A tool tapped where it is looks like one waiting to be carried, and places to tap in turn may come
+        // into view only as the room changes its view: their hand taps on until the part is done.
+        var keepsTapping = p.Gesture == Gesture.TapEach || (tapping && thing.GetComponent<DragingScriptLine>() is not null);
         DrawnPath(p, thing);
         var round = tapping ? TapSeconds * path.Count : FadeSeconds + MathF.Max(0.9f, Length(drawnPath) / HandSpeed) + RestAtEnd;
         handTime += dt;
