@@ -189,7 +189,7 @@ public sealed class ContactSystem
                     if (way == default || liveOwner[i] == n.GameObject || !s.IsActiveAndEnabled || current.Contains(Key(s, n)) || previous.Contains(Key(s, n)) || !MetAnywhereOnTheWay(liveShape[i], way, n.Shape))
                         continue;
                     current.Add(Key(s, n));
-                    currentPairs.Add((s, n));
+                    currentPairs.Add(s, n);
                     Tell(s, n, start: true);
                     Tell(n, s, start: true);
                     met = true;

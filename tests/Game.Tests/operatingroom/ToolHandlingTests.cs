@@ -306,21 +306,21 @@ public sealed class ToolHandlingTests
     [InlineData(150f)] // a flick: the jaws pass over both parts between two frames
     public void A_quick_sweep_of_the_scissors_across_the_two_lifted_wall_parts_cuts_both(float pixelsPerFrame)
     {
-        using var room = new Room(2);
+        using var room = new BuiltRoom(2);
         room.Begin();
         room.Gm.Heart_AortaPanel!.SetActive(true);
         var tweezers = room.Gm.OBJECTS[ToolSlot.Tweezers];
         var parts = OperatingRoomScene.ArteryPartPlaces;
         foreach (var part in parts)
         {
-            room.InTray(tweezers);
+            InTray(room, tweezers);
             var tips = tweezers.GetComponent<Collider2D>()!.WorldCentre - Flat(tweezers.Transform.Position);
             room.Game.Host.PressWorld(Flat(tweezers.Transform.Position));
             room.Game.Host.DragToWorld(part - tips, 30);
             room.Game.Host.Release();
             room.Seconds(1.7f);
         }
-        var scissors = room.InTray(room.Gm.OBJECTS[ToolSlot.Scissors]);
+        var scissors = InTray(room, room.Gm.OBJECTS[ToolSlot.Scissors]);
         room.Game.Host.PressWorld(Flat(scissors.Transform.Position));
         room.Game.Host.Step(); // taken and turned as the hand holds it
         var jaws = scissors.GetComponent<Collider2D>()!.WorldCentre - Flat(scissors.Transform.Position);
@@ -343,9 +343,9 @@ public sealed class ToolHandlingTests
     [Fact]
     public void The_drain_tube_is_held_as_it_lies_in_the_tray_its_tip_where_it_was_drawn()
     {
-        using var room = new Room(3);
+        using var room = new BuiltRoom(3);
         room.Begin();
-        var tube = room.InTray(room.Gm.OBJECTS[ToolSlot.DrainTube]);
+        var tube = InTray(room, room.Gm.OBJECTS[ToolSlot.DrainTube]);
         var tip = tube.GetChild(0).GetComponent<Collider2D>()!;
         var lying = tube.Transform.LocalEulerAngles.Z;
         var tipFromPointer = tip.WorldCentre - Flat(tube.Transform.Position);
@@ -369,9 +369,9 @@ public sealed class ToolHandlingTests
     public void The_hint_hand_carries_each_tool_by_its_working_end_as_it_is_held_once_taken(int slot, string end, float left, float top, float right, float bottom)
     {
         _ = (left, top, right, bottom);
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
-        room.InTray(room.Gm.OBJECTS[slot]);
+        InTray(room, room.Gm.OBJECTS[slot]);
         var (works, _) = WorkingPart(room.Gm, slot);
         // Where the hand's path puts the pointer so that the working end reaches a place, worked out as the tool lies.
         var shown = StepCues.HeldWorkingEnd(works);
