@@ -107,6 +107,7 @@ public static class StepTable
     private static readonly Cue Ring = new(CueKind.Ring, RoomNames.StepRing);
     private static readonly Cue Hand = new(CueKind.HintHand, RoomNames.StepHand);
     private static readonly Cue Counter = new(CueKind.Counter, RoomNames.StepCounter);
+    private static readonly Cue Rings = new(CueKind.Ring, RoomNames.StepRings);
 
     private static Cue Existing(CueKind kind, string name) => new(kind, name);
 
@@ -213,9 +214,9 @@ public static class StepTable
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.GermB, [Ring, Hand])),
         Row(RoomNames.Dropper,
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotA, [Ring, Hand], Held(RoomNames.Dropper)),
-            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Hand], Gone(RoomNames.DropSpotA), Free(RoomNames.Dropper)),
+            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Ring, Hand], Gone(RoomNames.DropSpotA), Free(RoomNames.Dropper)),
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotB, [Ring, Hand], Held(RoomNames.Dropper)),
-            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Hand])),
+            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Ring, Hand])),
     ];
 
     private static readonly StepRow[] LevelTwoMiddle =
@@ -225,19 +226,19 @@ public static class StepTable
                 Shows(RoomNames.ArteryPart(0)), Free(RoomNames.Tweezers)),
             Part(Gesture.DragToPlace, RoomNames.Tweezers, RoomNames.ArteryPart(1), [Existing(CueKind.Ring, RoomNames.PartsHoldMarker), Ring, Hand])),
         Row(RoomNames.Scissors,
-            Part(Gesture.StrokeAlongPath, RoomNames.Scissors, RoomNames.PartsMarker, [Existing(CueKind.Ring, RoomNames.PartsMarker), Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.Scissors, RoomNames.PartsMarker, [Existing(CueKind.Ring, RoomNames.PartsMarker), Rings, Hand])),
         Row(RoomNames.FineTweezers,
             Part(Gesture.DragToPlace, RoomNames.FineTweezers, RoomNames.Clot, [Existing(CueKind.Ring, RoomNames.Level3HeartCircle), Hand])),
         Row(RoomNames.ArteryBandage,
             Part(Gesture.DragToPlace, RoomNames.ArteryBandage, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle), Hand])),
         Row(RoomNames.NeedleHolder,
-            Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.SutureMarker, [Existing(CueKind.Ring, RoomNames.SutureMarker), Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.SutureMarker, [Existing(CueKind.Ring, RoomNames.SutureMarker), Rings, Hand])),
         Row(RoomNames.Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle2), Hand])),
     ];
 
     private static StepRow AcrossTheVessels(string tool, params Cue[] more) =>
-        Row(tool, Part(Gesture.StrokeAlongPath, tool, RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Hand]));
+        Row(tool, Part(Gesture.StrokeAlongPath, tool, RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Rings, Hand]));
 
     private static readonly StepRow HeartOut =
         Row(RoomNames.HeartLifter,
@@ -277,7 +278,7 @@ public static class StepTable
             }),
         ]),
         Row(RoomNames.DrainTube,
-            Part(Gesture.StrokeAlongPath, RoomNames.DrainTube, RoomNames.SwellingMarker, [Existing(CueKind.Ring, RoomNames.SwellingMarker), Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.DrainTube, RoomNames.SwellingMarker, [Existing(CueKind.Ring, RoomNames.SwellingMarker), Rings, Hand])),
         Row(RoomNames.Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.ShockPads, [Existing(CueKind.Ring, RoomNames.PadsMarker), Ring, Hand])),
         Row(RoomNames.Defibrillator,

@@ -116,6 +116,8 @@ public static partial class OperatingRoomScene
         o[ToolSlot.SyringeRack] = BuildSyringeRack(e, tools);
         o[ToolSlot.DrainTube] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.DrainTube]);
         var tube = o[ToolSlot.DrainTube];
+        // It lies as it is held, so taking it turns nothing.
+        tube.Transform.LocalEulerAngles = new Vector3(0f, 0f, DragingScriptLine.TubeTurn);
         var tubeTip = WorkingBox(tube, EndOf(ToolSlot.DrainTube)).Offset;
         Pickable(tube, Look(tube));
         var tubeDrag = tube.AddComponent<DragingScriptLine>();

@@ -135,12 +135,14 @@ public sealed partial class DragingScriptLine
             On(OxygenPOS);
     }
 
+    // The tube is held as it lies in the tray: a tube that turned round in the hand would have its tip
+    // on the other side from where the player took it, and the first stroke would miss.
     internal void PressTube()
     {
         On(OxygenPOS);
         if (Child(0) is { Tag: Tags.DrainedSwelling } drained)
         {
-            SetRotation(-180f);
+            SetRotation(TubeTurn);
             Show(drained, false);
         }
     }
@@ -155,7 +157,7 @@ public sealed partial class DragingScriptLine
 
     internal void PressScissor()
     {
-        SetRotation(48f);
+        SetRotation(ScissorsHeldTurn);
         On(Level == 2 ? Marker(1) : Marker(0));
     }
 
