@@ -28,15 +28,15 @@ public sealed class SurgeryViewTests
     [Fact]
     public void The_syringe_is_not_seen_over_the_examination_room_while_it_comes_in_behind_the_flash()
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
-        var syringe = room.Gm.OBJECTS[ToolSlot.Syringe];
+        var syringe = room.Tool(ToolSlot.Syringe);
         // The examination's steps are handed on without being played, up to the syringe.
         for (var i = 0; i < 10 && room.Gm.CurrentTool != syringe; i++)
         {
             var handedOut = room.Gm.StepsHandedOut;
             room.Gm.MOVEOBJECT();
-            Assert.True(room.Game.Host.RunUntil(() => room.Gm.StepsHandedOut > handedOut, 60 * 10));
+            Assert.True(room.Host.RunUntil(() => room.Gm.StepsHandedOut > handedOut, 60 * 10));
             if (room.Gm.CurrentTool != syringe)
                 room.Seconds(1f);
         }
@@ -44,12 +44,12 @@ public sealed class SurgeryViewTests
         Assert.False(room.Surgery.ActiveInHierarchy);
 
         var look = syringe.GetComponent<SpriteRenderer>()!;
-        var camera = room.Game.Engine.Rendering.Camera;
+        var camera = room.Engine.Rendering.Camera;
         var seenBeforeTheView = 0;
         var framesInView = 0;
         for (var frame = 0; frame < 60 * 3; frame++)
         {
-            room.Game.Host.Step();
+            room.Host.Step();
             var onScreen = camera.WorldToScreenPoint(syringe.Transform.Position).X - look.Sprite!.WorldSize.X * camera.PixelsPerUnit / 2 < Platform.Rendering.Camera.ViewWidth;
             if (!room.Surgery.ActiveInHierarchy && onScreen && look.Enabled && look.Color.A > 0f)
                 seenBeforeTheView++;
