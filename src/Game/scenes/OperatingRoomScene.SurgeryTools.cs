@@ -17,6 +17,7 @@ public static partial class OperatingRoomScene
     {
         var o = gm.OBJECTS;
         o[ToolSlot.Syringe] = Loose(e, tools, ToolSlot.Syringe, null, out _);
+        o[ToolSlot.Syringe].AddComponent<DrawnInView>().View = gm.Surgery;
         var empty = e.Assets.GetSprite("tools/syringe-empty");
         var back = o[ToolSlot.Syringe].AddComponent<ClipPlayer>();
         back.DefaultClip = new AnimationClip("SyringeBack", 0.6f,
