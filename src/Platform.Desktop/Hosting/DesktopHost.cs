@@ -66,7 +66,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
         windowOpen = true;
         if (options.AssetsFolder is { } assets)
-            icon = WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), log);
+            icon = WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache, log);
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the device's back key, so it must not close the window.
@@ -147,7 +147,11 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         finally
         {
             if (stats is not null)
-                log.Info($"the last frame drew {engine.Rendering.LastSpriteCount} pictures");
+            {
+                var (textures, textureBytes) = renderer.Sprites.Held();
+                var heap = GC.GetGCMemoryInfo();
+                log.Info($"the last frame drew {engine.Rendering.LastSpriteCount} pictures; {textures} textures held, {textureBytes / 1024} KiB; managed heap {heap.HeapSizeBytes / 1024} KiB, {heap.TotalCommittedBytes / 1024} KiB committed");
+            }
             engine.Shutdown();
         }
         if (options.ScreenshotPath is not null && frames == limit && renderer.LastCapture is null)

@@ -52,6 +52,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         this.log = log;
     }
 
+    /// <summary>The disk cache the pictures are read back from and stored in.</summary>
+    public SpriteCache Cache => cache;
+
     /// <summary>The scale new textures are made at; follows the window's scale in steps.</summary>
     public float RasterScale { get; private set; }
 
