@@ -20,6 +20,9 @@ public static unsafe class WindowIcon
 {
     public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256];
 
+    /// <summary>The icon is cached as PNG, which keeps colour straight, as the window wants it.</summary>
+    public const string CacheFormat = ".png";
+
     /// <summary>A cached icon PNG is small; anything far larger is not ours.</summary>
     private const int MaxCachedPngBytes = 1 << 20;
 
@@ -36,7 +39,7 @@ public static unsafe class WindowIcon
         try
         {
             var svg = File.ReadAllBytes(svgPath);
-            var files = cache is null ? null : Sizes.Select(size => cache.FileFor(svg, size, size)).ToArray();
+            var files = cache is null ? null : Sizes.Select(size => cache.FileFor(svg, size, size, CacheFormat)).ToArray();
             if (files is not null && ReadBack(files) is { } cached)
                 return cached;
             return DrawAndStore(svg, cache, files);
@@ -56,7 +59,7 @@ public static unsafe class WindowIcon
         {
             if (files[i] is not { } file || Platform.Storage.DataFile.TryRead(file, MaxCachedPngBytes, out _) is not { } png)
                 return null;
-            var image = Raylib.LoadImageFromMemory(".png", png);
+            var image = Raylib.LoadImageFromMemory(CacheFormat, png);
             if (image.Data == null)
                 return null;
             try

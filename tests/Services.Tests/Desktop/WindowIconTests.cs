@@ -18,7 +18,7 @@ public sealed class WindowIconTests : IDisposable
 
     private SpriteCache Cache => new(Path.Combine(dir, "cache"), log);
 
-    private string CacheFile(int size) => Cache.FileFor(File.ReadAllBytes(IconPath), size, size)!;
+    private string CacheFile(int size) => Cache.FileFor(File.ReadAllBytes(IconPath), size, size, WindowIcon.CacheFormat)!;
 
     /// <summary>A PNG of one straight colour at the size, as the cache keeps it.</summary>
     private static byte[] SolidPng(int size, byte r, byte g, byte b, byte a)
