@@ -11,95 +11,150 @@ public sealed partial class GAMEMANAGERScript
     public const float PulseStep = 0.02f;
 
     /// <summary>
-    /// Each frame: the hint hands and circles follow the scene's state (rules 1 to 13, each tested on
-    /// its own), then the current tool glides in and pulses, and the previous tool glides out.
+    /// The hint hands and rings follow the scene's state: each rule tests its own condition every frame,
+    /// in this order, and more than one can fire. A row's turn says whether its cue goes on or off. The
+    /// one-shot hints keep their flags in fields; the two that are also stored ("Veinsblock",
+    /// "JointClip") are written and saved at the moment they change, never again each frame.
+    /// </summary>
+    internal static readonly HintRule[] HintRules =
+    [
+        new("H1", static m => m.ToolActive(ToolSlot.Retractor) && m.Prefs.GetInt(Keys.LeftRight) >= 2, HintCue.LungsHands, static m => m.LungsHintTimerDue() ? true : null),
+        new("H2", static m => m.ToolActive(ToolSlot.Gauze), HintCue.ExitLaneGuard, static _ => false),
+        new("H3", static m => m.ToolActive(ToolSlot.Suction), HintCue.UpDownHand, static _ => false),
+        new("H4", static m => m.Great_Job is { ActiveInHierarchy: true }, HintCue.UpDownHand, static _ => false),
+        new("H5", static m => m.ToolActive(ToolSlot.Plates), HintCue.SideHands, static _ => false),
+        new("H6", static m => m.ToolActive(ToolSlot.Retractor) && m.allow, HintCue.ChestHands, static m => m.GiveFirstChestHint()),
+        new("H7", static m => m.VeinsOnScreen, HintCue.None, static m => m.RememberVeinsHint()),
+        new("H8", static m => !m.VeinsOnScreen && m.veinsHintDue && m.ToolActive(ToolSlot.Retractor), HintCue.LungsHands, static m => m.GiveVeinsHint()),
+        new("H9", static m => m.JointClip is { ActiveInHierarchy: true } && !m.jointClipHintGiven && m.ToolActive(ToolSlot.Retractor), HintCue.ChestHands, static m => m.GiveJointClipHint()),
+        new("H10", static m => m.ToolActive(ToolSlot.FineTweezers), HintCue.HeartRing, static m => !m.PickedClotDrawn()),
+        // The ring marks where the bandage goes: once it is wrapped round the artery (the tool hidden
+        // there), it has nothing left to mark.
+        new("H11", static _ => true, HintCue.BandageRing, static m => m.ToolActive(ToolSlot.Bandage) && m.ToolDrawn(ToolSlot.Bandage)),
+        new("H12", static _ => true, HintCue.SprayRing, static m => m.SprayRingTurn()),
+        new("H13", static m => !m.ToolActive(ToolSlot.Spray) && m.PickedClotDrawn() && m.selected_level == 2 && !m.AortaOpen && !m.allowLevel3LeftRight, HintCue.LungsHands, static m => m.GiveAortaClosedHint()),
+    ];
+
+    /// <summary>The vein blockage has been seen and its lungs hint is still due.</summary>
+    private bool veinsHintDue;
+
+    /// <summary>The chest hint for the joint clip has been given.</summary>
+    private bool jointClipHintGiven;
+
+    /// <summary>
+    /// Each frame: the hint rules, then the current tool glides in and pulses, and the previous tool
+    /// glides out.
     /// </summary>
     protected override void Update()
     {
-        if (ToolActive(ToolSlot.Retractor) && Prefs.GetInt(Keys.LeftRight) >= 2)
-        {
-            counter += Time.DeltaTime;
-            if (counter >= LungsHintDelay)
-            {
-                On(LungsLeftRightHand);
-                On(LungsRightLeftHand);
-                counter = 0f;
-            }
-        }
-        if (ToolActive(ToolSlot.Gauze))
-            Off(UnwantedTap);
-        if (ToolActive(ToolSlot.Suction))
-            Off(UpDownHand);
-        if (Great_Job is { ActiveInHierarchy: true })
-            Off(UpDownHand);
-        if (ToolActive(ToolSlot.Plates))
-        {
-            Off(LeftRightHand);
-            Off(RightLeftHand);
-            Off(LungsLeftRightHand);
-            Off(LungsRightLeftHand);
-        }
-        if (ToolActive(ToolSlot.Retractor) && allow)
-        {
-            On(LeftRightHand);
-            On(RightLeftHand);
-            allow = false;
-        }
-        var veinsOnScreen = Veins_Blockage is { ActiveInHierarchy: true };
-        if (veinsOnScreen)
-        {
-            Prefs.SetInt(Keys.VeinsBlock, 1);
-            Prefs.Save();
-        }
-        if (!veinsOnScreen && Prefs.GetInt(Keys.VeinsBlock) == 1 && ToolActive(ToolSlot.Retractor))
-        {
-            On(LungsLeftRightHand);
-            On(LungsRightLeftHand);
-            Prefs.SetInt(Keys.VeinsBlock, 0);
-            Prefs.Save();
-        }
-        if (JointClip is { ActiveInHierarchy: true } && Prefs.GetInt(Keys.JointClip) == 0 && ToolActive(ToolSlot.Retractor))
-        {
-            Prefs.SetInt(Keys.JointClip, 1);
-            Prefs.Save();
-            On(LeftRightHand);
-            On(RightLeftHand);
-        }
-        if (ToolActive(ToolSlot.FineTweezers))
-        {
-            if (!PickedClotDrawn())
-                On(Level3HeartCircle);
-            else
-                Off(Level3HeartCircle);
-        }
-        // The ring marks where the bandage goes: once it is wrapped round the artery (the tool hidden
-        // there), it has nothing left to mark.
-        if (ToolActive(ToolSlot.Bandage) && ToolDrawn(ToolSlot.Bandage))
-            On(Level3ArteryCircle);
-        else
-            Off(Level3ArteryCircle);
-        var aortaOpen = Heart_AortaPanel is { ActiveInHierarchy: true };
-        if (ToolActive(ToolSlot.Spray))
-        {
-            On(Level3ArteryCircle2);
-        }
-        else if (aortaOpen)
-        {
-            Off(Level3ArteryCircle2);
-            allowLevel3LeftRight = false;
-        }
-        if (!ToolActive(ToolSlot.Spray) && PickedClotDrawn() && Prefs.GetInt(Keys.SelectedLevel) == 2 && !aortaOpen && !allowLevel3LeftRight)
-        {
-            On(LungsLeftRightHand);
-            On(LungsRightLeftHand);
-            allowLevel3LeftRight = true;
-        }
+        HintRule.RunAll(HintRules, this);
         if (check)
             BringIn();
         else if (GO != null)
             GO.Transform.LocalScale = new Vector3(GOScale.X, GOScale.Y, 0f);
         if (check2)
             TakeOut();
+    }
+
+    /// <summary>Turns the objects of <paramref name="cue"/> on or off, in the cue's order.</summary>
+    internal void Switch(HintCue cue, bool on)
+    {
+        switch (cue)
+        {
+            case HintCue.LungsHands:
+                Set(LungsLeftRightHand, on);
+                Set(LungsRightLeftHand, on);
+                break;
+            case HintCue.ChestHands:
+                Set(LeftRightHand, on);
+                Set(RightLeftHand, on);
+                break;
+            case HintCue.SideHands:
+                Set(LeftRightHand, on);
+                Set(RightLeftHand, on);
+                Set(LungsLeftRightHand, on);
+                Set(LungsRightLeftHand, on);
+                break;
+            case HintCue.UpDownHand:
+                Set(UpDownHand, on);
+                break;
+            case HintCue.ExitLaneGuard:
+                Set(UnwantedTap, on);
+                break;
+            case HintCue.HeartRing:
+                Set(Level3HeartCircle, on);
+                break;
+            case HintCue.BandageRing:
+                Set(Level3ArteryCircle, on);
+                break;
+            case HintCue.SprayRing:
+                Set(Level3ArteryCircle2, on);
+                break;
+        }
+    }
+
+    private bool VeinsOnScreen => Veins_Blockage is { ActiveInHierarchy: true };
+
+    private bool AortaOpen => Heart_AortaPanel is { ActiveInHierarchy: true };
+
+    /// <summary>Counts frame time while the lungs hint repeats; true (and starts again) every two seconds.</summary>
+    private bool LungsHintTimerDue()
+    {
+        counter += Time.DeltaTime;
+        if (counter < LungsHintDelay)
+            return false;
+        counter = 0f;
+        return true;
+    }
+
+    private bool? GiveFirstChestHint()
+    {
+        allow = false;
+        return true;
+    }
+
+    private bool? RememberVeinsHint()
+    {
+        if (!veinsHintDue)
+        {
+            veinsHintDue = true;
+            Prefs.SetInt(Keys.VeinsBlock, 1);
+            Prefs.Save();
+        }
+        return null;
+    }
+
+    private bool? GiveVeinsHint()
+    {
+        veinsHintDue = false;
+        Prefs.SetInt(Keys.VeinsBlock, 0);
+        Prefs.Save();
+        return true;
+    }
+
+    private bool? GiveJointClipHint()
+    {
+        jointClipHintGiven = true;
+        Prefs.SetInt(Keys.JointClip, 1);
+        Prefs.Save();
+        return true;
+    }
+
+    /// <summary>On while the spray is on screen; off once the aorta close-up opens without it, which also re-arms the level 2 lungs hint.</summary>
+    private bool? SprayRingTurn()
+    {
+        if (ToolActive(ToolSlot.Spray))
+            return true;
+        if (!AortaOpen)
+            return null;
+        allowLevel3LeftRight = false;
+        return false;
+    }
+
+    private bool? GiveAortaClosedHint()
+    {
+        allowLevel3LeftRight = true;
+        return true;
     }
 
     private void BringIn()
@@ -160,6 +215,8 @@ public sealed partial class GAMEMANAGERScript
 
     private bool PickedClotDrawn() =>
         Tool(ToolSlot.FineTweezers) is { ChildCount: > 0 } t && t.GetChild(ChildAt.PickedClot).GetComponent<SpriteRenderer>() is { Enabled: true };
+
+    private static void Set(GameObject? go, bool on) => go?.SetActive(on);
 
     private static void On(GameObject? go) => go?.SetActive(true);
 
