@@ -27,6 +27,9 @@ public static class GameLauncher
 
     public const int HeadlessDefaultFrames = 600;
 
+    /// <summary>The longest clip made ahead of its first use: every effect, no music track.</summary>
+    public const double EffectSeconds = 10;
+
     public static int Run(LaunchOptions options)
     {
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
@@ -229,10 +232,12 @@ public static class GameLauncher
                 return ExitError;
             host.Show();
             var engine = game.Engine;
-            // The sounds are made on a worker while the first frames draw. A silent run never asks for their
-            // samples (a clip's length is known without them), so it does not make them at all.
+            // The sound effects are made on a worker while the first frames draw. A silent run never asks for
+            // their samples (a clip's length is known without them), so it does not make them at all. The
+            // music (80 s a track, 7 MB) is made when it first plays, by its stream's own worker: a track
+            // that never plays in a run is never made.
             if (host.Audio.IsReady)
-                _ = Task.Run(engine.Assets.PrepareLazyClips);
+                _ = Task.Run(() => engine.Assets.PrepareLazyClips(EffectSeconds));
             OpenStart(engine, options.Scene);
             gestures = new Gestures(engine, demoPointer) { ByCues = options.ByCues };
             if (options.Tour is { } tour)

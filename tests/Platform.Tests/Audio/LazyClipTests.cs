@@ -94,6 +94,26 @@ public sealed class LazyClipTests
     }
 
     [Fact]
+    public void Preparing_up_to_a_length_leaves_the_longer_clips_for_their_first_use()
+    {
+        var library = new AssetLibrary(null, new Log());
+        library.AddLazyClip("effect", 22050, 22050, () => Render(22050));
+        library.AddLazyClip("edge", 44100 * 10, 44100, () => Render(44100 * 10));
+        library.AddLazyClip("track", 22050 * 80, 22050, () => Render(22050 * 80));
+
+        Assert.Equal(2, library.PrepareLazyClips(longestSeconds: 10));
+
+        Assert.True(library.GetClip("effect").IsRendered);
+        Assert.True(library.GetClip("edge").IsRendered);
+        var track = library.GetClip("track");
+        Assert.False(track.IsRendered);
+        Assert.Equal(1, library.PendingLazyClips);
+        // Still made when it is first asked for, and then by a later full preparation never again.
+        Assert.Equal(22050 * 80, track.Samples.Length);
+        Assert.Equal(0, library.PrepareLazyClips());
+    }
+
+    [Fact]
     public async Task Preparing_on_a_worker_while_the_game_reads_the_clips_renders_each_once()
     {
         var library = new AssetLibrary(null, new Log());
