@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     private (int Width, int Height) windowedSize;
     private Task<byte[][]?>? icon;
     private Task? audioOpening;
+    private Task<(string? Path, FontAtlas.Prepared? Prepared)>? font;
     private bool shown;
 
     public DesktopHost(DesktopHostOptions options, Log log)
@@ -78,6 +79,12 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         // which the first pictures then need).
         if (options.AssetsFolder is { } assets)
             icon ??= WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache, log);
+        // And the font's letters are drawn into their atlas; only its upload needs the window.
+        font ??= Task.Run(() =>
+        {
+            var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
+            return (path, FontAtlas.Prepare(path));
+        });
         // Hidden until it has the size that fits this screen, so it never shows with edges off screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -101,8 +108,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
-        var fontPath = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
-        renderer.Open(fontPath);
+        var (fontPath, prepared) = font!.GetAwaiter().GetResult();
+        renderer.Open(fontPath, prepared);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {renderer.Font.Source}");
         AudioOpened();
         letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -221,6 +228,9 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Input.Active = false;
         // The sound device may still be opening on its worker; it is closed only once it is open.
         AudioOpened();
+        // A start that ended before the window showed leaves the prepared font untaken.
+        if (!shown && font is { IsCompletedSuccessfully: true } made)
+            made.Result.Prepared?.Dispose();
         if (!windowOpen)
         {
             Audio.Dispose();
