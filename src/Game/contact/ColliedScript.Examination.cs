@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.audio;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -74,7 +75,7 @@ public sealed partial class ColliedScript
         sound?.COllied_fun();
         GO = other.GameObject;
         if (GO.GetComponent<SpriteRenderer>() is { } meter)
-            meter.SortingOrder = 0;
+            meter.SortingOrder = SortOrders.Room.GlucometerPlaced;
         if (Child(0) is { } cover)
             Destroy(cover);
         tissueCHK = true;

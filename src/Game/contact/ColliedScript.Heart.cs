@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.levelflow;
+using Game.scenes;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -53,10 +54,10 @@ public sealed partial class ColliedScript
         sound?.heart_PICker_fun();
         var heart = other.GameObject;
         Show(heart, false);
-        SetSortingOrder(heart, 1);
+        SetSortingOrder(heart, SortOrders.Surgery.HeartOnPlates);
         if (heart.ChildCount > 0)
         {
-            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), 6);
+            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), SortOrders.Surgery.HeartGripOnPlates);
             heart.GetChild(ChildAt.HeartGrip).SetActive(false);
         }
         if (GameObject.Parent is { ChildCount: > 4 } hand)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.levelflow;
+using Game.scenes;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -47,7 +48,7 @@ public sealed partial class ColliedScript
         var pipe = other.GameObject;
         if (pipe.GetComponent<BoxCollider2D>() is { } box)
             box.Enabled = false;
-        SetSortingOrder(pipe, 0);
+        SetSortingOrder(pipe, SortOrders.Ventilation.PipeConnected);
         SetDragLock(pipe, true);
         pipe.GetComponent<ClipPlayer>()?.Play();
         StartSequence(StopAnim(other));

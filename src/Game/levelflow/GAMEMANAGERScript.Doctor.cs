@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.contact;
+using Game.scenes;
 using Game.services;
 using Game.tools;
 using Platform.Animation;
@@ -64,7 +65,7 @@ public sealed partial class GAMEMANAGERScript
         {
             SetEnabled<DragingScriptLine>(Cutted_ribs, true);
             SetEnabled<BoxCollider2D>(Cutted_ribs, true);
-            SetSortingOrder(Cutted_ribs, 30);
+            SetSortingOrder(Cutted_ribs, SortOrders.Surgery.RibsLifted);
         }
     }
 
@@ -83,7 +84,7 @@ public sealed partial class GAMEMANAGERScript
             Destroy(hand.GetChild(ChildAt.HandWithPlates.RibHand));
         if (Cutted_ribs is not null)
         {
-            SetSortingOrder(Cutted_ribs, 5);
+            SetSortingOrder(Cutted_ribs, SortOrders.Surgery.Ribs);
             SetEnabled<BoxCollider2D>(Cutted_ribs, false);
             SetEnabled<SpriteRenderer>(Cutted_ribs, true);
         }
@@ -226,8 +227,8 @@ public sealed partial class GAMEMANAGERScript
                 SetEnabled<CircleCollider2D>(plates.GetChild(ChildAt.HandWithPlates.PalmArea), true);
                 plates.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(false);
             }
-            SetSortingOrder(heart, 29);
-            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), 30);
+            SetSortingOrder(heart, SortOrders.Surgery.HeartLifted);
+            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), SortOrders.Surgery.HeartGripLifted);
         }
         Play(Hand_with_plates, Clips.HandWithPlate00);
         Log.Info(LogLines.Doctor17);

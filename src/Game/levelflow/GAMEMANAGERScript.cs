@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.audio;
+using Game.scenes;
 using Game.services;
 using Platform.Core;
 using Platform.Rendering;
@@ -162,17 +163,15 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     /// <summary>The per-level counters a new level starts from, in the order they are cleared.</summary>
     public static readonly string[] LevelResetKeys = [Keys.JointClip, Keys.VeinsBlock, Keys.ToolSkin, Keys.Shock, Keys.Joints, Keys.Sucking];
 
-    public static readonly Color GreyTint = new(0.63f, 0.63f, 0.63f);
-
     private void TintGrey()
     {
         for (var i = 1; i < BLACK.Length; i++)
         {
             if (BLACK[i].GetComponent<SpriteRenderer>() is { } sr)
-                sr.Color = GreyTint with { A = sr.Color.A };
+                sr.Color = Palette.GreyTint with { A = sr.Color.A };
         }
         if (At(BLACK, 0)?.GetComponent<Platform.UI.Image>() is { } img)
-            img.Color = GreyTint with { A = img.Color.A };
+            img.Color = Palette.GreyTint with { A = img.Color.A };
     }
 
     private static GameObject? At(GameObject[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;

@@ -26,11 +26,11 @@ public static partial class OperatingRoomScene
     /// </summary>
     private static AortaMarks BuildAortaCloseUp(Engine e, GAMEMANAGERScript gm, GameObject? board)
     {
-        var panel = SceneKit.Sprite(e, "Heart_AortaPanel", "room/aorta-closeup", null, Vector2.Zero, order: -60);
+        var panel = SceneKit.Sprite(e, "Heart_AortaPanel", "room/aorta-closeup", null, Vector2.Zero, order: SortOrders.CloseUp.Panel);
         gm.Heart_AortaPanel = panel;
-        SceneKit.Sprite(e, "Artery", "room/artery-open", panel, new Vector2(0f, 0.56f), order: -58);
+        SceneKit.Sprite(e, "Artery", "room/artery-open", panel, new Vector2(0f, 0.56f), order: SortOrders.CloseUp.Picture);
 
-        var clot = SceneKit.Sprite(e, RoomNames.Clot, "room/clot", panel, ArteryWoundPlace, order: -56);
+        var clot = SceneKit.Sprite(e, RoomNames.Clot, "room/clot", panel, ArteryWoundPlace, order: SortOrders.CloseUp.Clot);
         clot.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
         clot.Tag = Tags.Twizer00;
         SceneKit.Circle(clot, 0.35f / 2.2f);
@@ -39,7 +39,7 @@ public static partial class OperatingRoomScene
         var scissorFrames = new[] { e.Assets.GetSprite("tools/scissors"), e.Assets.GetSprite("tools/scissors-half"), e.Assets.GetSprite("tools/scissors-closed") };
         for (var i = 0; i < ArteryPartPlaces.Length; i++)
         {
-            var part = SceneKit.Sprite(e, RoomNames.ArteryPart(i), "room/artery-flap", panel, ArteryPartPlaces[i], order: -55);
+            var part = SceneKit.Sprite(e, RoomNames.ArteryPart(i), "room/artery-flap", panel, ArteryPartPlaces[i], order: SortOrders.CloseUp.Part);
             part.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             part.GetComponent<SpriteRenderer>()!.FlipX = i == 1;
             part.GetComponent<SpriteRenderer>()!.Enabled = false;
@@ -53,19 +53,19 @@ public static partial class OperatingRoomScene
 
         var wound = e.CreateObject("ArteryWound", panel);
         wound.Transform.LocalPosition = new Vector3(ArteryWoundPlace, 0f);
-        var bandage = SceneKit.Sprite(e, RoomNames.BandagePlace, "room/bandage-strip", wound, Vector2.Zero, order: -54);
+        var bandage = SceneKit.Sprite(e, RoomNames.BandagePlace, "room/bandage-strip", wound, Vector2.Zero, order: SortOrders.CloseUp.Bandage);
         bandage.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         bandage.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
         bandage.GetComponent<SpriteRenderer>()!.Enabled = false;
         bandage.Tag = Tags.ArteryBandage;
         SceneKit.Circle(bandage, 0.5f / 1.1f);
         bandage.AddComponent<ColliedScript>();
-        SceneKit.Sprite(e, "BleedLeft", "room/blood-trickle", wound, new Vector2(-0.5f, 0.2f), order: -57);
-        SceneKit.Sprite(e, "BleedRight", "room/blood-trickle", wound, new Vector2(0.5f, 0.2f), order: -57);
+        SceneKit.Sprite(e, "BleedLeft", "room/blood-trickle", wound, new Vector2(-0.5f, 0.2f), order: SortOrders.CloseUp.Trickle);
+        SceneKit.Sprite(e, "BleedRight", "room/blood-trickle", wound, new Vector2(0.5f, 0.2f), order: SortOrders.CloseUp.Trickle);
 
         for (var i = 0; i < SuturePlaces.Length; i++)
         {
-            var suture = SceneKit.Sprite(e, RoomNames.Suture(i + 1), "room/stitch-mark", panel, SuturePlaces[i], order: -53);
+            var suture = SceneKit.Sprite(e, RoomNames.Suture(i + 1), "room/stitch-mark", panel, SuturePlaces[i], order: SortOrders.CloseUp.Suture);
             suture.GetComponent<SpriteRenderer>()!.Enabled = false;
             suture.Tag = Tags.StitchPin;
             SceneKit.Box(suture, new Vector2(0.35f, 0.35f));

@@ -23,7 +23,7 @@ public static partial class OperatingRoomScene
     /// </summary>
     private static GameObject BuildBoard(Engine e, int patient)
     {
-        var board = SceneKit.Sprite(e, RoomNames.Board, "room/diagnosis-board", null, BoardPlace, order: 15);
+        var board = SceneKit.Sprite(e, RoomNames.Board, "room/diagnosis-board", null, BoardPlace, order: SortOrders.Board.Panel);
         board.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1f);
         board.Tag = Tags.Stand;
         var boardSize = new Vector2(2.4f, 2.1f) / BoardScale;
@@ -35,25 +35,25 @@ public static partial class OperatingRoomScene
         for (var i = 0; i < 5; i++)
         {
             films[i] = e.Assets.GetSprite("room/diagnosis-film-" + i);
-            var film = SceneKit.Sprite(e, "Film" + i, "room/diagnosis-film-" + i, board, FilmOnBoard, order: 16);
+            var film = SceneKit.Sprite(e, "Film" + i, "room/diagnosis-film-" + i, board, FilmOnBoard, order: SortOrders.Board.Film);
             film.GetComponent<SpriteRenderer>()!.Enabled = i == 0;
         }
         var film0 = board.GetChild(ChildAt.FirstFilm);
-        var figure = SceneKit.Sprite(e, "BodyFigure", "room/diagnosis-body-" + Skins[patient], film0, Vector2.Zero, order: 16);
+        var figure = SceneKit.Sprite(e, "BodyFigure", "room/diagnosis-body-" + Skins[patient], film0, Vector2.Zero, order: SortOrders.Board.Film);
         figure.Transform.Position = board.Transform.Position + new Vector3(BodyOnBoard * BoardScale, 0f);
         foreach (var tone in new[] { "medium", "dark" })
         {
-            var overlay = SceneKit.Sprite(e, "Overlay" + tone, "room/diagnosis-body-" + tone, figure, Vector2.Zero, order: 17);
+            var overlay = SceneKit.Sprite(e, "Overlay" + tone, "room/diagnosis-body-" + tone, figure, Vector2.Zero, order: SortOrders.Board.Overlay);
             overlay.GetComponent<SpriteRenderer>()!.Enabled = false;
         }
-        var injury = SceneKit.Sprite(e, "Injury", "room/diagnosis-injury", film0, Vector2.Zero, order: 15);
+        var injury = SceneKit.Sprite(e, "Injury", "room/diagnosis-injury", film0, Vector2.Zero, order: SortOrders.Board.Injury);
         injury.Transform.Position = Vector3.Zero;
         injury.GetComponent<SpriteRenderer>()!.Sprite = null;
-        var arrow = SceneKit.Sprite(e, RoomNames.BoardArrow, "room/diagnosis-arrow", film0, Vector2.Zero, order: 18);
+        var arrow = SceneKit.Sprite(e, RoomNames.BoardArrow, "room/diagnosis-arrow", film0, Vector2.Zero, order: SortOrders.Board.Arrow);
         arrow.Transform.Position = new Vector3(BoardPlace + new Vector2(0f, 1.55f), 0f);
         Pulse.On(arrow, 1.15f, 0.4f);
         arrow.SetActive(false);
-        var guard = SceneKit.Sprite(e, RoomNames.BoardTapGuard, "room/board-tap-guard", film0, Vector2.Zero, order: 16);
+        var guard = SceneKit.Sprite(e, RoomNames.BoardTapGuard, "room/board-tap-guard", film0, Vector2.Zero, order: SortOrders.Board.TapGuard);
         guard.Transform.Position = new Vector3(BoardPlace, 0f);
         SceneKit.Box(guard, boardSize);
 

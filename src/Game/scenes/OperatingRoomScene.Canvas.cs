@@ -27,7 +27,7 @@ public static partial class OperatingRoomScene
     /// <summary>The room's user interface: controls, time bar, doctor, and the panels that come and go.</summary>
     private static void BuildCanvas(Engine e, GAMEMANAGERScript gm)
     {
-        var canvas = SceneKit.Canvas(e, "RoomCanvas", 10);
+        var canvas = SceneKit.Canvas(e, "RoomCanvas", SortOrders.Room.Canvas);
         BuildControls(e, canvas, gm);
         BuildTimeBar(e, canvas, gm);
         BuildDoctorLine(e, canvas);

@@ -43,7 +43,7 @@ public static partial class OperatingRoomScene
         places.AddComponent<Canvas>().WorldSpace = true;
         BuildMonitorScreens(e, places, out var readout, out var trace, out var pillClock);
         gm.patientDetails = new GameObject[3];
-        var cards = SceneKit.Canvas(e, "CardCanvas", 5);
+        var cards = SceneKit.Canvas(e, "CardCanvas", SortOrders.Room.CardCanvas);
         for (var p = 0; p < 3; p++)
         {
             gm.patientDetails[p] = SceneKit.Image(e, "PatientCard" + p, cards, "room/patient-card-" + Skins[p], new Vector2(-720, 200), new Vector2(270, 345)).GameObject;

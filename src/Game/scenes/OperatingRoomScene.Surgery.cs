@@ -83,10 +83,10 @@ public static partial class OperatingRoomScene
         var body = e.CreateObject("SurgeryBody", surgery);
         for (var p = 0; p < 3; p++)
         {
-            var frame = SceneKit.Sprite(e, "SurgeryFrame" + p, "room/surgery-frame-" + Skins[p], body, Vector2.Zero, order: -95);
+            var frame = SceneKit.Sprite(e, "SurgeryFrame" + p, "room/surgery-frame-" + Skins[p], body, Vector2.Zero, order: SortOrders.Surgery.Frame);
             frame.SetActive(p == patient);
         }
-        SceneKit.Sprite(e, "ChestCavity", "room/chest-cavity", body, ChestCentre, order: -55);
+        SceneKit.Sprite(e, "ChestCavity", "room/chest-cavity", body, ChestCentre, order: SortOrders.Surgery.ChestCavity);
 
         // 1, 2: the lungs, each with its retractor place and its hint.
         gm.Lungs = [BuildLung(e, gm, surgery, left: true), BuildLung(e, gm, surgery, left: false)];
@@ -97,7 +97,7 @@ public static partial class OperatingRoomScene
         var scissorFrames = new[] { e.Assets.GetSprite("tools/scissors"), e.Assets.GetSprite("tools/scissors-half"), e.Assets.GetSprite("tools/scissors-closed") };
         foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
         {
-            var vessel = SceneKit.Sprite(e, RoomNames.Vessel(i), "room/vessel-cut-place", vessels, Vector2.Zero, order: 2);
+            var vessel = SceneKit.Sprite(e, RoomNames.Vessel(i), "room/vessel-cut-place", vessels, Vector2.Zero, order: SortOrders.Surgery.Vessel);
             vessel.Transform.Position = new Vector3(at, 0f);
             vessel.Tag = Tags.Scissor;
             vessel.GetComponent<SpriteRenderer>()!.Enabled = false;
@@ -128,7 +128,7 @@ public static partial class OperatingRoomScene
         var grip = SceneKit.Sprite(e, RoomNames.HeartGrip, "room/heart-cradle", heart, HeartCradleOffset, order: SortOrders.HeartCradle);
         grip.Transform.LocalScale = new Vector3(HeartCradleScale, HeartCradleScale, 1f);
         grip.SetActive(false);
-        var tapHint = SceneKit.Sprite(e, RoomNames.HeartTapHint, "room/hint-hand-tap", heart, Vector2.Zero, order: 45);
+        var tapHint = SceneKit.Sprite(e, RoomNames.HeartTapHint, "room/hint-hand-tap", heart, Vector2.Zero, order: SortOrders.Hint);
         HintClips.Tap(tapHint, Vector2.Zero, loop: true);
         tapHint.SetActive(false);
         gm.Heart = [heart, vessels];
@@ -138,8 +138,8 @@ public static partial class OperatingRoomScene
         heartRules.ECG_Tv = blockage;
 
         // 6, 7: the rib ends that stay, and the cut block of ribs the hand lifts away.
-        SceneKit.Sprite(e, "RibSides", "room/ribs-sides", surgery, ChestCentre, order: -40);
-        var ribs = SceneKit.Sprite(e, RoomNames.CuttedRibs, "room/ribs-cut", surgery, ChestCentre, order: 5);
+        SceneKit.Sprite(e, "RibSides", "room/ribs-sides", surgery, ChestCentre, order: SortOrders.Surgery.RibSides);
+        var ribs = SceneKit.Sprite(e, RoomNames.CuttedRibs, "room/ribs-cut", surgery, ChestCentre, order: SortOrders.Surgery.Ribs);
         ribs.Tag = Tags.Rib;
         SceneKit.Box(ribs, new Vector2(3.6f, 4.2f)).Enabled = false;
         ribs.AddComponent<DragingScriptLine>().Enabled = false;
@@ -150,12 +150,12 @@ public static partial class OperatingRoomScene
         var plates = new GameObject[SeamPoints.Length];
         for (var i = 0; i < SeamPoints.Length; i++)
         {
-            var slot = SceneKit.Sprite(e, "PlateSlot" + (i + 1), "room/rib-patch", points, SeamPoints[i], order: 7);
-            var plate = SceneKit.Sprite(e, RoomNames.Plate(i + 1), "room/chest-plate", slot, Vector2.Zero, order: 6);
+            var slot = SceneKit.Sprite(e, "PlateSlot" + (i + 1), "room/rib-patch", points, SeamPoints[i], order: SortOrders.Surgery.PlateSlot);
+            var plate = SceneKit.Sprite(e, RoomNames.Plate(i + 1), "room/chest-plate", slot, Vector2.Zero, order: SortOrders.Surgery.Plate);
             plate.Tag = Tags.Plas;
             SceneKit.Circle(plate, 0.25f);
             plate.AddComponent<ColliedScript>();
-            var outline = SceneKit.Sprite(e, "Outline", "room/plate-place", plate, Vector2.Zero, order: 8);
+            var outline = SceneKit.Sprite(e, "Outline", "room/plate-place", plate, Vector2.Zero, order: SortOrders.Surgery.PlateOutline);
             outline.GetComponent<SpriteRenderer>()!.Enabled = false;
             plates[i] = plate;
         }
@@ -166,17 +166,17 @@ public static partial class OperatingRoomScene
             joint.Tag = Tags.Joints;
             SceneKit.Circle(joint, 0.25f);
             joint.AddComponent<ColliedScript>();
-            SceneKit.Sprite(e, "PinHead", "room/joint-pin", joint, Vector2.Zero, order: 6).SetActive(false);
+            SceneKit.Sprite(e, "PinHead", "room/joint-pin", joint, Vector2.Zero, order: SortOrders.Surgery.PinHead).SetActive(false);
             e.CreateObject("Gap", joint);
         }
 
         // 9: the skin flaps over the opening, each with its retractor place.
         var flaps = e.CreateObject("SkinFlaps", surgery);
         gm.Skin_layer = [BuildFlap(e, flaps, patient, board, left: true), BuildFlap(e, flaps, patient, board, left: false)];
-        gm.LeftRightHand = SceneKit.Sprite(e, "LeftRightHand", "room/hint-hand", flaps, Vector2.Zero, order: 45);
+        gm.LeftRightHand = SceneKit.Sprite(e, "LeftRightHand", "room/hint-hand", flaps, Vector2.Zero, order: SortOrders.Hint);
         HintClips.Stroke(gm.LeftRightHand, ChestCentre, ChestCentre - new Vector2(1.6f, 0f));
         gm.LeftRightHand.SetActive(false);
-        gm.RightLeftHand = SceneKit.Sprite(e, "RightLeftHand", "room/hint-hand", flaps, Vector2.Zero, order: 45);
+        gm.RightLeftHand = SceneKit.Sprite(e, "RightLeftHand", "room/hint-hand", flaps, Vector2.Zero, order: SortOrders.Hint);
         HintClips.Stroke(gm.RightLeftHand, ChestCentre, ChestCentre + new Vector2(1.6f, 0f));
         gm.RightLeftHand.SetActive(false);
 
@@ -222,7 +222,7 @@ public static partial class OperatingRoomScene
         {
             var marker = e.CreateObject("JointMarker" + (i + 1), jointMarkerGroup);
             marker.Transform.Position = new Vector3(SeamPoints[i], 0f);
-            var look = SceneKit.Sprite(e, "Mark", "room/joint-mark", marker, Vector2.Zero, order: 7);
+            var look = SceneKit.Sprite(e, "Mark", "room/joint-mark", marker, Vector2.Zero, order: SortOrders.Surgery.JointMark);
             look.GetComponent<SpriteRenderer>()!.Enabled = false;
             look.SetActive(false);
             jointMarkers[i] = marker;
@@ -252,7 +252,7 @@ public static partial class OperatingRoomScene
     {
         var side = left ? -1f : 1f;
         var holder = e.CreateObject(left ? "LungLeft" : "LungRight", surgery);
-        var place = SceneKit.Sprite(e, left ? RoomNames.LungLeft : RoomNames.LungRight, "tools/lung-retractor", holder, new Vector2(1.1f * side, 0.8f), order: 9);
+        var place = SceneKit.Sprite(e, left ? RoomNames.LungLeft : RoomNames.LungRight, "tools/lung-retractor", holder, new Vector2(1.1f * side, 0.8f), order: SortOrders.Surgery.Place);
         place.Tag = Tags.LungRetractorPlace;
         place.GetComponent<SpriteRenderer>()!.Enabled = false;
         place.GetComponent<SpriteRenderer>()!.FlipX = !left;
@@ -261,8 +261,8 @@ public static partial class OperatingRoomScene
         box.Offset = new Vector2(-1.1f * side, 0f);
         box.Enabled = false;
         place.AddComponent<ColliedScript>();
-        var lungPicture = SceneKit.Sprite(e, left ? "LungLeftPicture" : "LungRightPicture", left ? "room/lung-left" : "room/lung-right", holder, new Vector2(1.24f * side, 0.83f), order: -50);
-        var hint = SceneKit.Sprite(e, left ? "LungsLeftRightHand" : "LungsRightLeftHand", "room/hint-hand", holder, Vector2.Zero, order: 45);
+        var lungPicture = SceneKit.Sprite(e, left ? "LungLeftPicture" : "LungRightPicture", left ? "room/lung-left" : "room/lung-right", holder, new Vector2(1.24f * side, 0.83f), order: SortOrders.Surgery.Lung);
+        var hint = SceneKit.Sprite(e, left ? "LungsLeftRightHand" : "LungsRightLeftHand", "room/hint-hand", holder, Vector2.Zero, order: SortOrders.Hint);
         HintClips.Stroke(hint, new Vector2(0.6f * side, 0.8f), new Vector2(1.8f * side, 0.8f));
         hint.SetActive(false);
         if (left)
@@ -288,7 +288,7 @@ public static partial class OperatingRoomScene
     {
         var side = left ? -1f : 1f;
         var holder = e.CreateObject(left ? "SkinLeft" : "SkinRight", flaps);
-        var place = SceneKit.Sprite(e, left ? RoomNames.SkinLeft : RoomNames.SkinRight, "tools/skin-retractor", holder, new Vector2(0.8f * side, ChestCentre.Y), order: 9);
+        var place = SceneKit.Sprite(e, left ? RoomNames.SkinLeft : RoomNames.SkinRight, "tools/skin-retractor", holder, new Vector2(0.8f * side, ChestCentre.Y), order: SortOrders.Surgery.Place);
         place.Tag = Tags.ToolSkin;
         place.GetComponent<SpriteRenderer>()!.Enabled = false;
         place.GetComponent<SpriteRenderer>()!.FlipX = !left;
@@ -298,7 +298,7 @@ public static partial class OperatingRoomScene
         var rules = place.AddComponent<ColliedScript>();
         rules.BAR = board;
         var flapName = left ? "FlapLeft" : "FlapRight";
-        SceneKit.Sprite(e, flapName, "room/skin-flap-" + (left ? "left-" : "right-") + Skins[patient], holder, new Vector2(1.2f * side, ChestCentre.Y), order: 8);
+        SceneKit.Sprite(e, flapName, "room/skin-flap-" + (left ? "left-" : "right-") + Skins[patient], holder, new Vector2(1.2f * side, ChestCentre.Y), order: SortOrders.Surgery.Flap);
         var player = holder.AddComponent<ClipPlayer>();
         float fx = 1.2f * side, hx = 0.8f * side, slide = FlapSlide * side;
         var hookSlide = (FlapSlide + 0.3f) * side;
@@ -317,7 +317,7 @@ public static partial class OperatingRoomScene
 
     private static GameObject BloodPool(Engine e, GameObject surgery, string name, Vector2 at)
     {
-        var pool = SceneKit.Sprite(e, name, "room/blood-pool", surgery, at, order: 9);
+        var pool = SceneKit.Sprite(e, name, "room/blood-pool", surgery, at, order: SortOrders.Surgery.Place);
         pool.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         pool.Tag = Tags.Sucking;
         SceneKit.Box(pool, new Vector2(1.3f, 0.9f));
@@ -336,8 +336,8 @@ public static partial class OperatingRoomScene
     {
         var fx = e.CreateObject("BurnSparks", germ).AddComponent<ParticleEffect>();
         fx.Sprite = e.Assets.GetSprite("room/mist-puff");
-        fx.StartColor = Color.FromHex("#F4A261");
-        fx.EndColor = Color.FromHex("#C2283A").WithAlpha(0f);
+        fx.StartColor = Palette.Spark;
+        fx.EndColor = Palette.SparkFaded;
         fx.Loop = true;
         fx.Duration = 1f;
         fx.RatePerSecond = 30f;
@@ -363,11 +363,11 @@ public static partial class OperatingRoomScene
 
     private static GameObject BuildBlockage(Engine e, GAMEMANAGERScript gm, GameObject surgery, int level)
     {
-        var blockage = SceneKit.Sprite(e, "VeinsBlockage", "room/vein-blockage", surgery, BlockagePlace, order: 12);
+        var blockage = SceneKit.Sprite(e, "VeinsBlockage", "room/vein-blockage", surgery, BlockagePlace, order: SortOrders.Surgery.Blockage);
         gm.Veins_Blockage = blockage;
         GameObject Germ(string name, string tag, string sprite, Vector2 at, Vector2 box)
         {
-            var germ = SceneKit.Sprite(e, name, sprite, blockage, Vector2.Zero, order: 13);
+            var germ = SceneKit.Sprite(e, name, sprite, blockage, Vector2.Zero, order: SortOrders.Surgery.Germ);
             germ.Transform.Position = new Vector3(at, 0f);
             germ.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             germ.Tag = tag;
@@ -378,8 +378,8 @@ public static partial class OperatingRoomScene
         }
         var germA = Germ(RoomNames.GermA, Tags.Laser, "room/germ-green", GermAPlace, new Vector2(0.5f, 0.5f));
         var germB = Germ(RoomNames.GermB, Tags.Laser, "room/germ-green", GermBPlace, new Vector2(0.5f, 0.5f));
-        BurnSparks(e, germA, 14);
-        BurnSparks(e, germB, 14);
+        BurnSparks(e, germA, SortOrders.Surgery.BurnSparks);
+        BurnSparks(e, germB, SortOrders.Surgery.BurnSparks);
         var spotA = Germ("DropSpotA", Tags.DropGerms00, "room/germ-purple", DropSpotAPlace, new Vector2(0.6f, 0.6f));
         var spotB = Germ("DropSpotB", Tags.DropGerms01, "room/germ-purple", DropSpotBPlace, new Vector2(0.6f, 0.6f));
         if (level == 1)
@@ -395,10 +395,10 @@ public static partial class OperatingRoomScene
 
     private static void BuildHandWithPlates(Engine e, GAMEMANAGERScript gm, GameObject surgery)
     {
-        var hand = SceneKit.Sprite(e, "HandWithPlates", "room/hand-with-plates", surgery, HandIn, order: 20);
+        var hand = SceneKit.Sprite(e, "HandWithPlates", "room/hand-with-plates", surgery, HandIn, order: SortOrders.Surgery.HandWithPlates);
         hand.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         gm.Hand_with_plates = hand;
-        GameObject Part(string name, string? sprite, Vector2 at, int order = 21)
+        GameObject Part(string name, string? sprite, Vector2 at, int order = SortOrders.Surgery.HandPart)
         {
             var go = sprite is null ? e.CreateObject(name, hand) : SceneKit.Sprite(e, name, sprite, hand, Vector2.Zero, order: order);
             go.Transform.Position = new Vector3(at, 0f);
@@ -431,7 +431,7 @@ public static partial class OperatingRoomScene
         heartHand.Tag = Tags.HeartHand;
         SceneKit.Circle(heartHand, 0.15f / 0.8f);
         heartHand.GetComponent<SpriteRenderer>()!.Enabled = false;
-        var held = SceneKit.Sprite(e, "HeldHeart", "room/heart", heartHand, Vector2.Zero, order: 22);
+        var held = SceneKit.Sprite(e, "HeldHeart", "room/heart", heartHand, Vector2.Zero, order: SortOrders.Surgery.HeldHeart);
         held.GetComponent<SpriteRenderer>()!.Enabled = false;
 
         var player = hand.AddComponent<ClipPlayer>();
@@ -445,7 +445,7 @@ public static partial class OperatingRoomScene
 
     private static GameObject StrokeHint(Engine e, GameObject parent, string name, Vector2 from, Vector2 to, bool andBack = false)
     {
-        var hand = SceneKit.Sprite(e, name, "room/hint-hand", parent, Vector2.Zero, order: 45);
+        var hand = SceneKit.Sprite(e, name, "room/hint-hand", parent, Vector2.Zero, order: SortOrders.Hint);
         HintClips.Stroke(hand, from, to, andBack: andBack);
         hand.SetActive(false);
         return hand;
@@ -454,9 +454,9 @@ public static partial class OperatingRoomScene
     /// <summary>A soft glow along the midline: where the spray and the gauze go.</summary>
     private static GameObject LineGlow(Engine e, GameObject parent, string name)
     {
-        var glow = SceneKit.Sprite(e, name, "room/incision-guide", parent, new Vector2(0f, LineCentreY), order: 11);
+        var glow = SceneKit.Sprite(e, name, "room/incision-guide", parent, new Vector2(0f, LineCentreY), order: SortOrders.Surgery.Guide);
         glow.Transform.LocalScale = new Vector3(2.2f, LineLength / 5.56f, 1f);
-        glow.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#52B788");
+        glow.GetComponent<SpriteRenderer>()!.Color = Palette.Guide;
         var pulse = glow.AddComponent<Tween>();
         pulse.Kind = TweenKind.Fade;
         pulse.From = new Vector3(1f, 0, 0);
@@ -471,18 +471,18 @@ public static partial class OperatingRoomScene
 
     private static void BuildStitchLine(Engine e, GameObject surgery)
     {
-        var line = SceneKit.Sprite(e, RoomNames.StitchLine, "room/stitch-line", surgery, new Vector2(0f, 0.5f), order: 9);
+        var line = SceneKit.Sprite(e, RoomNames.StitchLine, "room/stitch-line", surgery, new Vector2(0f, 0.5f), order: SortOrders.Surgery.Place);
         line.GetComponent<SpriteRenderer>()!.Enabled = false;
         var sewn = e.Assets.GetSprite("room/stitch-line");
         for (var i = 0; i < ColliedScript.StitchCount; i++)
         {
-            var stitch = SceneKit.Sprite(e, ColliedScript.StitchName + (i + 1), "room/stitch-mark", line, Vector2.Zero, order: 9);
+            var stitch = SceneKit.Sprite(e, ColliedScript.StitchName + (i + 1), "room/stitch-mark", line, Vector2.Zero, order: SortOrders.Surgery.Place);
             stitch.Transform.Position = new Vector3(0f, LineTop - 0.1f - 0.4f * i, 0f);
             stitch.Tag = Tags.Stitch;
             stitch.GetComponent<SpriteRenderer>()!.Enabled = false;
             SceneKit.Box(stitch, new Vector2(0.5f, 0.3f)).Enabled = i == 0;
             stitch.AddComponent<ColliedScript>().scissorSS = [sewn];
-            SceneKit.Sprite(e, "GauzePatch", "room/gauze-patch", stitch, Vector2.Zero, order: 10).SetActive(false);
+            SceneKit.Sprite(e, "GauzePatch", "room/gauze-patch", stitch, Vector2.Zero, order: SortOrders.Surgery.Gauze).SetActive(false);
         }
     }
 }

@@ -62,8 +62,8 @@ public static partial class OperatingRoomScene
         mist.Transform.LocalPosition = new Vector3(-0.3f, 0.9f, 0f);
         var fx = mist.AddComponent<ParticleEffect>();
         fx.Sprite = e.Assets.GetSprite("room/mist-puff");
-        fx.StartColor = Color.FromHex("#E6F4FB");
-        fx.EndColor = Color.FromHex("#8EC5E8").WithAlpha(0f);
+        fx.StartColor = Palette.Mist;
+        fx.EndColor = Palette.MistFaded;
         fx.Loop = true;
         fx.RatePerSecond = 40f;
         fx.Lifetime = 0.7f;

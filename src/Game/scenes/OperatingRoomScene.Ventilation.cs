@@ -30,9 +30,9 @@ public static partial class OperatingRoomScene
     private static void BuildVentilation(Engine e, GAMEMANAGERScript gm, GameObject surgery)
     {
         var ventilation = e.CreateObject("Ventilation", surgery);
-        gm.VantelatorCAN = SceneKit.Sprite(e, "Ventilator", "room/ventilator", ventilation, VentilatorPlace, order: 0);
+        gm.VantelatorCAN = SceneKit.Sprite(e, "Ventilator", "room/ventilator", ventilation, VentilatorPlace, order: SortOrders.Ventilation.Ventilator);
         gm.VantelatorCAN.Transform.LocalScale = new Vector3(VentilatorScale, VentilatorScale, 1f);
-        var bellows = SceneKit.Sprite(e, "Bellows", "room/ventilator-bellows", gm.VantelatorCAN, new Vector2(-0.68f, 0.4f), order: 1);
+        var bellows = SceneKit.Sprite(e, "Bellows", "room/ventilator-bellows", gm.VantelatorCAN, new Vector2(-0.68f, 0.4f), order: SortOrders.Ventilation.Bellows);
         bellows.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("BellowsPump", 1.6f,
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.8f, 0.7f), new Keyframe(1.6f, 1f)))
         { Loop = true };
@@ -52,7 +52,7 @@ public static partial class OperatingRoomScene
         var slope = MathF.Atan2(PipePiecePlaces[2].Y - PipePiecePlaces[0].Y, PipePiecePlaces[2].X - PipePiecePlaces[0].X) * 180f / MathF.PI;
         for (var i = 0; i < PipePiecePlaces.Length; i++)
         {
-            var piece = SceneKit.Sprite(e, RoomNames.PipePiece(i + 1), "room/vent-pipe", tube, Vector2.Zero, order: 3);
+            var piece = SceneKit.Sprite(e, RoomNames.PipePiece(i + 1), "room/vent-pipe", tube, Vector2.Zero, order: SortOrders.Ventilation.Pipe);
             piece.Transform.Position = new Vector3(PipePiecePlaces[i], 0f);
             piece.Transform.LocalScale = new Vector3(PipePieceScale, PipePieceScale, 1f);
             piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, slope);
@@ -61,7 +61,7 @@ public static partial class OperatingRoomScene
             var rules = piece.AddComponent<ColliedScript>();
             rules.Enabled = false;
             // The clamp sits on the piece's left end, where it joins the piece before it.
-            var clamp = SceneKit.Sprite(e, "Clamp", "room/pipe-clamp", piece, new Vector2(-1.45f, 0f), order: 4);
+            var clamp = SceneKit.Sprite(e, "Clamp", "room/pipe-clamp", piece, new Vector2(-1.45f, 0f), order: SortOrders.Ventilation.Clamp);
             rules.BAR = clamp;
             var y = piece.Transform.LocalPosition.Y;
             piece.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("PieceUnhook", 0.6f,
@@ -69,7 +69,7 @@ public static partial class OperatingRoomScene
                 new AnimationTrack("", AnimatedProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(0.6f, 0.25f)));
         }
         // The lead from the vessels to the first piece: only a picture, it takes no touches.
-        var lead = SceneKit.Sprite(e, "PipeLead", "room/vent-pipe", tube, Vector2.Zero, order: 3);
+        var lead = SceneKit.Sprite(e, "PipeLead", "room/vent-pipe", tube, Vector2.Zero, order: SortOrders.Ventilation.Pipe);
         lead.Transform.Position = new Vector3(1.2f, 1.15f, 0f);
         lead.Transform.LocalScale = new Vector3(PipePieceScale, PipePieceScale, 1f);
         tube.SetActive(false);
@@ -78,7 +78,7 @@ public static partial class OperatingRoomScene
     /// <summary>The marks of the vessel and ventilator steps, in the surgery view's marks group.</summary>
     private static VentilationMarks BuildVentilationMarks(Engine e, GAMEMANAGERScript gm, GameObject marks)
     {
-        var route = SceneKit.Sprite(e, "VentRouteGlow", "room/vent-route-glow", marks, (VentRouteFrom + VentRouteTo) / 2f, order: 11);
+        var route = SceneKit.Sprite(e, "VentRouteGlow", "room/vent-route-glow", marks, (VentRouteFrom + VentRouteTo) / 2f, order: SortOrders.Surgery.Guide);
         var along = VentRouteTo - VentRouteFrom;
         route.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * 180f / MathF.PI);
         route.Transform.LocalScale = new Vector3(along.Length() / (740f / 108f), 1f, 1f);

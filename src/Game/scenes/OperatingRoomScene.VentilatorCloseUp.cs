@@ -49,13 +49,13 @@ public static partial class OperatingRoomScene
     /// </summary>
     private static VentMarks BuildVentilatorCloseUp(Engine e, GAMEMANAGERScript gm, GameObject? board, int level)
     {
-        var panel = SceneKit.Sprite(e, "Vantelator_Panel", "room/ventilator-panel", null, Vector2.Zero, order: -60);
+        var panel = SceneKit.Sprite(e, "Vantelator_Panel", "room/ventilator-panel", null, Vector2.Zero, order: SortOrders.CloseUp.Panel);
         gm.Vantelator_Panel = panel;
 
         // The machine's lit front is its own object; its screen lights when the tubes are in.
         var front = e.CreateObject("MachineFront");
         gm.VantelatorCAN2 = front;
-        var screen = SceneKit.Sprite(e, "MachineScreen", "room/monitor-heart-line", front, MachineScreenPlace, order: -57);
+        var screen = SceneKit.Sprite(e, "MachineScreen", "room/monitor-heart-line", front, MachineScreenPlace, order: SortOrders.CloseUp.Screen);
         screen.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         screen.GetComponent<SpriteRenderer>()!.Color = Palette.ScreenDark;
         screen.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("ScreenOn", 0.5f,
@@ -71,7 +71,7 @@ public static partial class OperatingRoomScene
         var valves = e.CreateObject("Valves", panel);
         foreach (var at in VentPortPlaces)
         {
-            var valve = SceneKit.Sprite(e, "Valve", "room/valve", valves, Vector2.Zero, order: -57);
+            var valve = SceneKit.Sprite(e, "Valve", "room/valve", valves, Vector2.Zero, order: SortOrders.CloseUp.Screen);
             valve.Transform.Position = new Vector3(at + ValveOnPort, 0f);
             valve.Transform.LocalScale = new Vector3(ValveScale, ValveScale, 1f);
         }
@@ -85,7 +85,7 @@ public static partial class OperatingRoomScene
         // The heart: still at first, its pads in the middle, beating again after the shocks.
         var heart = e.CreateObject("CloseupHeart", panel);
         heart.Transform.Position = new Vector3(CloseupHeartPlace, 0f);
-        var still = SceneKit.Sprite(e, "HeartStill", "room/heart-2", heart, Vector2.Zero, order: -58);
+        var still = SceneKit.Sprite(e, "HeartStill", "room/heart-2", heart, Vector2.Zero, order: SortOrders.CloseUp.Picture);
         still.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
         var pads = e.CreateObject("ShockPads", heart);
         pads.Transform.Position = new Vector3(PadsPlace, 0f);
@@ -110,7 +110,7 @@ public static partial class OperatingRoomScene
         var marks = new List<SpriteRenderer>();
         foreach (var at in PadPlaces)
         {
-            var mark = SceneKit.Sprite(e, "Pad", "room/shock-spot", padMarks, Vector2.Zero, order: -55);
+            var mark = SceneKit.Sprite(e, "Pad", "room/shock-spot", padMarks, Vector2.Zero, order: SortOrders.CloseUp.Part);
             mark.Transform.Position = new Vector3(at, 0f);
             mark.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             marks.Add(mark.GetComponent<SpriteRenderer>()!);
@@ -119,7 +119,7 @@ public static partial class OperatingRoomScene
         gel.Spots = [.. spots];
         gel.Marks = [.. marks];
         // The beating heart lies over the still one; its clip starts after the shocks.
-        var beat = SceneKit.Sprite(e, "HeartBeat", "room/heart-2", heart, Vector2.Zero, order: -58);
+        var beat = SceneKit.Sprite(e, "HeartBeat", "room/heart-2", heart, Vector2.Zero, order: SortOrders.CloseUp.Picture);
         beat.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
         beat.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("CloseupBeat", 0.8f,
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1.2f), new Keyframe(0.4f, 1.27f), new Keyframe(0.8f, 1.2f)),
@@ -129,14 +129,14 @@ public static partial class OperatingRoomScene
         var germs = new GameObject[VentGermPlaces.Length];
         for (var i = 0; i < germs.Length; i++)
         {
-            var germ = SceneKit.Sprite(e, i == 0 ? RoomNames.LaserGermC : RoomNames.LaserGermD, "room/germ-amber", panel, Vector2.Zero, order: -53);
+            var germ = SceneKit.Sprite(e, i == 0 ? RoomNames.LaserGermC : RoomNames.LaserGermD, "room/germ-amber", panel, Vector2.Zero, order: SortOrders.CloseUp.Germ);
             germ.Transform.Position = new Vector3(VentGermPlaces[i], 0f);
             germ.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             germ.Tag = Tags.Laser;
             SceneKit.Box(germ, new Vector2(0.5f, 0.5f) / 0.6f);
             germ.AddComponent<ColliedScript>();
             Stir(germ, 1.2f);
-            BurnSparks(e, germ, -52);
+            BurnSparks(e, germ, SortOrders.CloseUp.BurnSparks);
             germs[i] = germ;
         }
         if (level == 3)
@@ -148,7 +148,7 @@ public static partial class OperatingRoomScene
         var canvas = e.CreateObject("VentCanvas", panel);
         var c = canvas.AddComponent<Canvas>();
         c.WorldSpace = true;
-        c.SortingOrder = 1;
+        c.SortingOrder = SortOrders.CloseUp.Canvas;
         for (var i = 0; i < SwellingPlaces.Length; i++)
             BuildSwelling(e, panel, canvas, i);
 
@@ -204,7 +204,7 @@ public static partial class OperatingRoomScene
     /// <summary>A swelling on the heart, its drained look, and its drain bar beside it on the close-up's canvas.</summary>
     private static void BuildSwelling(Engine e, GameObject panel, GameObject canvas, int i)
     {
-        var swelling = SceneKit.Sprite(e, RoomNames.Swelling(i + 1), "room/swelling", panel, Vector2.Zero, order: -55);
+        var swelling = SceneKit.Sprite(e, RoomNames.Swelling(i + 1), "room/swelling", panel, Vector2.Zero, order: SortOrders.CloseUp.Part);
         swelling.Transform.Position = new Vector3(SwellingPlaces[i], 0f);
         swelling.Transform.LocalScale = new Vector3(SwellingScale, SwellingScale, 1f);
         swelling.Tag = Tags.Pimple;
@@ -213,7 +213,7 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, SwellingScale), new Keyframe(0.8f, SwellingScale * 0.55f)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, SwellingScale), new Keyframe(0.8f, SwellingScale * 0.55f)));
         var rules = swelling.AddComponent<ColliedScript>();
-        var drained = SceneKit.Sprite(e, "DrainedLook", "room/swelling-drained", swelling, Vector2.Zero, order: -54);
+        var drained = SceneKit.Sprite(e, "DrainedLook", "room/swelling-drained", swelling, Vector2.Zero, order: SortOrders.CloseUp.Drained);
         drained.GetComponent<SpriteRenderer>()!.Enabled = false;
         rules.ECG_Tv = drained;
 

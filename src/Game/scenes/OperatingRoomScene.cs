@@ -59,7 +59,7 @@ public static partial class OperatingRoomScene
     /// </summary>
     private static GameObject BuildExitLaneGuard(Engine e, bool on)
     {
-        var guard = SceneKit.Sprite(e, "ExitLaneGuard", "room/tool-tray", null, new Vector2(-2.045f, -4.03f), order: 90);
+        var guard = SceneKit.Sprite(e, "ExitLaneGuard", "room/tool-tray", null, new Vector2(-2.045f, -4.03f), order: SortOrders.Room.ExitLaneGuard);
         guard.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
         SceneKit.Box(guard, new Vector2(13.69f, 1.94f));
         guard.SetActive(on);

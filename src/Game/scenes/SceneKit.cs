@@ -12,7 +12,7 @@ public static class SceneKit
     /// <summary>The whole 1920x1080 view, for backgrounds, shades and covers on a screen-space canvas.</summary>
     public static readonly Vector2 FullScreen = new(Camera.ViewWidth, Camera.ViewHeight);
 
-    public static GameObject Sprite(Engine e, string name, string sprite, GameObject? parent, Vector2 position, int order = 0)
+    public static GameObject Sprite(Engine e, string name, string sprite, GameObject? parent, Vector2 position, int order = SortOrders.Default)
     {
         var go = e.CreateObject(name, parent);
         go.Transform.LocalPosition = new Vector3(position, 0);
@@ -36,7 +36,7 @@ public static class SceneKit
         return c;
     }
 
-    public static GameObject Canvas(Engine e, string name, int order = 0)
+    public static GameObject Canvas(Engine e, string name, int order = SortOrders.Default)
     {
         var go = e.CreateObject(name);
         go.AddComponent<Canvas>().SortingOrder = order;

@@ -27,10 +27,10 @@ public sealed class WoundLook : Behaviour
     }
 
     /// <summary>Under the retractor hooks, pools and stitches (9), over the skin flaps (8, drawn earlier).</summary>
-    public const int SurgeryOrder = 8;
+    public const int SurgeryOrder = SortOrders.Surgery.Wound;
 
     /// <summary>Over a close-up's backdrop (-60), under everything it shows.</summary>
-    public const int CloseUpOrder = -59;
+    public const int CloseUpOrder = SortOrders.CloseUp.Wound;
 
     // How far the flaps must have slid (of their whole way) to count as open, and as back again.
     private const float OpenFrom = 0.02f;

@@ -189,7 +189,7 @@ public sealed partial class AdsInappManager : Behaviour
         var view = ads.Banner;
         view.Create(BannerID, bannerPosition == Position.Top ? AdViewPosition.TopCenter : AdViewPosition.BottomCenter);
         view.SetExtraParameter(BannerID, AdaptiveBannerParameter, AdaptiveBannerValue);
-        view.SetBackgroundColor(BannerID, new Color(0, 0, 0, 1));
+        view.SetBackgroundColor(BannerID, Color.Black);
         view.Loaded += OnBannerAdLoadedEvent;
         view.LoadFailed += OnBannerAdLoadFailedEvent;
         view.Clicked += OnBannerAdClickedEvent;

@@ -15,7 +15,7 @@ public static class BenchScene
     /// <summary>300 turning 96 px sprites at random places, as the raw drawing baseline does.</summary>
     public static void BuildSprites(Engine e)
     {
-        e.Rendering.Camera.Background = new Color(245 / 255f, 245 / 255f, 245 / 255f);
+        e.Rendering.Camera.Background = Palette.BenchBackdrop;
         var rnd = new Random(1);
         var sprite = e.Assets.GetSprite("testcard/blob");
         var ppu = e.Rendering.Camera.PixelsPerUnit;
@@ -71,7 +71,7 @@ public static class BenchScene
         }
         for (var i = 0; i < 100; i++)
         {
-            SceneKit.Sprite(e, "Deco" + i, sprite.Name, root, new Vector2(rnd.Next(-80, 80) / 10f, rnd.Next(-45, 45) / 10f), order: -1);
+            SceneKit.Sprite(e, "Deco" + i, sprite.Name, root, new Vector2(rnd.Next(-80, 80) / 10f, rnd.Next(-45, 45) / 10f), order: SortOrders.TestCard.Decoration);
             made++;
         }
         while (made < 1000)

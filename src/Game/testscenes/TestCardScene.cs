@@ -19,7 +19,7 @@ public static class TestCardScene
 
     public static void Build(Engine e)
     {
-        e.Rendering.Camera.Background = Color.FromHex("#2A9D8F");
+        e.Rendering.Camera.Background = Palette.Theatre;
         var root = e.CreateObject("TestCard");
         for (var i = 0; i < 12; i++)
         {
@@ -28,7 +28,7 @@ public static class TestCardScene
             var tile = SceneKit.Sprite(e, $"Tile{i}", "testcard/tile", root, new Vector2(x, y), order: i);
             tile.AddComponent<Spin>().DegreesPerSecond = 15f + i * 6f;
         }
-        var heart = SceneKit.Sprite(e, "Heart", "testcard/heart", root, new Vector2(0, 1), order: 50);
+        var heart = SceneKit.Sprite(e, "Heart", "testcard/heart", root, new Vector2(0, 1), order: SortOrders.TestCard.Heart);
         var pulse = heart.AddComponent<Tween>();
         pulse.Kind = TweenKind.Scale;
         pulse.From = new Vector3(1f, 1f, 1f);
@@ -52,7 +52,7 @@ public static class TestCardScene
         fx.Gravity = 3f;
         fx.StartSize = 0.4f;
         fx.EndSize = 0.1f;
-        fx.SortingOrder = 60;
+        fx.SortingOrder = SortOrders.TestCard.Sparks;
 
         var canvas = SceneKit.Canvas(e, "Canvas");
         SceneKit.Text(e, "Title", canvas, Title, new Vector2(0, 470), new Vector2(1600, 90), 64f);

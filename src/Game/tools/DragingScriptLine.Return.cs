@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.levelflow;
+using Game.scenes;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Sequences;
@@ -118,7 +119,7 @@ public sealed partial class DragingScriptLine
     {
         OxygenPOS?.GetComponent<ClipPlayer>()?.Play(Clips.BloodTester01);
         if (OwnSprite is { } sr)
-            sr.SortingOrder = 1;
+            sr.SortingOrder = SortOrders.Room.BloodTesterReading;
         StartSequence(W8(FadeBloodTesterMarker));
     }
 }
