@@ -70,6 +70,34 @@ public sealed class LazyClipTests
     }
 
     [Fact]
+    public void A_forgotten_lazy_clip_lets_its_samples_go_and_renders_the_same_again_when_asked()
+    {
+        var clip = new AudioClip("a", 1000, 44100, () => Render(1000));
+        var first = clip.Samples;
+
+        clip.Forget();
+
+        Assert.False(clip.IsRendered);
+        Assert.Equal(1000, clip.SampleCount);
+        var again = clip.Samples;
+        Assert.Equal(2, renders);
+        Assert.NotSame(first, again);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void A_clip_made_from_given_samples_keeps_them_when_forgotten()
+    {
+        var samples = new float[] { 0.1f, 0.2f };
+        var clip = new AudioClip("given", samples);
+
+        clip.Forget();
+
+        Assert.True(clip.IsRendered);
+        Assert.Same(samples, clip.Samples);
+    }
+
+    [Fact]
     public void The_library_holds_lazy_clips_unrendered_until_prepared()
     {
         var library = new AssetLibrary(null, new Log());
