@@ -78,6 +78,13 @@ public sealed record StepPart(Gesture Gesture, string Thing, string Target, int 
 {
     /// <summary>The part plays by itself: the player has nothing to do.</summary>
     public bool ByItself => Gesture == Gesture.Wait;
+
+    /// <summary>
+    /// The thing is one of a set that goes onto a row of places of one kind, any of them, one thing on
+    /// each: its hand brings it over the top of the row and down onto its place, so it meets no other
+    /// place on its way, and a place already taken hands the cues on to a free one of its kind.
+    /// </summary>
+    public bool OneOfARow { get; init; }
 }
 
 /// <summary>One step of a level: the tool handed out (its slot in the tool array, and its name on screen) and the parts the step asks for, in order.</summary>
@@ -235,7 +242,7 @@ public static class StepTable
     private static StepPart[] PipesOn() =>
     [
         .. Enumerable.Range(1, 3).Select(i =>
-            Part(Gesture.DragToPlace, RoomNames.Pipe(i), RoomNames.ConnectPlace(i), [Existing(CueKind.Glow, RoomNames.VentRouteGlow), Ring, Hand], Held(RoomNames.Pipe(i)))),
+            Part(Gesture.DragToPlace, RoomNames.Pipe(i), RoomNames.ConnectPlace(i), [Existing(CueKind.Glow, RoomNames.VentRouteGlow), Ring, Hand], Held(RoomNames.Pipe(i))) with { OneOfARow = true }),
     ];
 
     private static StepPart TapThePipeOff(params Signal[] doneWhen) =>

@@ -20,6 +20,9 @@ public sealed partial class ColliedScript
     public const float PipeClipStop = 1f;
     public const float ConnectPlaceRemoval = 2f;
 
+    /// <summary>How far above its vessel end a connected pipe's middle stands, so its cuff sits on the end.</summary>
+    public const float PipeSeatHeight = 0.46f;
+
     /// <summary>Each tube end starts two contacts with the port (its two boxes): three ends plugged in make six.</summary>
     public const int PortPlugIns = 6;
 
@@ -48,6 +51,12 @@ public sealed partial class ColliedScript
         var pipe = other.GameObject;
         if (pipe.GetComponent<BoxCollider2D>() is { } box)
             box.Enabled = false;
+        // The pipe stands on this vessel end wherever it was let go, and the end takes no second pipe,
+        // so the three never land beside their ends or on top of each other.
+        var end = Transform.Position;
+        pipe.Transform.Position = new System.Numerics.Vector3(end.X, end.Y + PipeSeatHeight, 0f);
+        if (GetComponent<BoxCollider2D>() is { } place)
+            place.Enabled = false;
         SetSortingOrder(pipe, SortOrders.Ventilation.PipeConnected);
         SetDragLock(pipe, true);
         pipe.GetComponent<ClipPlayer>()?.Play();

@@ -219,9 +219,31 @@ public static class CueWalkthrough
             yield break;
         var at = Showing(g);
         var target = Named(g, part.Target);
-        foreach (var f in g.DragOnScreen(start, Named(g, part.Thing), part.Thing, [new Gestures.Way(to.At, FramesFor(start, to.At), HoldAtEnd)],
+        foreach (var f in g.DragOnScreen(start, Named(g, part.Thing), part.Thing, CarryWays(g, start, to.At),
             new Gestures.Aim(target, to.Cue), holdUntil: hold ? Looking(g, () => Showing(g) != at || DemoWalkthrough.Won(g)) : null, holdLimit: 60 * 8))
             yield return f;
+    }
+
+    /// <summary>
+    /// The way to the place: straight, or, where the hand shows a way round (over a row of places the
+    /// thing must not meet), through each turn of the hand's way and onto the place.
+    /// </summary>
+    private static List<Gestures.Way> CarryWays(Gestures g, Vector2 start, Vector2 place)
+    {
+        var ways = new List<Gestures.Way>();
+        var at = start;
+        if (PlayingHand(g) is { Points.Count: > 2 } hand && Showing(g) == (hand.Step, hand.Part))
+        {
+            var camera = g.Engine.Rendering.Camera;
+            foreach (var p in hand.Points.Skip(1).SkipLast(1))
+            {
+                var turn = camera.WorldToScreenPoint(new Vector3(p, 0f));
+                ways.Add(new Gestures.Way(turn, FramesFor(at, turn), 0));
+                at = turn;
+            }
+        }
+        ways.Add(new Gestures.Way(place, FramesFor(at, place), HoldAtEnd));
+        return ways;
     }
 
     /// <summary>Takes the thing and follows the hint hand's path through all its points, and off the last.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.levelflow;
 using Game.tools;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -26,6 +27,9 @@ public sealed class StepCues : Behaviour
 
     /// <summary>How far past the last point of a stroke the hand goes, so the last place is left as well as touched.</summary>
     public const float StrokeOvershoot = 0.8f;
+
+    /// <summary>How high over the highest place of a row the hand carries a thing across it: more than a pipe is long.</summary>
+    public const float OverTheRow = 1f;
 
     private const float FadeSeconds = 0.2f;
     private const float RestAtEnd = 0.5f;
@@ -297,7 +301,7 @@ public sealed class StepCues : Behaviour
     {
         if (Ring is null)
             return;
-        if (!hasRing || Lookup(p.Target) is not { } target || !target.ActiveInHierarchy)
+        if (!hasRing || TargetOf(p) is not { } target || !target.ActiveInHierarchy)
         {
             Off(Ring);
             return;
@@ -454,6 +458,16 @@ public sealed class StepCues : Behaviour
         var from = new Vector2(thing.Transform.Position.X, thing.Transform.Position.Y);
         switch (p.Gesture)
         {
+            case Gesture.DragToPlace when p.OneOfARow && TargetOf(p) is { } place:
+                // Up, across over the row and down onto the place: a straight way would pass over the
+                // other places, and the first it met would take the thing.
+                var to = new Vector2(place.Transform.Position.X, place.Transform.Position.Y);
+                var over = RowTop(place) + OverTheRow;
+                path.Add(from);
+                path.Add(new Vector2(from.X, MathF.Max(from.Y, over)));
+                path.Add(new Vector2(to.X, over));
+                path.Add(to);
+                break;
             case Gesture.DragToPlace or Gesture.HoldFor or Gesture.SlideHandle:
                 path.Add(from);
                 path.Add(PlaceOf(p.Target));
@@ -476,6 +490,50 @@ public sealed class StepCues : Behaviour
                 break;
         }
         return path.Count > 0;
+    }
+
+    /// <summary>
+    /// Where the part's thing goes: its target, or, for one of a row whose target already holds
+    /// another (its area is off), the free place of the row nearest to it.
+    /// </summary>
+    private GameObject? TargetOf(StepPart p)
+    {
+        var target = Lookup(p.Target);
+        if (!p.OneOfARow || target is null || Takes(target) || target.Parent is not { } row)
+            return target;
+        GameObject? free = null;
+        var best = float.MaxValue;
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            var other = row.GetChild(i);
+            if (other == target || other.Tag != target.Tag || !Takes(other))
+                continue;
+            var d = Vector3.DistanceSquared(other.Transform.Position, target.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                free = other;
+            }
+        }
+        return free ?? target;
+    }
+
+    /// <summary>A place takes a thing while its area is on.</summary>
+    private static bool Takes(GameObject place) => place.ActiveInHierarchy && place.GetComponent<Collider2D>() is { Enabled: true };
+
+    /// <summary>The height of the highest place of the row the place stands in (places of its kind beside it).</summary>
+    private static float RowTop(GameObject place)
+    {
+        var top = place.Transform.Position.Y;
+        if (place.Parent is not { } row)
+            return top;
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            var other = row.GetChild(i);
+            if (other.Tag == place.Tag)
+                top = MathF.Max(top, other.Transform.Position.Y);
+        }
+        return top;
     }
 
     private void AddChildPoints(string group)

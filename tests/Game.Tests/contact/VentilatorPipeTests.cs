@@ -11,12 +11,12 @@ using Platform.Rendering;
 namespace Game.Tests.contact;
 
 /// <summary>
-/// The pipes of the set go onto the vessel ends and stay; the third runs the ventilator (level 4) and
-/// its breathing tube comes; three taps on the tube's pieces take it away again.
+/// The pipes of the set go onto the vessel ends and stand there, one on each end; the third runs the
+/// ventilator (level 4) and its breathing tube comes; three taps on the tube's pieces take it away again.
 /// </summary>
 public sealed class VentilatorPipeTests
 {
-    private static readonly Vector2 PlaceAt = new(2f, 1f);
+    private static readonly Vector2[] PlacesAt = [new(1.4f, 1f), new(2f, 1.2f), new(2.6f, 1f)];
     private static readonly Vector2[] PipesAt = [new(-6f, -2f), new(-5f, -2f), new(-4f, -2f)];
     private static readonly Vector2[] PiecesAt = [new(3f, 3f), new(4.5f, 3f), new(6f, 3f)];
 
@@ -26,11 +26,14 @@ public sealed class VentilatorPipeTests
         {
             Room = new RoomFixture((e, gm) =>
             {
-                var place = e.CreateObject("ConnectPlace");
-                place.Tag = Tags.VentilatorPlace;
-                place.Transform.Position = new Vector3(PlaceAt, 0f);
-                place.AddComponent<BoxCollider2D>().Size = new Vector2(0.45f, 0.45f);
-                place.AddComponent<ColliedScript>();
+                foreach (var (at, i) in PlacesAt.Select((p, i) => (p, i)))
+                {
+                    var place = e.CreateObject("ConnectPlace" + i);
+                    place.Tag = Tags.VentilatorPlace;
+                    place.Transform.Position = new Vector3(at, 0f);
+                    place.AddComponent<BoxCollider2D>().Size = new Vector2(0.45f, 0.45f);
+                    place.AddComponent<ColliedScript>();
+                }
                 foreach (var (at, i) in PipesAt.Select((p, i) => (p, i)))
                 {
                     var pipe = RoomFixture.Tool(e, Tags.VentilatorPipe, at, name: "Pipe" + i).GameObject;
@@ -76,10 +79,12 @@ public sealed class VentilatorPipeTests
 
         public void Dispose() => Room.Dispose();
 
-        public void PipeOntoPlace(int i)
+        public void PipeOntoPlace(int i) => PipeOntoPlace(i, i);
+
+        public void PipeOntoPlace(int pipe, int place)
         {
-            Room.Host.PressWorld(PipesAt[i]);
-            Room.Host.DragToWorld(PlaceAt, 4);
+            Room.Host.PressWorld(PipesAt[pipe]);
+            Room.Host.DragToWorld(PlacesAt[place], 4);
             Room.Host.Step();
             Room.Host.Release();
             Room.Host.Step();
@@ -89,12 +94,13 @@ public sealed class VentilatorPipeTests
     }
 
     [Fact]
-    public void A_pipe_on_a_vessel_end_clicks_and_stays_there()
+    public void A_pipe_on_a_vessel_end_clicks_and_stands_on_that_end()
     {
         using var kit = new Kit();
         kit.PipeOntoPlace(0);
         var pipe = kit.Pipe(0);
-        Assert.NotEqual(new Vector3(PipesAt[0], 0f), pipe.Transform.Position);
+        var seat = new Vector3(PlacesAt[0].X, PlacesAt[0].Y + ColliedScript.PipeSeatHeight, 0f);
+        Assert.True(Vector3.Distance(seat, pipe.Transform.Position) < 1e-4f, $"the pipe stands at {pipe.Transform.Position}, not on its end");
         Assert.True(pipe.GetComponent<DragingScriptLine>()!.NOTmoVE);
         Assert.False(pipe.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.Equal(0, pipe.GetComponent<SpriteRenderer>()!.SortingOrder);
@@ -118,7 +124,21 @@ public sealed class VentilatorPipeTests
         kit.Room.Host.RunSeconds(3f);
         Assert.All(kit.Pieces, p => Assert.True(p.GetComponent<BoxCollider2D>()!.Enabled));
         Assert.True(HeartSwitch.instance!.downPos!.ActiveSelf);
-        Assert.Null(kit.Room.Engine.FindIncludingInactive("ConnectPlace")!.GetComponent<ColliedScript>());
+        Assert.Null(kit.Room.Engine.FindIncludingInactive("ConnectPlace2")!.GetComponent<ColliedScript>());
+    }
+
+    [Fact]
+    public void A_second_pipe_on_a_taken_end_goes_back_and_does_not_count()
+    {
+        using var kit = new Kit();
+        kit.PipeOntoPlace(0, 0);
+        kit.PipeOntoPlace(1, 0);
+        kit.Room.Host.RunSeconds(1f);
+        Assert.Equal(1, kit.Room.Sucking);
+        Assert.False(kit.Pipe(1).GetComponent<DragingScriptLine>()!.NOTmoVE);
+        Assert.True(Vector2.Distance(PipesAt[1], new Vector2(kit.Pipe(1).Transform.Position.X, kit.Pipe(1).Transform.Position.Y)) < 0.05f, "the second pipe stays off the taken end");
+        kit.PipeOntoPlace(1, 1);
+        Assert.Equal(2, kit.Room.Sucking);
     }
 
     [Theory]
