@@ -51,19 +51,23 @@ public static class GameLauncher
         else
             log.Warning($"the log file in {dataDir} cannot be written ({logProblem}); logging to the console only");
         using var stop = new StopSignals(log);
+        PreferenceStore? prefs = null;
         try
         {
             var version = Version();
             log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
             if (!options.Headless)
                 return RunWindow(options, log, version, dataDir, stop);
-            var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
+            // A save goes to the disk on a writer thread, so no frame waits for the disk; the run waits for
+            // the last one before it ends.
+            prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log, writeBehind: true);
             var assets = new AssetLibrary(AssetFolder.Find(), log);
             var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
             return RunHeadless(options, log, prefs, assets, version, settings, dataDir, stop);
         }
         finally
         {
+            prefs?.Flush();
             if (file is not null)
             {
                 log.RemoveSink(file);
@@ -177,7 +181,15 @@ public static class GameLauncher
     }
 
     /// <summary>The game a window plays: the engine with its scenes, and the desktop services it was given.</summary>
-    private sealed record WindowGame(Engine Engine, DesktopServices Services);
+    private sealed record WindowGame(Engine Engine, DesktopServices Services)
+    {
+        /// <summary>Lets the services go and waits for the last save of the preferences to reach the disk.</summary>
+        public void GiveBack()
+        {
+            Services.Dispose();
+            Engine.Prefs.Flush();
+        }
+    }
 
     private static int RunWindow(LaunchOptions options, Log log, string version, string dataDir, StopSignals stop)
     {
@@ -253,18 +265,20 @@ public static class GameLauncher
         }
         finally
         {
-            // A start that ended early may leave the worker still setting up: its services are given back too.
+            // A start that ended early may leave the worker still setting up: its game is given back too.
             if (game is null)
-                setup.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result?.Services.Dispose(); }, TaskScheduler.Default).Wait();
+                setup.ContinueWith(t => { if (t.IsCompletedSuccessfully && t.Result is { } made) made.GiveBack(); }, TaskScheduler.Default).Wait();
             else
-                game.Services.Dispose();
+                game.GiveBack();
         }
     }
 
     /// <summary>Runs on a worker while the window opens; null (logged) when the start scene is not there.</summary>
     private static WindowGame? SetUpWindowGame(LaunchOptions options, Log log, string version, string dataDir, int seed, string assetsFolder, DesktopHost host, DemoPointer demoPointer)
     {
-        var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
+        // A save goes to the disk on a writer thread, so no frame waits for the disk; the run waits for
+        // the last one before it ends (WindowGame.GiveBack).
+        var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log, writeBehind: true);
         var assets = new AssetLibrary(assetsFolder, log);
         var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
         ApplyChoice(options, prefs);
@@ -283,9 +297,10 @@ public static class GameLauncher
             Links = new DesktopLinkOpener(log),
         });
         var services = InstallServices(engine, settings, dataDir, options);
+        var game = new WindowGame(engine, services);
         if (InstallGame(engine, options.Scene, settings, PlayerSettingsIn(dataDir, log)))
-            return new WindowGame(engine, services);
-        services.Dispose();
+            return game;
+        game.GiveBack();
         return null;
     }
 

@@ -62,7 +62,7 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.ColorA, new Keyframe(0f, Palette.ScreenDark.A), new Keyframe(0.5f, 1f)));
         front.SetActive(false);
 
-        var port = e.CreateObject("VentPort", panel);
+        var port = e.CreateObject(RoomNames.VentPort, panel);
         port.Transform.Position = new Vector3(VentPortPlaces[1], 0f);
         port.Tag = Tags.VentilatorPipeEnd;
         SceneKit.Box(port, new Vector2(4.0f, 1.0f));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
-using Game.Tests.tools;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -13,76 +13,51 @@ namespace Game.Tests.contact;
 /// <summary>The lifter frees the heart, the hand with plates takes it once and swaps its cold picture for the warm one.</summary>
 public sealed class HeartHandoverTests
 {
-    private static readonly Vector2 HeartAt = new(0f, 0f);
-    private static readonly Vector2 PalmAt = new(4f, 0f);
-    private static readonly Vector2 LifterAt = new(-5f, 0f);
+    private static readonly Vector2 HeartAt = OperatingRoomScene.HeartPlace;
 
+    /// <summary>Level 4's room as the game builds it, the chest open and the heart armed for the lifter, which the level has handed out.</summary>
     private sealed class Kit : IDisposable
     {
         public Kit()
         {
-            Room = new RoomFixture((e, gm) =>
-            {
-                var heart = gm.Heart[0];
-                heart.Tag = Tags.Heart;
-                heart.AddComponent<SpriteRenderer>();
-                heart.GetComponent<CircleCollider2D>()!.Radius = 0.8f;
-                RoomFixture.WithSprite(e, "Grip", heart).SetActive(false);
-                var vessels = e.CreateObject("Vessels");
-                for (var i = 0; i < 3; i++)
-                    e.CreateObject("Vessel", vessels).AddComponent<CircleCollider2D>().Enabled = false;
-                gm.Heart = [heart, vessels];
-
-                var hand = RoomFixture.WithSprite(e, "HandWithPlates");
-                RoomFixture.Clips(hand, Clips.HandWithPlate00, Clips.HandWithPlate01);
-                var palm = e.CreateObject("Palm", hand);
-                palm.Tag = Tags.HandWithPlates;
-                palm.Transform.Position = new Vector3(PalmAt, 0f);
-                palm.AddComponent<CircleCollider2D>().Enabled = false;
-                palm.AddComponent<ColliedScript>().Enabled = false;
-                e.CreateObject("RibHand", hand);
-                RoomFixture.Off(e, "Warm", hand);
-                e.CreateObject("Plates", hand);
-                RoomFixture.Off(e, "Cold", hand);
-                gm.Hand_with_plates = hand;
-                var heartSwitch = gm.GameObject.AddComponent<HeartSwitch>();
-                heartSwitch.hand = hand;
-
-                var lifter = RoomFixture.Tool(e, Tags.HeartPiker, LifterAt, name: "Lifter");
-                gm.OBJECTS[ToolSlot.HeartLifter] = lifter.GameObject;
-                foreach (var slot in gm.POSTOTOOLS)
-                    slot.Transform.Position = new Vector3(LifterAt, 0f);
-                gm.Q123.Enqueue(ToolSlot.HeartLifter);
-                gm.Q123.Enqueue(ToolSlot.PipeSet);
-            });
-            Room.SetLevel(4);
+            Room = new BuiltRoom(level: 4);
+            Room.OpenChest();
+            // The level has come to the lifter: the step that arms the heart hands it out.
+            Gm.Q123.Clear();
+            Gm.Q123.Enqueue(ToolSlot.HeartLifter);
+            Gm.Q123.Enqueue(ToolSlot.PipeSet);
             Gm.StartSequence(Gm.DOCTOR(DoctorCode.ArmHeart));
-            Room.Host.RunSeconds(0.5f);
+            // Arming the heart ends a step: the level hands out its next tool after the step advance's wait.
+            Room.Host.RunSeconds(0.5f + BuiltRoom.LaterStepWait);
         }
 
-        public RoomFixture Room { get; }
+        public BuiltRoom Room { get; }
 
-        public GAMEMANAGERScript Gm => Room.Manager;
+        public GAMEMANAGERScript Gm => Room.Gm;
 
         public GameObject Heart => Gm.Heart[0];
 
         public GameObject Hand => Gm.Hand_with_plates!;
 
-        public GameObject Lifter => Room.Engine.FindIncludingInactive("Lifter")!;
+        public GameObject Lifter => Room.Tool(ToolSlot.HeartLifter);
 
         public void Dispose() => Room.Dispose();
 
+        /// <summary>The lifter's spoon onto the heart.</summary>
         public void Lift()
         {
-            Lifter.Transform.Position = new Vector3(HeartAt, 0f);
+            var end = Lifter.GetComponent<Collider2D>()!.WorldCentre - new Vector2(Lifter.Transform.Position.X, Lifter.Transform.Position.Y);
+            Lifter.Transform.Position = new Vector3(HeartAt - end, 0f);
             Room.Host.Step(2);
         }
 
-        /// <summary>The player drags the heart onto the palm and lets go; it jumps back to its place.</summary>
+        /// <summary>Once the hand has come in, the player drags the heart onto the palm and lets go; it jumps back to its place.</summary>
         public void HeartOntoPalm()
         {
+            Room.Host.RunUntil(() => !Hand.GetComponent<ClipPlayer>()!.IsPlaying, 120);
+            var palm = Hand.GetChild(ChildAt.HandWithPlates.PalmArea).GetComponent<Collider2D>()!.WorldCentre;
             Room.Host.PressWorld(HeartAt);
-            Room.Host.DragToWorld(PalmAt, 5);
+            Room.Host.DragToWorld(palm, 5);
             Room.Host.Step();
             Room.Host.Release();
             Room.Host.Step();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.contact;
-using Game.Tests.tools;
+using Game.scenes;
 using Platform.Core;
 using Platform.Physics;
 
@@ -9,29 +9,26 @@ namespace Game.Tests.contact;
 /// <summary>In level 1 a tap on the uncovered heart opens the close-up of its blocked vessel.</summary>
 public sealed class HeartTapTests
 {
-    private static readonly Vector2 HeartAt = new(2f, 0f);
+    private static readonly Vector2 HeartAt = OperatingRoomScene.HeartPlace;
 
+    /// <summary>The room as the game builds it, the chest open and the heart uncovered as the opened lungs leave it on level 1.</summary>
     private sealed class Kit : IDisposable
     {
+        private readonly int stepsBefore;
+
         public Kit(int level)
         {
-            ColliedScript? h = null;
-            Room = new RoomFixture((e, _) =>
-            {
-                var heart = e.CreateObject("OpenHeart");
-                heart.Tag = Tags.Heart;
-                heart.Transform.Position = new Vector3(HeartAt, 0f);
-                heart.AddComponent<CircleCollider2D>().Radius = 0.8f;
-                e.CreateObject("Grip", heart).SetActive(false);
-                e.CreateObject("TapHint", heart);
-                h = heart.AddComponent<ColliedScript>();
-                h.ECG_Tv = RoomFixture.Off(e, "CloseUp");
-            });
-            Room.SetLevel(level);
-            Heart = h!;
+            Room = new BuiltRoom(level: 1);
+            Room.OpenChest();
+            Heart = Room.Gm.Heart[0].GetComponent<ColliedScript>()!;
+            Heart.GetComponent<CircleCollider2D>()!.Enabled = true;
+            Heart.Enabled = true;
+            Hint.SetActive(true);
+            Room.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
+            stepsBefore = Room.Gm.StepsHandedOut;
         }
 
-        public RoomFixture Room { get; }
+        public BuiltRoom Room { get; }
 
         public ColliedScript Heart { get; }
 
@@ -40,6 +37,9 @@ public sealed class HeartTapTests
         public GameObject Hint => Heart.GameObject.LastChild;
 
         public bool TapsTaken => Heart.GetComponent<CircleCollider2D>()!.Enabled;
+
+        /// <summary>The steps finished since the heart was uncovered.</summary>
+        public int Steps => Room.Gm.StepsHandedOut - stepsBefore;
 
         public void Dispose() => Room.Dispose();
     }
@@ -59,13 +59,13 @@ public sealed class HeartTapTests
         Assert.True(kit.Heart.Enabled);
         kit.Room.Host.RunSeconds(0.5f);
         Assert.False(kit.Heart.Enabled);
-        kit.Room.Host.RunSeconds(0.15f);
-        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+        kit.Room.Host.RunSeconds(0.15f + BuiltRoom.LaterStepWait);
+        Assert.Equal(1, kit.Steps);
 
         // Its area is off now: another tap does nothing.
         kit.Room.Host.TapWorld(HeartAt);
         kit.Room.Host.RunSeconds(2f);
-        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+        Assert.Equal(1, kit.Steps);
     }
 
     [Theory]
@@ -81,6 +81,6 @@ public sealed class HeartTapTests
         Assert.True(kit.TapsTaken);
         Assert.True(kit.Hint.ActiveSelf);
         Assert.False(kit.CloseUp.ActiveSelf);
-        Assert.Equal(0, kit.Room.Manager.StepsHandedOut);
+        Assert.Equal(0, kit.Steps);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
-using Game.Tests.tools;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -13,89 +13,56 @@ namespace Game.Tests.contact;
 /// <summary>The retractor on the skin and lung places: both places of a pair move before the step goes on.</summary>
 public sealed class RetractorTests
 {
-    private static readonly Vector2 TrayAt = new(-6f, 0f);
-
     /// <summary>
-    /// The chest as the surgery view lays it out: two skin places and two lung places, each the child 0
-    /// of a holder that plays its clips, all with one box over the middle of the chest; the board the
-    /// closed skin leads to, the hand with the palm and the rib hand, the heart the opened lungs lead to
-    /// on levels 0 and 1, and the retractor with its two identical boxes.
+    /// The chest of the surgery view as the game builds it, opened: two skin places and two lung places,
+    /// each the first child of a holder that plays its clips, all with a box over the middle of the chest;
+    /// the board the closed skin leads to, the hand with the palm and the rib hand, the heart the opened
+    /// lungs lead to on levels 0 and 1, and the retractor with its two identical boxes, lying in the tray.
+    /// Steps and sounds count from the moment the chest is open.
     /// </summary>
     private sealed class Chest : IDisposable
     {
+        private readonly int stepsBefore;
+        private readonly int soundsBefore;
+
         public Chest(bool skinArmed = false, bool lungsArmed = false)
         {
-            Room = new RoomFixture((e, gm) =>
-            {
-                gm.LeftRightHand = e.CreateObject("LeftRightHand");
-                gm.RightLeftHand = e.CreateObject("RightLeftHand");
-                gm.LungsLeftRightHand = e.CreateObject("LungsLeftRightHand");
-                gm.LungsRightLeftHand = e.CreateObject("LungsRightLeftHand");
-                var ribs = e.CreateObject("CuttedRibs");
-                ribs.AddComponent<BoxCollider2D>().Enabled = false;
-                gm.Cutted_ribs = ribs;
-
-                var board = e.CreateObject("Board");
-                board.Transform.Position = new Vector3(-7f, -3f, 0f);
-                board.AddComponent<BoxCollider2D>().Enabled = false;
-                var diagnosis = board.AddComponent<LIneMAtchingrScript>();
-                diagnosis.arow = RoomFixture.Off(e, "Arrow");
-                diagnosis.Enabled = false;
-
-                var hand = e.CreateObject("HandWithPlates");
-                hand.Transform.Position = new Vector3(5f, -3f, 0f);
-                RoomFixture.Clips(hand, Clips.HandWithPlate00, Clips.HandWithPlate01);
-                gm.Hand_with_plates = hand;
-                var palm = e.CreateObject("Palm", hand);
-                palm.Tag = Tags.HandWithPlates;
-                palm.AddComponent<CircleCollider2D>().Radius = 0.5f;
-                palm.AddComponent<ColliedScript>();
-                var ribHand = e.CreateObject("RibHand", hand);
-                ribHand.AddComponent<BoxCollider2D>().Enabled = false;
-                ribHand.AddComponent<DragingScriptLine>().Enabled = false;
-
-                var heart = e.CreateObject("TheHeart");
-                heart.Transform.Position = new Vector3(0f, -4f, 0f);
-                heart.AddComponent<CircleCollider2D>().Enabled = false;
-                heart.AddComponent<ColliedScript>().Enabled = false;
-                e.CreateObject("Grip", heart);
-                RoomFixture.Off(e, "TapHint", heart);
-
-                gm.Skin_layer =
-                [
-                    Holder(e, "SkinLeft", RoomNames.SkinLeft, Tags.ToolSkin, -0.8f, skinArmed, Clips.ToolSkin, Clips.ToolSkinBack, board),
-                    Holder(e, "SkinRight", RoomNames.SkinRight, Tags.ToolSkin, 0.8f, skinArmed, Clips.ToolSkin00, Clips.ToolSkin00Back, board),
-                ];
-                gm.Lungs =
-                [
-                    Holder(e, "LungLeft", RoomNames.LungLeft, Tags.LungRetractorPlace, -1.1f, lungsArmed, Clips.Lungs1Open, Clips.Lungs1Close, palm, heart),
-                    Holder(e, "LungRight", RoomNames.LungRight, Tags.LungRetractorPlace, 1.1f, lungsArmed, Clips.Lungs2Open, Clips.Lungs2Close, palm, heart),
-                ];
-
-                var retractor = RoomFixture.WithSprite(e, "Retractor", order: 10);
-                retractor.Tag = Tags.ToolSkin;
-                retractor.Transform.Position = new Vector3(TrayAt, 0f);
-                retractor.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
-                retractor.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
-                retractor.AddComponent<DragingScriptLine>().startingpos = TrayAt;
-            });
+            Room = new BuiltRoom(level: 1);
+            Room.OpenChest();
+            // The board's box and its diagnosis are off, as the diagnosis leaves them after its first round.
+            Board.GetComponent<BoxCollider2D>()!.Enabled = false;
+            Board.GetComponent<LIneMAtchingrScript>()!.Enabled = false;
+            Retractor.SetActive(true);
+            Retractor.Transform.Position = new Vector3(TrayAt, 0f);
+            if (skinArmed)
+                Arm(Skin);
+            if (lungsArmed)
+                Arm(Lungs);
+            stepsBefore = Gm.StepsHandedOut;
+            soundsBefore = Room.Engine.Audio.History.Count;
         }
 
-        public RoomFixture Room { get; }
+        /// <summary>Where the retractor rests in the tray, away from the chest.</summary>
+        public static readonly Vector2 TrayAt = new(RoomLayout.TrayRestX, RoomLayout.TrayY);
 
-        public GAMEMANAGERScript Gm => Room.Manager;
+        public BuiltRoom Room { get; }
 
-        public ColliedScript[] Skin => [.. Gm.Skin_layer.Select(Place)];
+        public GAMEMANAGERScript Gm => Room.Gm;
 
-        public ColliedScript[] Lungs => [.. Gm.Lungs.Select(Place)];
+        public ColliedScript[] Skin => [.. Gm.Skin_layer.Select(h => Place(h, ChildAt.Skin.Place))];
 
-        public GameObject Retractor => Room.Game.Object("Retractor");
+        public ColliedScript[] Lungs => [.. Gm.Lungs.Select(h => Place(h, ChildAt.LungPlace))];
 
-        public GameObject Board => Room.Game.Object("Board");
+        public GameObject Retractor => Room.Tool(ToolSlot.Retractor);
 
-        public GameObject Heart => Room.Game.Object("TheHeart");
+        public GameObject Board => Room.Object(RoomNames.Board);
+
+        public GameObject Heart => Gm.Heart[0];
 
         public GameObject Hand => Gm.Hand_with_plates!;
+
+        /// <summary>The effect sounds played since the chest was opened.</summary>
+        public IEnumerable<string> Sounds => Room.Engine.Audio.History.Skip(soundsBefore);
 
         public int ToolSkin => Room.Engine.Prefs.GetInt(Keys.ToolSkin);
 
@@ -105,12 +72,16 @@ public sealed class RetractorTests
             set => Room.Engine.Prefs.SetInt(Keys.LeftRight, value);
         }
 
-        public int Steps => Gm.StepsHandedOut;
+        /// <summary>The steps finished since the chest was opened.</summary>
+        public int Steps => Gm.StepsHandedOut - stepsBefore;
 
-        /// <summary>The retractor let go over the middle of the chest, then back in the tray as its release sends it.</summary>
+        public void SetLevel(int level) => Room.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
+
+        /// <summary>The retractor let go with its working end on the middle of the chest, then back in the tray as its release sends it.</summary>
         public void DropRetractor()
         {
-            Retractor.Transform.Position = Vector3.Zero;
+            var end = Retractor.GetComponent<BoxCollider2D>()!.WorldCentre - new Vector2(Retractor.Transform.Position.X, Retractor.Transform.Position.Y);
+            Retractor.Transform.Position = new Vector3(OperatingRoomScene.ChestCentre - end, 0f);
             Room.Host.Step();
             Retractor.Transform.Position = new Vector3(TrayAt, 0f);
         }
@@ -135,24 +106,7 @@ public sealed class RetractorTests
 
         public void Dispose() => Room.Dispose();
 
-        private static ColliedScript Place(GameObject holder) => holder.GetChild(0).GetComponent<ColliedScript>()!;
-
-        private static GameObject Holder(Engine e, string holderName, string placeName, string tag, float x, bool armed, string open, string close, GameObject bar, GameObject? heart = null)
-        {
-            var holder = e.CreateObject(holderName);
-            RoomFixture.Clips(holder, open, close);
-            var place = RoomFixture.WithSprite(e, placeName, holder, shown: false);
-            place.Tag = tag;
-            place.Transform.Position = new Vector3(x, 0f, 0f);
-            var box = place.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(2.6f, 3.6f);
-            box.Offset = new Vector2(-x, 0f); // every place's box covers the same middle of the chest
-            box.Enabled = armed;
-            var rules = place.AddComponent<ColliedScript>();
-            rules.BAR = bar;
-            rules.ECG_Tv = heart;
-            return holder;
-        }
+        private static ColliedScript Place(GameObject holder, int at) => holder.GetChild(at).GetComponent<ColliedScript>()!;
     }
 
     [Fact]
@@ -189,6 +143,7 @@ public sealed class RetractorTests
         Assert.True(chest.Retractor.ActiveSelf);
         Assert.All(chest.Skin, p => Assert.True(p.tissueCHK));
         chest.Seconds(0.2f);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(1, chest.Steps);
         Assert.False(chest.Board.GetComponent<BoxCollider2D>()!.Enabled);
     }
@@ -214,6 +169,7 @@ public sealed class RetractorTests
         Assert.Equal(0, chest.ToolSkin);
         Assert.All(chest.Skin, p => Assert.False(Chest.Armed(p)));
         chest.Seconds(0.2f);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(1, chest.Steps);
     }
 
@@ -242,6 +198,7 @@ public sealed class RetractorTests
         Assert.All(chest.Skin, p => Assert.False(Chest.Armed(p)));
         Assert.Equal(0, chest.ToolSkin);
         chest.Seconds(0.5f);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(1, chest.Steps); // the opening's step only; the board ends the closing's
     }
 
@@ -259,7 +216,7 @@ public sealed class RetractorTests
             Assert.Null(p.GO);
             Assert.False(Chest.Shown(p.GameObject));
         });
-        Assert.Empty(chest.Room.Sounds);
+        Assert.Empty(chest.Sounds);
         Assert.Equal(0, chest.ToolSkin);
         Assert.Equal(3, chest.LeftRight);
     }
@@ -280,7 +237,7 @@ public sealed class RetractorTests
     public void Both_lungs_opened_lead_on_by_level(int level, LungsLeadTo leadsTo)
     {
         using var chest = new Chest(lungsArmed: true);
-        chest.Room.SetLevel(level);
+        chest.SetLevel(level);
         chest.LeftRight = 2;
         chest.DropRetractor();
         Assert.All(chest.Lungs, p => Assert.True(p.CHECKTOOLSKIN));
@@ -300,6 +257,7 @@ public sealed class RetractorTests
         Assert.Equal(leadsTo == LungsLeadTo.Heart, heartRules.Enabled);
         Assert.Equal(leadsTo == LungsLeadTo.Heart, chest.Heart.LastChild.ActiveSelf);
         Assert.Equal(leadsTo == LungsLeadTo.CloseUp, chest.Gm.Heart_AortaPanel!.ActiveSelf);
+        chest.Seconds(BuiltRoom.LaterStepWait);
         Assert.Equal(leadsTo == LungsLeadTo.Heart ? 0 : 1, chest.Steps);
     }
 
@@ -307,7 +265,7 @@ public sealed class RetractorTests
     public void Once_armed_again_the_lungs_close_and_the_hand_comes_for_the_ribs()
     {
         using var chest = new Chest(lungsArmed: true);
-        chest.Room.SetLevel(3);
+        chest.SetLevel(3);
         chest.DropRetractor();
         chest.Seconds(2f);
         chest.Arm(chest.Lungs);
@@ -336,7 +294,8 @@ public sealed class RetractorTests
         chest.Skin[0].Enabled = false; // no per-frame work: only the tap moves it
         chest.LeftRight = 1;
         chest.DropRetractor();
-        chest.Room.Host.TapWorld(new Vector2(-0.8f, 0f));
+        var at = chest.Skin[0].Transform.Position;
+        chest.Room.Host.TapWorld(new Vector2(at.X, at.Y));
         Assert.True(Chest.Playing(chest.Skin[0], Clips.ToolSkin));
         Assert.False(chest.Gm.LeftRightHand!.ActiveSelf);
         Assert.Equal(2, chest.LeftRight);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.contact;
-using Game.levelflow;
-using Game.Tests.tools;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -12,46 +11,36 @@ namespace Game.Tests.contact;
 /// <summary>The ventilator's tube ends, each with two identical boxes, plug into the machine's one wide port.</summary>
 public sealed class TubeEndTests
 {
-    private static readonly Vector2 PortAt = new(0f, 2f);
-    private static readonly Vector2[] EndsAt = [new(-1.5f, -2f), new(0f, -2f), new(1.5f, -2f)];
-
+    /// <summary>Level 3's room as the game builds it, under way, with the ventilator close-up open.</summary>
     private sealed class Kit : IDisposable
     {
+        private readonly int stepsBefore;
+
         public Kit()
         {
-            Room = new RoomFixture((e, gm) =>
-            {
-                var port = RoomFixture.Area(e, Tags.VentilatorPipeEnd, PortAt, name: "Port", mark: false);
-                port.GetComponent<BoxCollider2D>()!.Size = new Vector2(4f, 1f);
-                port.ECG_Tv = e.CreateObject("Screen");
-                RoomFixture.Clips(port.ECG_Tv, "ScreenOn");
-                var ends = new GameObject[EndsAt.Length];
-                for (var i = 0; i < ends.Length; i++)
-                {
-                    var end = RoomFixture.Tool(e, Tags.VentilatorPipeEnd, EndsAt[i], name: "End" + i).GameObject;
-                    e.Destroy(end.GetComponent<CircleCollider2D>()!);
-                    end.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.7f);
-                    end.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.7f);
-                    RoomFixture.Clips(end, "PlugIn");
-                    ends[i] = end;
-                }
-                gm.GameObject.AddComponent<HeartSwitch>().ventilatorPos = ends;
-            });
-            Room.SetLevel(3);
+            Room = new BuiltRoom(level: 3);
+            Room.Begin();
+            Room.Gm.Vantelator_Panel!.SetActive(true);
+            Room.Host.Step();
+            stepsBefore = Room.Gm.StepsHandedOut;
         }
 
-        public RoomFixture Room { get; }
+        public BuiltRoom Room { get; }
 
-        public ColliedScript Port => Room.Engine.FindIncludingInactive("Port")!.GetComponent<ColliedScript>()!;
+        public ColliedScript Port => Room.Object(RoomNames.VentPort).GetComponent<ColliedScript>()!;
 
-        public GameObject End(int i) => Room.Engine.FindIncludingInactive("End" + i)!;
+        public GameObject End(int i) => Room.Object(RoomNames.TubeEnd(i + 1));
+
+        /// <summary>The steps finished since the close-up was opened.</summary>
+        public int Steps => Room.Gm.StepsHandedOut - stepsBefore;
 
         public void Dispose() => Room.Dispose();
 
+        /// <summary>The player drags a tube end up onto its port and lets go.</summary>
         public void PlugIn(int i)
         {
-            Room.Host.PressWorld(EndsAt[i]);
-            Room.Host.DragToWorld(PortAt with { X = EndsAt[i].X }, 8);
+            Room.Host.PressWorld(OperatingRoomScene.TubeEndPlaces[i]);
+            Room.Host.DragToWorld(OperatingRoomScene.VentPortPlaces[i], 8);
             Room.Host.Step();
             Room.Host.Release();
             Room.Host.Step();
@@ -80,7 +69,7 @@ public sealed class TubeEndTests
         Assert.True(kit.Port.ECG_Tv!.GetComponent<ClipPlayer>()!.IsPlaying);
         // The first box of each end is the one the ventilator switches; the second stays for the pointer.
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(kit.End(i).GetComponent<BoxCollider2D>()!.Enabled));
-        kit.Room.Host.RunSeconds(0.2f);
-        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+        kit.Room.Host.RunSeconds(0.2f + BuiltRoom.LaterStepWait);
+        Assert.Equal(1, kit.Steps);
     }
 }

@@ -142,11 +142,8 @@ public sealed class SettingsPanelTests : IDisposable
     public void The_rooms_music_button_is_the_same_kept_setting_and_the_drawer_opens_the_panel()
     {
         var player = new PlayerSettings(FilePath);
-        using var game = new GameFixture(player: player);
-        game.Engine.Prefs.SetInt(Keys.SelectedLevel, 0);
-        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.OperatingRoom));
-        game.Host.Step();
-        var gm = game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
+        using var room = new BuiltRoom(level: 0, game: new GameFixture(player: player));
+        var (game, gm) = (room.Game, room.Gm);
 
         gm.Music_BTN();
         Assert.False(Load(null).Settings.Music);

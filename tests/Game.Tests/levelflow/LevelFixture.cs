@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.levelflow;
+using Game.scenes;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -7,7 +8,7 @@ using Platform.UI;
 namespace Game.Tests.levelflow;
 
 /// <summary>
-/// The smallest room a level manager runs in: three tray positions, 31 tools, the patient arrays and
+/// The smallest room a level manager runs in: three tray positions, the game's tool slots, the patient arrays and
 /// the panels its sequences switch. Tools start switched off, as the step advance switches them on.
 /// </summary>
 public sealed class LevelFixture : IDisposable
@@ -26,7 +27,7 @@ public sealed class LevelFixture : IDisposable
         {
             var gm = e.CreateObject(Names.GameManager).AddComponent<GAMEMANAGERScript>();
             gm.POSTOTOOLS = [At(e, "Entry", EntryX, -4f), At(e, "Rest", RestX, -4f), At(e, "Exit", ExitX, -4f)];
-            gm.OBJECTS = Enumerable.Range(0, 31).Select(i =>
+            gm.OBJECTS = Enumerable.Range(0, OperatingRoomScene.ToolCount).Select(i =>
             {
                 var t = At(e, "Tool" + i, 0f, -4f);
                 t.AddComponent<SpriteRenderer>();

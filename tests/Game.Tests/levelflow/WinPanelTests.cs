@@ -11,14 +11,7 @@ public sealed class WinPanelTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private GAMEMANAGERScript Room(int level, int patient)
-    {
-        game.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
-        game.Engine.Prefs.SetInt(Keys.Boyz, patient);
-        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.OperatingRoom));
-        game.Host.Step();
-        return game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
-    }
+    private GAMEMANAGERScript Room(int level, int patient) => new BuiltRoom(level, patient, game).Gm;
 
     [Fact]
     public void A_win_is_kept_for_that_patient_and_level_only()

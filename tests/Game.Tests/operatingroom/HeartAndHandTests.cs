@@ -16,20 +16,17 @@ namespace Game.Tests.operatingroom;
 /// </summary>
 public sealed class HeartAndHandTests : IDisposable
 {
-    private readonly GameFixture game = new();
+    private readonly BuiltRoom room = new(level: 4);
+    private readonly GameFixture game;
     private readonly GAMEMANAGERScript gm;
 
     public HeartAndHandTests()
     {
-        game.Engine.Prefs.SetInt(Keys.SelectedLevel, 4);
-        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.OperatingRoom));
-        game.Host.Step();
-        gm = game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
-        gm.StartSequence(gm.DOCTOR(DoctorCode.OpenSurgery));
-        game.Host.RunSeconds(1.2f);
+        (game, gm) = (room.Game, room.Gm);
+        room.SurgeryView();
     }
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => room.Dispose();
 
     private GameObject Heart => gm.Heart[0];
 

@@ -16,15 +16,13 @@ public sealed class PipeCuesTests : IDisposable
     /// <summary>How near a vessel end a standing pipe's middle comes when they touch: half the pipe's box (0.4 by 0.8) and half the end's (0.45 square).</summary>
     private static readonly Vector2 Touching = new(0.2f + 0.225f, 0.4f + 0.225f);
 
-    private readonly GameFixture game = new();
+    private readonly BuiltRoom room = new(level: 4);
+    private readonly GameFixture game;
     private readonly GAMEMANAGERScript gm;
 
     public PipeCuesTests()
     {
-        game.Engine.Prefs.SetInt(Keys.SelectedLevel, 4);
-        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.OperatingRoom));
-        game.Host.Step();
-        gm = game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
+        (game, gm) = (room.Game, room.Gm);
         gm.StartGame();
         // The steps before the pipes are handed on without being played.
         var pipes = gm.OBJECTS[ToolSlot.PipeSet];
@@ -40,7 +38,7 @@ public sealed class PipeCuesTests : IDisposable
         Assert.Equal(PipeStep + 1, gm.StepsHandedOut);
     }
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => room.Dispose();
 
     private GameObject Hand => game.Object(RoomNames.StepHand);
 

@@ -10,19 +10,17 @@ public sealed class StepCuesTests : IDisposable
 {
     /// <summary>Where the thermometer, an examination tool, rests in the tray.</summary>
     private static readonly Vector2 TrayRest = new(RoomLayout.TrayRestX, RoomLayout.ExamToolY);
-    private readonly GameFixture game = new();
+    private readonly BuiltRoom room = new(level: 0);
+    private readonly GameFixture game;
     private readonly GAMEMANAGERScript gm;
 
     public StepCuesTests()
     {
-        game.Engine.Prefs.SetInt(Keys.SelectedLevel, 0);
-        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.OperatingRoom));
-        game.Host.Step();
-        gm = game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
+        (game, gm) = (room.Game, room.Gm);
         gm.StartGame();
     }
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => room.Dispose();
 
     private GameObject Hand => game.Object(RoomNames.StepHand);
 

@@ -81,10 +81,8 @@ public sealed class StepTableTests
     [MemberData(nameof(Levels))]
     public void Every_name_the_table_gives_is_an_object_of_the_built_room_and_every_cue_draws(int level)
     {
-        using var game = new GameFixture();
-        game.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
-        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.OperatingRoom));
-        game.Host.Step();
+        using var room = new BuiltRoom(level);
+        var game = room.Game;
 
         var problems = new List<string>();
         foreach (var part in StepTable.For(level)!.SelectMany(r => r.Parts))
@@ -121,10 +119,8 @@ public sealed class StepTableTests
     [Fact]
     public void The_ring_the_hand_and_the_counter_carry_what_they_show()
     {
-        using var game = new GameFixture();
-        game.Engine.Prefs.SetInt(Keys.SelectedLevel, 1);
-        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.OperatingRoom));
-        game.Host.Step();
+        using var room = new BuiltRoom(1);
+        var game = room.Game;
 
         foreach (var name in new[] { RoomNames.StepRing, RoomNames.StepHand, RoomNames.StepCounter })
         {

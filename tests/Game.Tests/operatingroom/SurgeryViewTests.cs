@@ -13,76 +13,14 @@ namespace Game.Tests.operatingroom;
 /// <summary>The operating room as the game builds it, checked for what the surgery rules rely on.</summary>
 public sealed class SurgeryViewTests
 {
-    /// <summary>The real room of the chosen level, opened the way the menu opens it.</summary>
-    private sealed class Room : IDisposable
+    /// <summary>Takes the line's grip and drags it past the bottom of the line.</summary>
+    private static void PullDown(BuiltRoom room, GameObject grip)
     {
-        public Room(int level = 1)
-        {
-            Game.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
-            Assert.True(GameSetup.Open(Game.Engine, SceneNumbers.OperatingRoom));
-            Game.Host.Step();
-            Gm = Game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
-        }
-
-        public GameFixture Game { get; } = new();
-
-        public GAMEMANAGERScript Gm { get; }
-
-        public GameObject Surgery => Gm.Surgery!;
-
-        public GameObject Object(string name) => Game.Object(name);
-
-        public void Seconds(float s) => Game.Host.RunSeconds(s);
-
-        /// <summary>The level starts: the doctor and the loading panel go and the first tool comes in.</summary>
-        public void Begin()
-        {
-            Gm.StartGame();
-            Seconds(3.5f);
-        }
-
-        /// <summary>The examination view gives way to the surgery view, as the step after the stand does.</summary>
-        public void SurgeryView()
-        {
-            Gm.StartSequence(Gm.DOCTOR(3));
-            Seconds(1.2f);
-        }
-
-        /// <summary>
-        /// Brings the tool's working end onto its place for one frame, then the tool back to its
-        /// return place: a tool its place does not hold goes back there when the player lets go.
-        /// </summary>
-        public void PutOn(GameObject tool, Vector2 at)
-        {
-            tool.SetActive(true);
-            var end = tool.GetComponent<Collider2D>()!.WorldCentre - new Vector2(tool.Transform.Position.X, tool.Transform.Position.Y);
-            tool.Transform.Position = new Vector3(at - end, 0f);
-            Game.Host.Step();
-            if (tool.GetComponent<DragingScriptLine>() is { NOTmoVE: false } drag)
-                tool.Transform.Position = new Vector3(drag.startingpos, 0f);
-            Game.Host.Step();
-        }
-
-        /// <summary>The world object that takes a press at <paramref name="at"/>; null when a picture of the canvas takes it.</summary>
-        public GameObject? PressedAt(Vector2 at)
-        {
-            Game.Host.PressWorld(at);
-            var taken = Game.Engine.Input.PressedObject;
-            Game.Host.Release();
-            return taken;
-        }
-
-        /// <summary>Takes the line's grip and drags it past the bottom of the line.</summary>
-        public void PullDown(GameObject grip)
-        {
-            Seconds(0.3f);
-            var at = grip.Transform.Position;
-            Game.Host.PressWorld(new Vector2(at.X, at.Y));
-            Game.Host.DragToWorld(new Vector2(at.X, OperatingRoomScene.LineBottom - 0.2f), 40);
-            Game.Host.Release();
-        }
-
-        public void Dispose() => Game.Dispose();
+        room.Seconds(0.3f);
+        var at = grip.Transform.Position;
+        room.Host.PressWorld(new Vector2(at.X, at.Y));
+        room.Host.DragToWorld(new Vector2(at.X, OperatingRoomScene.LineBottom - 0.2f), 40);
+        room.Host.Release();
     }
 
     // ---- what the rules reach by number and by name --------------------------------------------
@@ -90,7 +28,7 @@ public sealed class SurgeryViewTests
     [Fact]
     public void The_surgery_view_keeps_the_blood_pools_at_10_and_11_and_the_stitch_line_last()
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         var surgery = room.Surgery;
         Assert.Same(room.Gm.Suckgerm1, surgery.GetChild(10));
         Assert.Same(room.Gm.Suckgerm2, surgery.GetChild(11));
@@ -123,7 +61,7 @@ public sealed class SurgeryViewTests
     [InlineData(4, true)]
     public void Only_the_surgery_levels_have_the_board_that_the_closed_skin_leads_to(int level, bool board)
     {
-        using var room = new Room(level);
+        using var room = new BuiltRoom(level);
         var found = room.Game.Engine.FindIncludingInactive("Board");
         Assert.Equal(board, found is not null);
         foreach (var holder in room.Gm.Skin_layer)
@@ -141,7 +79,7 @@ public sealed class SurgeryViewTests
     [MemberData(nameof(PlacePairs))]
     public void The_two_places_of_a_pair_have_one_box_over_the_same_ground_and_are_off_at_the_start(string pair)
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         var holders = pair == "skin" ? room.Gm.Skin_layer : room.Gm.Lungs;
         Assert.Equal(2, holders.Length);
         var boxes = holders.Select(h => h.GetChild(0).GetComponent<BoxCollider2D>()!).ToArray();
@@ -188,7 +126,7 @@ public sealed class SurgeryViewTests
     [MemberData(nameof(SurgeryTools))]
     public void Each_surgery_tool_has_its_own_picture_and_the_tag_its_rules_answer(int slot, string tag)
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         var tool = room.Gm.OBJECTS[slot];
         var look = tool.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.True(look.Path is { } path && File.Exists(path), $"tool {slot} has no picture of its own ({look.Name})");
@@ -217,7 +155,7 @@ public sealed class SurgeryViewTests
     [Fact]
     public void Once_the_stand_is_on_it_the_board_takes_the_press_in_both_views()
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
         var board = room.Object("Board");
         room.PutOn(room.Gm.OBJECTS[ToolSlot.Stand], OperatingRoomScene.BoardPlace);
@@ -232,7 +170,7 @@ public sealed class SurgeryViewTests
     [Fact]
     public void In_the_ventilator_close_up_the_tube_ends_take_the_press_and_the_board_and_card_stand_aside_until_it_closes()
     {
-        using var room = new Room(level: 3);
+        using var room = new BuiltRoom(level: 3);
         room.Begin();
         var board = room.Object("Board");
         var card = room.Gm.patientDetails.Single(c => c.ActiveSelf);
@@ -251,7 +189,7 @@ public sealed class SurgeryViewTests
     [Fact]
     public void The_patient_card_stands_aside_while_the_heart_close_up_is_open_and_comes_back_after()
     {
-        using var room = new Room(level: 2);
+        using var room = new BuiltRoom(level: 2);
         room.Begin();
         var card = room.Gm.patientDetails.Single(c => c.ActiveSelf);
         room.Gm.Heart_AortaPanel!.SetActive(true);
@@ -265,7 +203,7 @@ public sealed class SurgeryViewTests
     [Fact]
     public void A_gelled_pad_looks_wet_and_an_ungelled_one_does_not()
     {
-        using var room = new Room(level: 3);
+        using var room = new BuiltRoom(level: 3);
         room.Gm.Vantelator_Panel!.SetActive(true);
         var pads = room.Object(RoomNames.ShockPads);
         pads.GetChild(0).Tag = Tags.ShockSpot1;
@@ -278,7 +216,7 @@ public sealed class SurgeryViewTests
     [Fact]
     public void The_uncovered_heart_takes_the_press()
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
         room.SurgeryView();
         var heart = room.Surgery.GetChild(4);
@@ -294,27 +232,27 @@ public sealed class SurgeryViewTests
     [Fact]
     public void The_grips_of_the_marker_and_the_scalpel_take_the_pointer_down_the_line()
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
         room.SurgeryView();
         var lineAt = OperatingRoomScene.LineStart;
         room.Gm.Scrollbarmarker!.SetActive(true);
         room.PutOn(room.Gm.OBJECTS[ToolSlot.Marker], lineAt);
-        room.PullDown(room.Gm.Level2Marker2!);
+        PullDown(room, room.Gm.Level2Marker2!);
         var ink = room.Object("InkLine").GetComponent<Image>()!;
         Assert.Equal(1f, ink.FillAmount);
         Assert.True(room.Object("DrawnLine").ActiveSelf);
 
         room.Gm.ScrollbarBLADE!.SetActive(true);
         room.PutOn(room.Gm.OBJECTS[ToolSlot.Scalpel], lineAt);
-        room.PullDown(room.Gm.Level2Blade2!);
+        PullDown(room, room.Gm.Level2Blade2!);
         Assert.Equal(1f, room.Object("CutOpen").GetComponent<Image>()!.FillAmount);
     }
 
     [Fact]
     public void The_injection_s_press_button_takes_the_press()
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
         room.SurgeryView();
         var site = room.Object("InjectionSite").GetComponent<ColliedScript>()!;

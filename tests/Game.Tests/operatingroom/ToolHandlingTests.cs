@@ -15,61 +15,28 @@ namespace Game.Tests.operatingroom;
 /// </summary>
 public sealed class ToolHandlingTests
 {
-    private sealed class Room : IDisposable
+    /// <summary>The tool lies in the tray, on its own, and nothing else is in the way.</summary>
+    private static GameObject InTray(BuiltRoom room, GameObject tool)
     {
-        public Room(int level = 1)
-        {
-            Game.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
-            Assert.True(GameSetup.Open(Game.Engine, SceneNumbers.OperatingRoom));
-            Game.Host.Step();
-            Gm = Game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
-        }
+        foreach (var other in room.Gm.OBJECTS)
+            other.SetActive(false);
+        room.Gm.check = false;
+        tool.SetActive(true);
+        Holder(tool).SetActive(true);
+        Holder(tool).Transform.Position = new Vector3(RoomLayout.TrayRestX, RoomLayout.TrayY, 0f);
+        room.Host.Step();
+        return tool;
+    }
 
-        public GameFixture Game { get; } = new();
+    /// <summary>The picture a hand sees of the tool in the tray: its own, or its holder's.</summary>
+    private static GameObject Holder(GameObject tool) => tool.Parent is { } p && p.Name == tool.Name + "Holder" ? p : tool;
 
-        public GAMEMANAGERScript Gm { get; }
-
-        public GameObject Object(string name) => Game.Object(name);
-
-        public void Seconds(float s) => Game.Host.RunSeconds(s);
-
-        public void Begin()
-        {
-            Gm.StartGame();
-            Seconds(3.5f);
-        }
-
-        public void SurgeryView()
-        {
-            Gm.StartSequence(Gm.DOCTOR(3));
-            Seconds(1.2f);
-        }
-
-        /// <summary>The tool lies in the tray, on its own, and nothing else is in the way.</summary>
-        public GameObject InTray(GameObject tool)
-        {
-            foreach (var other in Gm.OBJECTS)
-                other.SetActive(false);
-            Gm.check = false;
-            tool.SetActive(true);
-            Holder(tool).SetActive(true);
-            Holder(tool).Transform.Position = new Vector3(RoomLayout.TrayRestX, RoomLayout.TrayY, 0f);
-            Game.Host.Step();
-            return tool;
-        }
-
-        /// <summary>The picture a hand sees of the tool in the tray: its own, or its holder's.</summary>
-        public static GameObject Holder(GameObject tool) => tool.Parent is { } p && p.Name == tool.Name + "Holder" ? p : tool;
-
-        /// <summary>Presses at a world point and drags the pointer to another in steps of at most <paramref name="step"/> world units a frame.</summary>
-        public void Stroke(Vector2 from, Vector2 to, float step)
-        {
-            Game.Host.PressWorld(from);
-            var frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
-            Game.Host.DragToWorld(to, frames);
-        }
-
-        public void Dispose() => Game.Dispose();
+    /// <summary>Presses at a world point and drags the pointer to another in steps of at most <paramref name="step"/> world units a frame.</summary>
+    private static void Stroke(BuiltRoom room, Vector2 from, Vector2 to, float step)
+    {
+        room.Host.PressWorld(from);
+        var frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
+        room.Host.DragToWorld(to, frames);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
@@ -91,13 +58,13 @@ public sealed class ToolHandlingTests
     [MemberData(nameof(LineTools))]
     public void The_drag_that_brings_the_tool_to_the_line_s_first_dot_draws_on_down_the_line_at_any_speed(string which, float pixelsPerFrame)
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
         room.SurgeryView();
         var marker = which == "marker";
         var tool = room.Gm.OBJECTS[marker ? ToolSlot.Marker : ToolSlot.Scalpel];
         (marker ? room.Gm.Scrollbarmarker : room.Gm.ScrollbarBLADE)!.SetActive(true);
-        room.InTray(tool);
+        InTray(room, tool);
         var tipFromOrigin = Flat(tool.Transform.Position) - tool.GetComponent<Collider2D>()!.WorldCentre;
 
         // Pressed in the tray, carried so the nib meets the first dot, then on down without letting go.
@@ -120,17 +87,17 @@ public sealed class ToolHandlingTests
     [InlineData(30f)]
     public void A_quick_stroke_of_the_grip_finishes_the_line_too(float pixelsPerFrame)
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
         room.SurgeryView();
         room.Gm.Scrollbarmarker!.SetActive(true);
-        var marker = room.InTray(room.Gm.OBJECTS[ToolSlot.Marker]);
+        var marker = InTray(room, room.Gm.OBJECTS[ToolSlot.Marker]);
         var nib = marker.GetComponent<Collider2D>()!.WorldCentre - Flat(marker.Transform.Position);
         marker.Transform.Position = new Vector3(OperatingRoomScene.LineStart - nib, 0f);
         room.Game.Host.Step(2);
         var grip = Flat(room.Gm.Level2Marker2!.Transform.Position);
 
-        room.Stroke(grip, new Vector2(grip.X, OperatingRoomScene.LineBottom - 0.2f), pixelsPerFrame * Pixel);
+        Stroke(room, grip, new Vector2(grip.X, OperatingRoomScene.LineBottom - 0.2f), pixelsPerFrame * Pixel);
         room.Game.Host.Release();
 
         Assert.Equal(1f, room.Object("InkLine").GetComponent<Image>()!.FillAmount);
@@ -209,9 +176,9 @@ public sealed class ToolHandlingTests
     [MemberData(nameof(DrawnEnds))]
     public void Each_tool_s_trigger_area_lies_on_its_drawn_working_end(int slot, string end, float left, float top, float right, float bottom)
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
-        var tool = room.InTray(room.Gm.OBJECTS[slot]);
+        var tool = InTray(room, room.Gm.OBJECTS[slot]);
         // Held and turned as a hand holds it, with the beam on.
         var (works, drawnOn) = WorkingPart(room.Gm, slot);
         room.Game.Host.PressWorld(Flat(works.Transform.Position));
@@ -231,11 +198,11 @@ public sealed class ToolHandlingTests
     public void The_press_takes_each_tool_anywhere_on_its_picture_and_its_area_is_no_bigger_than_its_end(int slot, string end, float left, float top, float right, float bottom)
     {
         _ = end;
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
-        room.InTray(room.Gm.OBJECTS[slot]);
+        InTray(room, room.Gm.OBJECTS[slot]);
         var (works, _) = WorkingPart(room.Gm, slot);
-        var picture = Room.Holder(works).GetComponent<SpriteRenderer>()!;
+        var picture = Holder(works).GetComponent<SpriteRenderer>()!;
         var sprite = picture.Sprite!;
         var area = works.GetComponent<Collider2D>()!;
         var outsideTheEnd = 0;
@@ -249,7 +216,7 @@ public sealed class ToolHandlingTests
             room.Game.Host.PressWorld(at);
             Assert.True(works == room.Game.Engine.Input.PressedObject, $"a press at ({fx}, {fy}) of tool {slot}'s picture, {at}, went to {room.Game.Engine.Input.PressedObject?.Name ?? "no world object"}");
             room.Game.Host.Release();
-            room.InTray(room.Gm.OBJECTS[slot]);
+            InTray(room, room.Gm.OBJECTS[slot]);
         }
         // Only a tool that works with most of its picture has its area over most of it.
         if ((right - left) * (bottom - top) < 0.3f)
@@ -259,7 +226,7 @@ public sealed class ToolHandlingTests
     [Fact]
     public void A_tool_still_gliding_into_the_tray_can_be_taken()
     {
-        using var room = new Room(0);
+        using var room = new BuiltRoom(0);
         room.Gm.StartGame();
         var thermometer = room.Gm.OBJECTS[ToolSlot.Thermometer];
         Assert.True(room.Game.Host.RunUntil(() => thermometer.ActiveInHierarchy && thermometer.Transform.Position.X < 8.5f, 600));
@@ -285,12 +252,12 @@ public sealed class ToolHandlingTests
     [InlineData(40f)]
     public void A_quick_stroke_of_the_needle_down_the_line_sews_every_stitch(float pixelsPerFrame)
     {
-        using var room = new Room();
+        using var room = new BuiltRoom();
         room.Begin();
         room.SurgeryView();
         var line = room.Gm.Surgery!.LastChild;
         line.SetActive(true);
-        var holder = room.InTray(room.Gm.OBJECTS[ToolSlot.Needle]);
+        var holder = InTray(room, room.Gm.OBJECTS[ToolSlot.Needle]);
         var needle = holder.GetChild(0).GetComponent<Collider2D>()!.WorldCentre - Flat(holder.Transform.Position);
 
         room.Game.Host.PressWorld(Flat(holder.Transform.Position));
@@ -311,10 +278,10 @@ public sealed class ToolHandlingTests
     [InlineData(150f)]
     public void A_quick_swipe_of_the_scissors_cuts_every_vessel_it_passes_over(float pixelsPerFrame)
     {
-        using var room = new Room(4);
+        using var room = new BuiltRoom(4);
         room.Begin();
         room.SurgeryView();
-        var scissors = room.InTray(room.Gm.OBJECTS[ToolSlot.Scissors]);
+        var scissors = InTray(room, room.Gm.OBJECTS[ToolSlot.Scissors]);
         room.Game.Host.PressWorld(Flat(scissors.Transform.Position));
         room.Game.Host.Step(); // taken and turned as the hand holds it
         var jaws = scissors.GetComponent<Collider2D>()!.WorldCentre - Flat(scissors.Transform.Position);

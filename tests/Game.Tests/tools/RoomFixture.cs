@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.audio;
 using Game.contact;
 using Game.levelflow;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Audio;
@@ -14,7 +15,7 @@ namespace Game.Tests.tools;
 
 /// <summary>
 /// A small operating room for tool and contact tests: the sound player, a level manager with its tray,
-/// 31 switched-off tool slots, the hint hands and markers the tools touch, and whatever the test adds.
+/// the game's tool slots switched off, the hint hands and markers the tools touch, and whatever the test adds.
 /// The level manager reads a level with no step queue, so each finished step only counts in
 /// <see cref="GAMEMANAGERScript.StepsHandedOut"/>; tests set "selected_level" themselves where a rule reads it.
 /// </summary>
@@ -31,7 +32,7 @@ public sealed class RoomFixture : IDisposable
             BuildSound(e);
             var gm = e.CreateObject(Names.GameManager).AddComponent<GAMEMANAGERScript>();
             gm.POSTOTOOLS = [e.CreateObject("Entry"), e.CreateObject("Rest"), e.CreateObject("Exit")];
-            gm.OBJECTS = [.. Enumerable.Range(0, 31).Select(i => Off(e, "Slot" + i))];
+            gm.OBJECTS = [.. Enumerable.Range(0, OperatingRoomScene.ToolCount).Select(i => Off(e, "Slot" + i))];
             gm.UpDownHand = Off(e, "UpDownHand");
             gm.UpDownHand2 = Off(e, "UpDownHand2");
             gm.UpDownHand3 = Off(e, "UpDownHand3");
