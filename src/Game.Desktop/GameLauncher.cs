@@ -244,12 +244,12 @@ public static class GameLauncher
                 return ExitError;
             host.Show();
             var engine = game.Engine;
-            // The sound effects are made on a worker while the first frames draw, and kept as the device's
+            // The sound effects are made on a worker once the first frame is drawn, and kept as the device's
             // 16-bit samples. A silent run never asks for their samples (a clip's length is known without
             // them), so it does not make them at all. The music (80 s a track) is made when it first plays,
             // by its stream's own worker: a track that never plays in a run is never made.
             if (host.Audio.IsReady)
-                _ = Task.Run(() => host.Audio.Prepare(engine.Assets.Clips.Where(c => c.Length <= EffectSeconds)));
+                _ = host.Audio.PrepareAfterFirstFrame(engine.Assets.Clips.Where(c => c.Length <= EffectSeconds));
             OpenStart(engine, options.Scene);
             gestures = new Gestures(engine, demoPointer) { ByCues = options.ByCues };
             if (options.Tour is { } tour)

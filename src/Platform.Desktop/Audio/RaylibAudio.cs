@@ -26,6 +26,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly long opened = System.Diagnostics.Stopwatch.GetTimestamp();
     private readonly object unplayable = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, short[]> pcm = new();
+    private readonly TaskCompletionSource firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool ready;
 
     public RaylibAudio(Log log) => this.log = log;
@@ -42,7 +43,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var made = 0;
         foreach (var clip in clips)
         {
-            if (clip.SampleCount == 0 || pcm.ContainsKey(clip))
+            // A clip that has played meanwhile has its sound already.
+            if (clip.SampleCount == 0 || clip.BackendData is not null || pcm.ContainsKey(clip))
                 continue;
             try
             {
@@ -248,13 +250,26 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (pcm.TryGetValue(clip, out var made))
             return Task.FromResult(made);
-        return Task.Run(() =>
+        return firstFrameDrawn.Task.ContinueWith(_ =>
         {
             var copy = pcm.GetOrAdd(clip, PcmOf);
             GiveBackRenders();
             return copy;
-        });
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// Makes the 16-bit copies of <paramref name="clips"/> (see <see cref="Prepare"/>) on a worker, once the
+    /// first frame is drawn (<see cref="FirstFrameDrawn"/>).
+    /// </summary>
+    public Task<int> PrepareAfterFirstFrame(IEnumerable<AudioClip> clips) =>
+        firstFrameDrawn.Task.ContinueWith(_ => Prepare(clips), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+
+    /// <summary>
+    /// The host has drawn its first frame. Making sounds (the music's render takes a good part of a
+    /// second) waits until then: on a machine of two cores it would otherwise slow the first frame down.
+    /// </summary>
+    public void FirstFrameDrawn() => firstFrameDrawn.TrySetResult();
 
     /// <summary>The clip's samples as the device takes them; the clip's own are let go (made again if asked for).</summary>
     private static short[] PcmOf(AudioClip clip)

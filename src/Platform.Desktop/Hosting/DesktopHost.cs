@@ -163,6 +163,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 if (frames == 1)
                     CollectStartGarbage();
                 renderer.Render(list);
+                if (frames == 1)
+                    Audio.FirstFrameDrawn();
                 SetIconWhenDrawn();
                 if ((capture || numbered) && renderer.LastCapture is { } shot)
                 {
