@@ -48,11 +48,14 @@ public static class GameLauncher
         else
             log.Warning($"the log file in {dataDir} cannot be written ({logProblem}); logging to the console only");
         using var stop = new StopSignals(log);
+        PreferenceStore? prefs = null;
         try
         {
             var version = Version();
             log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
-            var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log);
+            // A save goes to the disk on a writer thread, so no frame waits for the disk; the run waits for
+            // the last one before it ends.
+            prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log, writeBehind: true);
             var assets = new AssetLibrary(AssetFolder.Find(), log);
             var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
             return options.Headless
@@ -61,6 +64,7 @@ public static class GameLauncher
         }
         finally
         {
+            prefs?.Flush();
             if (file is not null)
             {
                 log.RemoveSink(file);

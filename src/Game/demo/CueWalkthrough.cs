@@ -84,7 +84,7 @@ public static class CueWalkthrough
     private static readonly string[] CueObjects = [RoomNames.StepRing, RoomNames.StepHand, RoomNames.StepCounter];
 
     private static (int Step, int Part)? DirectorsPart(Gestures g) =>
-        g.Engine.FindIncludingInactive(RoomNames.StepRing)?.GetComponent<StepCue>() is { Step: >= 0 } c ? (c.Step, c.Part) : null;
+        g.FindAny(RoomNames.StepRing)?.GetComponent<StepCue>() is { Step: >= 0 } c ? (c.Step, c.Part) : null;
 
     private static bool StillOn(Gestures g, (int Step, int Part) at) => DirectorsPart(g) == at;
 

@@ -34,7 +34,10 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
     /// the walkthrough asks every frame, and a search of the whole scene each time would cost more
     /// than the game itself.
     /// </summary>
-    public GameObject? Find(string name)
+    public GameObject? Find(string name) => FindAny(name) is { ActiveInHierarchy: true } go ? go : null;
+
+    /// <summary>The named object whether it is on screen or switched off, remembered as <see cref="Find"/> remembers it.</summary>
+    public GameObject? FindAny(string name)
     {
         if (!seen.TryGetValue(name, out var go) || go.IsDestroyed)
         {
@@ -51,7 +54,7 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
             }
             seen[name] = go;
         }
-        return go.ActiveInHierarchy ? go : null;
+        return go;
     }
 
     /// <summary>What the screen shows: where things are drawn, for aiming and for checking.</summary>

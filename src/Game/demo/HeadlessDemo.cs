@@ -55,6 +55,8 @@ public static class HeadlessDemo
             if (pointer.Failure is not null || (pointer.Finished && !won))
                 break;
         }
+        // The run's saves are part of its work: the clock stops once they are on the disk.
+        engine.Prefs.Flush();
         clock.Stop();
         var failure = pointer.Failure is null ? null : pointer.Failure + "; " + Describe(engine);
         var result = WithChecks(new DemoResult(level, patient, won, engine.Time.FrameCount, engine.Time.GameTime, clock.Elapsed.TotalMilliseconds, failure, TimeBarLeft(engine)), gestures);
@@ -91,6 +93,7 @@ public static class HeadlessDemo
         double startTime = 0, startMs = 0;
         pointer.Run(DemoWalkthrough.WholeGame(gestures, (level, patient) =>
         {
+            engine.Prefs.Flush();
             var ms = clock.Elapsed.TotalMilliseconds;
             var result = WithChecks(new DemoResult(level, patient, true, engine.Time.FrameCount - startFrame, engine.Time.GameTime - startTime, ms - startMs, null, TimeBarLeft(engine)), gestures);
             foreach (var miss in result.Misses)

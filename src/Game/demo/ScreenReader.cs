@@ -27,11 +27,29 @@ public sealed class ScreenReader(Engine engine)
             {
                 list = Engine.BuildDrawList();
                 builtAt = Engine.Time.FrameCount;
+                foreach (var box in own.Values)
+                    spareBoxes.Add(box);
                 own.Clear();
                 foreach (ref readonly var c in list.Items)
                 {
-                    if (c.Source is { } source)
-                        own[source] = own.TryGetValue(source, out var had) ? had.Union(RectOf(c)) : RectOf(c);
+                    if (c.Source is not { } source)
+                        continue;
+                    if (own.TryGetValue(source, out var box))
+                    {
+                        box.Rect = box.Rect.Union(RectOf(c));
+                        continue;
+                    }
+                    if (spareBoxes.Count > 0)
+                    {
+                        box = spareBoxes[^1];
+                        spareBoxes.RemoveAt(spareBoxes.Count - 1);
+                    }
+                    else
+                    {
+                        box = new RectBox();
+                    }
+                    box.Rect = RectOf(c);
+                    own[source] = box;
                 }
             }
             return list;
@@ -39,7 +57,17 @@ public sealed class ScreenReader(Engine engine)
     }
 
     /// <summary>Where each object's own pictures are drawn in the list last made.</summary>
-    private readonly Dictionary<GameObject, ScreenRect> own = [];
+    private readonly Dictionary<GameObject, RectBox> own = [];
+
+    // The rectangles are kept in boxes, reused from one list to the next: a table of objects to objects is
+    // the library's one shared, ahead-of-time compiled table, where a table of objects to rectangles would be
+    // compiled anew at the lowest tier in every run.
+    private readonly List<RectBox> spareBoxes = [];
+
+    private sealed class RectBox
+    {
+        public ScreenRect Rect;
+    }
 
     /// <summary>The screen rectangle of a draw command.</summary>
     public static ScreenRect RectOf(in DrawCommand c)
@@ -59,7 +87,7 @@ public sealed class ScreenReader(Engine engine)
     {
         if (!go.ActiveInHierarchy)
             return null;
-        ScreenRect? r = own.TryGetValue(go, out var mine) ? mine : null;
+        ScreenRect? r = own.TryGetValue(go, out var mine) ? mine.Rect : null;
         for (var i = 0; i < go.ChildCount; i++)
         {
             if (SubtreeRect(go.GetChild(i)) is { } child)
@@ -72,7 +100,7 @@ public sealed class ScreenReader(Engine engine)
     public ScreenRect? OwnRectOf(GameObject go)
     {
         _ = Drawn;
-        return own.TryGetValue(go, out var r) ? r : null;
+        return own.TryGetValue(go, out var r) ? r.Rect : null;
     }
 
     public static bool IsUnder(GameObject inner, GameObject outer)

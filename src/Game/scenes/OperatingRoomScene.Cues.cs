@@ -86,15 +86,64 @@ public static partial class OperatingRoomScene
         Spot("LinePathEnd", new Vector2(0f, LineBottom - 0.2f), line);
         // Up the left rib side, over the top and down the right side: one stroke past every seam point.
         var seam = Spot(RoomNames.SeamPath, ChestCentre);
-        var left = SeamPoints.Where(p => p.X < 0f).OrderBy(p => p.Y);
-        var top = SeamPoints.Where(p => p.X == 0f);
-        var right = SeamPoints.Where(p => p.X > 0f).OrderByDescending(p => p.Y);
-        foreach (var (p, i) in left.Concat(top).Concat(right).Select((p, i) => (p, i)))
-            Spot("SeamPoint" + (i + 1), p, seam);
+        var route = SeamRoute();
+        for (var i = 0; i < route.Length; i++)
+            Spot("SeamPoint" + (i + 1), route[i], seam);
         for (var i = 0; i < VentPortPlaces.Length; i++)
             Spot(RoomNames.PortSpot(i + 1), VentPortPlaces[i]);
         for (var i = 0; i < SwellingPlaces.Length; i++)
             Spot(RoomNames.DrainBarEnd(i + 1), SwellingPlaces[i] + DrainBarOffset + new Vector2(DrainBarLength / 2f + 0.3f, 0f));
+    }
+
+    /// <summary>
+    /// The seam points up the left side from the lowest, those at the middle as they stand, then down the
+    /// right side from the highest. Plain loops: a query over points would be library code compiled anew,
+    /// at its lowest tier, each time a room opens in a run.
+    /// </summary>
+    private static Vector2[] SeamRoute()
+    {
+        var route = new Vector2[SeamPoints.Length];
+        var n = 0;
+        var left = n;
+        foreach (var p in SeamPoints)
+        {
+            if (p.X < 0f)
+                route[n++] = p;
+        }
+        SortByHeight(route, left, n, upwards: true);
+        foreach (var p in SeamPoints)
+        {
+            if (p.X == 0f)
+                route[n++] = p;
+        }
+        var right = n;
+        foreach (var p in SeamPoints)
+        {
+            if (p.X > 0f)
+                route[n++] = p;
+        }
+        SortByHeight(route, right, n, upwards: false);
+        if (n == route.Length)
+            return route;
+        var some = new Vector2[n];
+        Array.Copy(route, some, n);
+        return some;
+    }
+
+    /// <summary>Sorts points[from, to) by height, keeping the order of points at the same height.</summary>
+    private static void SortByHeight(Vector2[] points, int from, int to, bool upwards)
+    {
+        for (var i = from + 1; i < to; i++)
+        {
+            var p = points[i];
+            var j = i - 1;
+            while (j >= from && (upwards ? points[j].Y > p.Y : points[j].Y < p.Y))
+            {
+                points[j + 1] = points[j];
+                j--;
+            }
+            points[j + 1] = p;
+        }
     }
 
     /// <summary>What each counted gesture counts: the bulb's presses, the board's taps, the plunger's presses, the container's presses.</summary>

@@ -58,14 +58,18 @@ public static partial class OperatingRoomScene
 
     private static Vector2[] BuildSeamPoints()
     {
-        var points = new List<Vector2>();
+        // Plain arrays: a list of points is library code compiled anew, at its lowest tier, in every run.
+        var points = new Vector2[32];
+        var n = 0;
         foreach (var x in new[] { -2.05f, 2.05f })
         {
             for (var y = 2.9f; y > -1.35f; y -= 0.7f)
-                points.Add(new Vector2(x, MathF.Round(y, 2)));
+                points[n++] = new Vector2(x, MathF.Round(y, 2));
         }
-        points.Add(new Vector2(0f, 3.3f));
-        return [.. points];
+        points[n++] = new Vector2(0f, 3.3f);
+        var seam = new Vector2[n];
+        Array.Copy(points, seam, n);
+        return seam;
     }
 
     /// <summary>
@@ -95,8 +99,9 @@ public static partial class OperatingRoomScene
         var vessels = e.CreateObject("HeartVessels", surgery);
         vessels.Transform.Position = new Vector3(HeartPlace, 0f);
         var scissorFrames = new[] { e.Assets.GetSprite("tools/scissors"), e.Assets.GetSprite("tools/scissors-half"), e.Assets.GetSprite("tools/scissors-closed") };
-        foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
+        for (var i = 0; i < VesselPlaces.Length; i++)
         {
+            var at = VesselPlaces[i];
             var vessel = SceneKit.Sprite(e, RoomNames.Vessel(i), "room/vessel-cut-place", vessels, Vector2.Zero, order: SortOrders.Surgery.Vessel);
             vessel.Transform.Position = new Vector3(at, 0f);
             vessel.Tag = Tags.Scissor;

@@ -38,8 +38,9 @@ public static partial class OperatingRoomScene
         { Loop = true };
         gm.VantelatorCAN.SetActive(false);
 
-        foreach (var (at, i) in VesselPlaces.Select((v, i) => (v, i)))
+        for (var i = 0; i < VesselPlaces.Length; i++)
         {
+            var at = VesselPlaces[i];
             var place = e.CreateObject(RoomNames.ConnectPlace(i + 1), ventilation);
             place.Transform.Position = new Vector3(at, 0f);
             place.Tag = Tags.VentilatorPlace;

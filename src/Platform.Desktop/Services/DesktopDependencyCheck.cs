@@ -11,10 +11,16 @@ public sealed class DesktopDependencyCheck(TimeSpan? delay = null) : IDependency
     /// <summary>The check itself, once it has reported available.</summary>
     public object? DefaultApp => app;
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(async () =>
+    // A timer's continuation rather than an async worker: the answer comes on a worker thread just the
+    // same, without the runtime compiling a state machine for it at the start of every run.
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        await Task.Delay(delay).ConfigureAwait(false);
-        app = this;
-        return DependencyStatus.Available;
-    });
+        var answer = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task.Delay(delay).ContinueWith(_ =>
+        {
+            app = this;
+            answer.SetResult(DependencyStatus.Available);
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return answer.Task;
+    }
 }

@@ -60,7 +60,7 @@ public sealed partial class Engine
         }
     }
 
-    /// <summary>The application is closing: scripts hear it, then the preferences are written.</summary>
+    /// <summary>The application is closing: scripts hear it, then the preferences are written, and are on the disk when this returns.</summary>
     public void Shutdown()
     {
         for (var i = 0; i < behaviours.Count; i++)
@@ -70,6 +70,7 @@ public sealed partial class Engine
                 Guard(b, b.CallApplicationQuit);
         }
         Prefs.Save();
+        Prefs.Flush();
     }
 
     /// <summary>Destroys every object, survivors too, so single instances let go of this engine (tests use it).</summary>

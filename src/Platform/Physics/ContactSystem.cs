@@ -25,7 +25,8 @@ public sealed class ContactSystem
     private AreaShape[] liveShape = new AreaShape[64];
     // How far a hand moved each live area since the last step (zero for nearly all of them).
     private System.Numerics.Vector2[] liveStroke = new System.Numerics.Vector2[64];
-    private readonly List<StrokeMove> strokes = [];
+    private StrokeMove[] strokes = new StrokeMove[4];
+    private int strokeCount;
     private readonly List<Collider2D> strokedAreas = [];
     private int[] firstBand = new int[64];
     private int liveCount;
@@ -41,8 +42,8 @@ public sealed class ContactSystem
     private float bandScale;
     private PairSet current = new();
     private PairSet previous = new();
-    private List<(Collider2D A, Collider2D B)> currentPairs = [];
-    private List<(Collider2D A, Collider2D B)> previousPairs = [];
+    private PairList currentPairs = new();
+    private PairList previousPairs = new();
 
     internal ContactSystem(Engine engine) => this.engine = engine;
 
@@ -65,7 +66,7 @@ public sealed class ContactSystem
     {
         var at = moved.Transform.Position;
         var to = new System.Numerics.Vector2(at.X, at.Y);
-        for (var i = 0; i < strokes.Count; i++)
+        for (var i = 0; i < strokeCount; i++)
         {
             if (strokes[i].Moved == moved)
             {
@@ -74,7 +75,9 @@ public sealed class ContactSystem
                 return;
             }
         }
-        strokes.Add(new StrokeMove(moved, new System.Numerics.Vector2(from.X, from.Y), to));
+        if (strokeCount == strokes.Length)
+            Array.Resize(ref strokes, strokes.Length * 2);
+        strokes[strokeCount++] = new StrokeMove(moved, new System.Numerics.Vector2(from.X, from.Y), to);
     }
 
     /// <summary>Whether the two areas overlap where their objects stand now (not as of the last contact step).</summary>
@@ -115,16 +118,20 @@ public sealed class ContactSystem
         Gather();
         Sweep();
         // Ends, then starts.
-        foreach (var (a, b) in previousPairs)
+        for (var p = 0; p < previousPairs.Count; p++)
         {
+            var a = previousPairs.A(p);
+            var b = previousPairs.B(p);
             if (!current.Contains(Key(a, b)))
             {
                 Tell(a, b, start: false);
                 Tell(b, a, start: false);
             }
         }
-        foreach (var (a, b) in currentPairs)
+        for (var p = 0; p < currentPairs.Count; p++)
         {
+            var a = currentPairs.A(p);
+            var b = currentPairs.B(p);
             if (previous.Contains(Key(a, b)))
                 continue;
             if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
@@ -169,7 +176,8 @@ public sealed class ContactSystem
             bottom = MathF.Min(bottom, minY);
             top = MathF.Max(top, maxY);
         }
-        strokes.Clear();
+        Array.Clear(strokes, 0, strokeCount);
+        strokeCount = 0;
         foreach (var c in strokedAreas)
             c.Stroked = default;
         strokedAreas.Clear();
@@ -231,7 +239,7 @@ public sealed class ContactSystem
             var from = bandStart[band];
             var length = bandStart[band + 1] - from;
             if (length > 1)
-                entryMinX.AsSpan(from, length).Sort(entryArea.AsSpan(from, length));
+                FrameSort.Sort(entryMinX, entryArea, from, length);
         }
     }
 
@@ -281,7 +289,7 @@ public sealed class ContactSystem
                         var a = live[i];
                         var b = live[j];
                         current.Add(Key(a, b));
-                        currentPairs.Add((a, b));
+                        currentPairs.Add(a, b);
                     }
                 }
             }
@@ -294,8 +302,9 @@ public sealed class ContactSystem
     /// </summary>
     private void MarkStrokes()
     {
-        foreach (var s in strokes)
+        for (var i = 0; i < strokeCount; i++)
         {
+            var s = strokes[i];
             var at = s.Moved.Transform.Position;
             if (at.X == s.To.X && at.Y == s.To.Y && s.Moved.IsAlive)
                 Mark(s.Moved, s.To - s.From);
@@ -334,6 +343,40 @@ public sealed class ContactSystem
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A step's touching pairs in the order the sweep met them, in plain arrays of the engine's own: a list of
+    /// pairs would be the library's generic list, compiled anew at its lowest tier in every run.
+    /// </summary>
+    private sealed class PairList
+    {
+        private Pair[] pairs = new Pair[64];
+
+        public int Count { get; private set; }
+
+        public Collider2D A(int i) => pairs[i].A;
+
+        public Collider2D B(int i) => pairs[i].B;
+
+        public void Add(Collider2D a, Collider2D b)
+        {
+            if (Count == pairs.Length)
+            {
+                var grown = new Pair[pairs.Length * 2];
+                Array.Copy(pairs, grown, Count);
+                pairs = grown;
+            }
+            pairs[Count++] = new Pair(a, b);
+        }
+
+        public void Clear()
+        {
+            Array.Clear(pairs, 0, Count);
+            Count = 0;
+        }
+
+        private readonly record struct Pair(Collider2D A, Collider2D B);
     }
 
     /// <summary>Every script of <paramref name="self"/>'s object hears of <paramref name="other"/>, disabled ones too.</summary>

@@ -20,9 +20,6 @@ public sealed class RenderSystem
     private readonly DrawList list = new();
     private Item[] items = new Item[256];
     private int itemCount;
-    // Sorting a span with a cached comparison allocates nothing; Array.Sort with a comparer object
-    // wraps it in a new delegate on every call.
-    private static readonly Comparison<Item> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     internal RenderSystem(Engine engine) => this.engine = engine;
 
@@ -123,7 +120,7 @@ public sealed class RenderSystem
             if (g.IsActiveAndEnabled && g.GameObject.Canvas is { WorldSpace: true } canvas && g.Color.A > 0f)
                 AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
         }
-        items.AsSpan(0, itemCount).Sort(ByKey);
+        FrameSort.Sort(items, itemCount);
         var spriteCount = 0;
         for (var i = 0; i < itemCount; i++)
         {
@@ -156,7 +153,7 @@ public sealed class RenderSystem
             if (g.IsActiveAndEnabled && g.GameObject.Canvas is { WorldSpace: false } canvas && g.Color.A > 0f)
                 AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
         }
-        items.AsSpan(0, itemCount).Sort(ByKey);
+        FrameSort.Sort(items, itemCount);
         for (var i = 0; i < itemCount; i++)
         {
             switch (items[i].Target)
@@ -302,9 +299,11 @@ public sealed class RenderSystem
             * t.Transform.WorldMatrix * ToView(t);
     }
 
-    private struct Item
+    private struct Item : FrameSort.IKeyed
     {
         public long Key;
         public object? Target;
+
+        public readonly long SortKey => Key;
     }
 }

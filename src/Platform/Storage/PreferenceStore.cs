@@ -11,6 +11,10 @@ namespace Platform.Storage;
 /// never leaves a torn file. The file is a JSON object with exactly the members "int", "float" and
 /// "string", each mapping keys to values. A corrupt file is moved aside and the store starts empty;
 /// an unwritable folder leaves the store working in memory.
+/// A store that writes behind (the game's own) hands each save's contents to a writer thread, so a frame
+/// never waits for the disk; the writer still flushes every file to the disk before it replaces the old
+/// one, and several saves that come while it writes are written once, as the last of them.
+/// <see cref="Flush"/> waits for it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -22,21 +26,33 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Log log;
+    private readonly bool writeBehind;
     private bool dirty;
     private bool writeFailureLogged;
+    private int saveCount;
+
+    // The writer thread and what it shares with the game's thread, all under the gate.
+    private readonly object writeGate = new();
+    private Thread? writer;
+    private byte[]? pendingBytes;
+    private bool writing;
+    private volatile bool lastWriteFailed;
 
     /// <summary>A store kept in <paramref name="filePath"/>, or only in memory when it is null.</summary>
-    public PreferenceStore(string? filePath, Log log)
+    /// <param name="writeBehind">Save on a writer thread instead of waiting for the disk in <see cref="Save"/>.</param>
+    public PreferenceStore(string? filePath, Log log, bool writeBehind = false)
     {
         path = filePath;
         this.log = log;
+        this.writeBehind = writeBehind;
         if (path is not null)
             Load();
     }
 
     public string? FilePath => path;
 
-    public int SaveCount { get; private set; }
+    /// <summary>How many times the file was written.</summary>
+    public int SaveCount => Volatile.Read(ref saveCount);
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -90,15 +106,85 @@ public sealed class PreferenceStore
         strings.Clear();
     }
 
-    /// <summary>Writes the store to its file if anything changed since the last save.</summary>
+    /// <summary>Writes the store to its file if anything changed since the last save (or the last write failed).</summary>
     public void Save()
     {
-        if (!dirty || path is null)
+        if ((!dirty && !lastWriteFailed) || path is null)
             return;
+        byte[] bytes;
+        try
+        {
+            bytes = Serialize();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            ReportWriteFailure(e);
+            return;
+        }
+        if (!writeBehind)
+        {
+            lastWriteFailed = !Write(bytes);
+            dirty = lastWriteFailed;
+            return;
+        }
+        dirty = false;
+        lastWriteFailed = false;
+        lock (writeGate)
+        {
+            pendingBytes = bytes;
+            if (writer is null)
+            {
+                writer = new Thread(WriteLoop) { IsBackground = true, Name = "preference writer" };
+                writer.Start();
+            }
+            else
+            {
+                Monitor.PulseAll(writeGate);
+            }
+        }
+    }
+
+    /// <summary>Waits until every save so far is on the disk (at once when the store does not write behind).</summary>
+    public void Flush()
+    {
+        lock (writeGate)
+        {
+            while (pendingBytes is not null || writing)
+                Monitor.Wait(writeGate);
+        }
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (writeGate)
+            {
+                while (pendingBytes is null)
+                    Monitor.Wait(writeGate);
+                bytes = pendingBytes;
+                pendingBytes = null;
+                writing = true;
+            }
+            var written = Write(bytes);
+            lock (writeGate)
+            {
+                writing = false;
+                // A failed write is made again at the next save, even with nothing new in it.
+                if (pendingBytes is null)
+                    lastWriteFailed = !written;
+                Monitor.PulseAll(writeGate);
+            }
+        }
+    }
+
+    /// <summary>The temporary file, flushed to the disk, then renamed over the real one; false when that failed.</summary>
+    private bool Write(byte[] bytes)
+    {
         var tmp = path + ".tmp";
         try
         {
-            var bytes = Serialize();
             try
             {
                 WriteTemporary(tmp, bytes);
@@ -111,20 +197,25 @@ public sealed class PreferenceStore
                 Directory.CreateDirectory(dir);
                 WriteTemporary(tmp, bytes);
             }
-            File.Move(tmp, path, overwrite: true);
-            dirty = false;
-            SaveCount++;
+            File.Move(tmp, path!, overwrite: true);
+            Interlocked.Increment(ref saveCount);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             // Whatever stops the write, the file on disk is the last good one: keep it and go on in memory.
             TryDelete(tmp);
-            if (!writeFailureLogged)
-            {
-                writeFailureLogged = true;
-                log.Error($"preferences cannot be written to {path} ({e.Message}); keeping them in memory");
-            }
+            ReportWriteFailure(e);
+            return false;
         }
+    }
+
+    private void ReportWriteFailure(Exception e)
+    {
+        if (writeFailureLogged)
+            return;
+        writeFailureLogged = true;
+        log.Error($"preferences cannot be written to {path} ({e.Message}); keeping them in memory");
     }
 
     private static void WriteTemporary(string tmp, byte[] bytes)
@@ -141,12 +232,13 @@ public sealed class PreferenceStore
         {
             w.WriteStartObject();
             w.WriteStartObject("int");
-            foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-                w.WriteNumber(k, v);
+            foreach (var k in SortedKeys(ints.Keys))
+                w.WriteNumber(k, ints[k]);
             w.WriteEndObject();
             w.WriteStartObject("float");
-            foreach (var (k, v) in floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(floats.Keys))
             {
+                var v = floats[k];
                 if (float.IsFinite(v))
                     w.WriteNumber(k, v);
                 else
@@ -154,12 +246,26 @@ public sealed class PreferenceStore
             }
             w.WriteEndObject();
             w.WriteStartObject("string");
-            foreach (var (k, v) in strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-                w.WriteString(k, v);
+            foreach (var k in SortedKeys(strings.Keys))
+                w.WriteString(k, strings[k]);
             w.WriteEndObject();
             w.WriteEndObject();
         }
         return ms.ToArray();
+    }
+
+    // The keys in ordinal order, so the same store always makes the same file. Sorting the keys alone keeps
+    // to code that is compiled ahead of time (sorting the pairs would be compiled anew at the first save).
+    private static string[] SortedKeys(Dictionary<string, int>.KeyCollection keys) => Sorted(keys.ToArray());
+
+    private static string[] SortedKeys(Dictionary<string, float>.KeyCollection keys) => Sorted(keys.ToArray());
+
+    private static string[] SortedKeys(Dictionary<string, string>.KeyCollection keys) => Sorted(keys.ToArray());
+
+    private static string[] Sorted(string[] keys)
+    {
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
     }
 
     private void Load()

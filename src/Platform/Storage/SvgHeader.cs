@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -20,11 +21,18 @@ internal static class SvgHeader
     public static Dictionary<string, string> ReadRootAttributes(string path)
     {
         string text;
-        using (var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+        // The buffer is borrowed: a new one for each of the few hundred pictures a scene names would be a
+        // large object every time, and those are what make the collector sweep the whole heap.
+        var buffer = ArrayPool<char>.Shared.Rent(MaxPrefixChars);
+        try
         {
-            var buffer = new char[MaxPrefixChars];
-            var read = reader.ReadBlock(buffer, 0, buffer.Length);
+            using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            var read = reader.ReadBlock(buffer, 0, MaxPrefixChars);
             text = new string(buffer, 0, read);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(buffer);
         }
         return Parse(text);
     }

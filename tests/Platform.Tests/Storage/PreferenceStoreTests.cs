@@ -366,4 +366,60 @@ public sealed class PreferenceStoreTests : IDisposable
         var again = Open();
         Assert.False(again.HasKey("a") || again.HasKey("b"));
     }
+
+    [Fact]
+    public void A_store_that_writes_behind_has_the_last_of_many_saves_on_disk_after_Flush()
+    {
+        var store = new PreferenceStore(PrefsPath, log, writeBehind: true);
+
+        // Saves come faster than the disk takes them, so the writer skips some: never the last.
+        for (var i = 1; i <= 200; i++)
+        {
+            store.SetInt("count", i);
+            store.SetString("text", "v" + i);
+            store.Save();
+        }
+        store.Flush();
+
+        var back = Open();
+        Assert.Equal(200, back.GetInt("count"));
+        Assert.Equal("v200", back.GetString("text"));
+        Assert.InRange(store.SaveCount, 1, 200);
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Engine_shutdown_returns_with_a_store_that_writes_behind_on_disk()
+    {
+        var store = new PreferenceStore(PrefsPath, log, writeBehind: true);
+        var engine = new Engine(new EngineOptions { Log = log, Prefs = store });
+        store.SetInt("level", 4);
+
+        engine.Shutdown();
+
+        Assert.Equal(4, Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void A_write_behind_that_fails_keeps_the_last_good_file_and_is_made_again_at_the_next_save()
+    {
+        var store = new PreferenceStore(PrefsPath, log, writeBehind: true);
+        store.SetInt("level", 1);
+        store.Save();
+        store.Flush();
+        var good = File.ReadAllBytes(PrefsPath);
+
+        File.CreateSymbolicLink(PrefsPath + ".tmp", "/dev/full");
+        store.SetInt("level", 2);
+        store.Save();
+        store.Flush();
+
+        Assert.Equal(good, File.ReadAllBytes(PrefsPath));
+        Assert.Single(Errors);
+        // Nothing new to save, but the last write failed: the next save makes it again.
+        store.Save();
+        store.Flush();
+        Assert.Equal(2, Open().GetInt("level"));
+    }
 }
