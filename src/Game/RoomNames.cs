@@ -139,6 +139,7 @@ public static class RoomNames
     public const string StepRing = "StepRing";
     public const string StepHand = "StepHand";
     public const string StepCounter = "StepCounter";
+    public const string StepRings = "StepRings";
     public const string DoctorLine = "DoctorLine";
 
     /// <summary>The target ring of an examination place (its child 0).</summary>

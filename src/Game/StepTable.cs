@@ -102,6 +102,7 @@ public static class StepTable
     private static readonly Cue Ring = new(CueKind.Ring, RoomNames.StepRing);
     private static readonly Cue Hand = new(CueKind.HintHand, RoomNames.StepHand);
     private static readonly Cue Counter = new(CueKind.Counter, RoomNames.StepCounter);
+    private static readonly Cue Rings = new(CueKind.Ring, RoomNames.StepRings);
 
     private static Cue Existing(CueKind kind, string name) => new(kind, name);
 
@@ -207,9 +208,9 @@ public static class StepTable
             Part(Gesture.HoldFor, RoomNames.Laser, RoomNames.GermB, [Ring, Hand])),
         Row(Dropper, RoomNames.Dropper,
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotA, [Ring, Hand], Held(RoomNames.Dropper)),
-            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Hand], Gone(RoomNames.DropSpotA), Free(RoomNames.Dropper)),
+            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Ring, Hand], Gone(RoomNames.DropSpotA), Free(RoomNames.Dropper)),
             Part(Gesture.DragToPlace, RoomNames.Dropper, RoomNames.DropSpotB, [Ring, Hand], Held(RoomNames.Dropper)),
-            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Hand])),
+            Counted(Gesture.TapTimes, RoomNames.Dropper, 1, [Ring, Hand])),
     ];
 
     private static readonly StepRow[] LevelTwoMiddle =
@@ -219,19 +220,19 @@ public static class StepTable
                 Shows(RoomNames.ArteryPart(0)), Free(RoomNames.Tweezers)),
             Part(Gesture.DragToPlace, RoomNames.Tweezers, RoomNames.ArteryPart(1), [Existing(CueKind.Ring, RoomNames.PartsHoldMarker), Ring, Hand])),
         Row(Scissors, RoomNames.Scissors,
-            Part(Gesture.StrokeAlongPath, RoomNames.Scissors, RoomNames.PartsMarker, [Existing(CueKind.Ring, RoomNames.PartsMarker), Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.Scissors, RoomNames.PartsMarker, [Existing(CueKind.Ring, RoomNames.PartsMarker), Rings, Hand])),
         Row(FineTweezers, RoomNames.FineTweezers,
             Part(Gesture.DragToPlace, RoomNames.FineTweezers, RoomNames.Clot, [Existing(CueKind.Ring, RoomNames.Level3HeartCircle), Hand])),
         Row(Bandage, RoomNames.ArteryBandage,
             Part(Gesture.DragToPlace, RoomNames.ArteryBandage, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle), Hand])),
         Row(Needle, RoomNames.NeedleHolder,
-            Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.SutureMarker, [Existing(CueKind.Ring, RoomNames.SutureMarker), Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.NeedleHolder, RoomNames.SutureMarker, [Existing(CueKind.Ring, RoomNames.SutureMarker), Rings, Hand])),
         Row(Spray, RoomNames.Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.BandagePlace, [Existing(CueKind.Ring, RoomNames.Level3ArteryCircle2), Hand])),
     ];
 
     private static StepRow AcrossTheVessels(int tool, string name, params Cue[] more) =>
-        Row(tool, name, Part(Gesture.StrokeAlongPath, name, RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Hand]));
+        Row(tool, name, Part(Gesture.StrokeAlongPath, name, RoomNames.VesselMarker, [.. more, Existing(CueKind.Ring, RoomNames.VesselMarker), Rings, Hand]));
 
     private static readonly StepRow HeartOut =
         Row(HeartLifter, RoomNames.HeartLifter,
@@ -271,7 +272,7 @@ public static class StepTable
             }),
         ]),
         Row(DrainTube, RoomNames.DrainTube,
-            Part(Gesture.StrokeAlongPath, RoomNames.DrainTube, RoomNames.SwellingMarker, [Existing(CueKind.Ring, RoomNames.SwellingMarker), Hand])),
+            Part(Gesture.StrokeAlongPath, RoomNames.DrainTube, RoomNames.SwellingMarker, [Existing(CueKind.Ring, RoomNames.SwellingMarker), Rings, Hand])),
         Row(Spray, RoomNames.Spray,
             Part(Gesture.DragToPlace, RoomNames.Spray, RoomNames.ShockPads, [Existing(CueKind.Ring, RoomNames.PadsMarker), Ring, Hand])),
         Row(Defibrillator, RoomNames.Defibrillator,

@@ -49,6 +49,48 @@ public sealed class StepCueTests
         Assert.True(unseen.Count == 0, "no cue seen for\n" + string.Join("\n", unseen));
     }
 
+    /// <summary>
+    /// The director's rings are where the part's things go: its one ring on the part's target (for a
+    /// tool tapped where it is, on the tool itself), its rings on every place of a stroke's path before
+    /// the tool is taken. A part that lists them and never shows them there fails.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_director_s_rings_show_on_the_places_of_every_part_that_lists_them(int level)
+    {
+        var seen = new HashSet<(int Step, int Part, string Cue)>();
+        var won = PlayWatching(level, (engine, step, part) =>
+        {
+            if (StepTable.Step(level, step) is not { } row || part >= row.Parts.Length)
+                return;
+            var p = row.Parts[part];
+            if (engine.FindIncludingInactive(p.Target) is not { } target)
+                return;
+            if (engine.FindIncludingInactive(RoomNames.StepRing) is { } ring && Shows(ring) && Near(ring, target))
+                seen.Add((step, part, RoomNames.StepRing));
+            if (engine.FindIncludingInactive(RoomNames.StepRings) is { } rings && Shows(rings)
+                && Enumerable.Range(0, target.ChildCount).Select(target.GetChild).Where(c => c.ActiveSelf).ToList() is { Count: > 0 } places
+                && places.All(place => Enumerable.Range(0, rings.ChildCount).Select(rings.GetChild).Any(r => r.ActiveSelf && Near(r, place))))
+                seen.Add((step, part, RoomNames.StepRings));
+        });
+
+        Assert.True(won, "the walkthrough did not win");
+        var missing = StepTable.For(level)!
+            .SelectMany((row, s) => row.Parts.SelectMany((p, k) => p.Cues
+                .Where(c => c.Object is RoomNames.StepRing or RoomNames.StepRings)
+                .Select(c => (s, k, c.Object, p, row))))
+            .Where(x => !seen.Contains((x.s, x.k, x.Object)))
+            .Select(x => $"step {x.s} ({x.row.ToolName}) part {x.k}: {x.Object} never on {x.p.Target}")
+            .ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    private static bool Near(GameObject a, GameObject b) =>
+        System.Numerics.Vector2.Distance(new(a.Transform.Position.X, a.Transform.Position.Y), new(b.Transform.Position.X, b.Transform.Position.Y)) < 0.05f;
+
 
     /// <summary>On screen: switched on with its parents, and a picture of its own or of a child drawn.</summary>
     private static bool Shows(GameObject go) => go.ActiveInHierarchy && Draws(go);

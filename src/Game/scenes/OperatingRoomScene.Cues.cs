@@ -48,6 +48,18 @@ public static partial class OperatingRoomScene
         director.DotOpen = e.Assets.GetSprite("room/count-dot");
         director.DotDone = e.Assets.GetSprite("room/count-dot-done");
 
+        var rings = e.CreateObject(RoomNames.StepRings, cues);
+        rings.AddComponent<StepCue>();
+        for (var i = 0; i < StepCues.MaxRings; i++)
+        {
+            // The director sizes each ring to its place; its picture pulses inside that size.
+            var place = e.CreateObject("StepRings" + (i + 1), rings);
+            Pulse.On(SceneKit.Sprite(e, "StepRingsPicture" + (i + 1), "room/target-marker", place, Vector2.Zero, order: SortOrders.Tool - 1), 1.15f, 0.5f);
+            place.SetActive(false);
+        }
+        rings.SetActive(false);
+        director.Rings = rings;
+
         director.Line = e.FindIncludingInactive(RoomNames.DoctorLine);
         BuildCueSpots(e, cues);
         CountOnScreen(e, director);

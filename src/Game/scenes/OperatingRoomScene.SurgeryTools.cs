@@ -133,6 +133,8 @@ public static partial class OperatingRoomScene
         o[ToolSlot.DrainTube] = SceneKit.Sprite(e, RoomNames.DrainTube, "tools/drain-tube", tools, new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), order: ToolOrder);
         var tube = o[ToolSlot.DrainTube];
         tube.Tag = Tags.Tube;
+        // It lies as it is held, so taking it turns nothing.
+        tube.Transform.LocalEulerAngles = new Vector3(0f, 0f, DragingScriptLine.TubeTurn);
         var tubeTip = WorkingBox(tube, WorkingEnds[RoomNames.DrainTube]).Offset;
         Pickable(tube, Look(tube));
         var tubeDrag = tube.AddComponent<DragingScriptLine>();

@@ -14,6 +14,11 @@ namespace Game.scenes;
 /// counted gesture is done. The hand plays when a part begins (unless the part has a hand of its
 /// own), again when the player has done nothing useful for a while, and at once when a tool that was
 /// let go somewhere else jumps back to the tray, while the ring flashes where the tool belongs.
+/// The hand carries a tool the way it works: its path takes the tool's working end (the needle's
+/// point, the jaws) onto the places, as the tool will be held. A stroke whose own rings show only
+/// once the tool is taken gets a ring on each of its places before that, and a tool that must be
+/// tapped where it is (the dropper hovering over its spot, the jar in the tray) keeps a ring on it
+/// and a tapping hand until it has been tapped enough; so do places tapped one after another.
 /// </summary>
 public sealed class StepCues : Behaviour
 {
@@ -23,6 +28,7 @@ public sealed class StepCues : Behaviour
     public const float FlashSeconds = 0.6f;
     public const float LineSeconds = 3f;
     public const int MaxDots = 7;
+    public const int MaxRings = 6;
     public const float DotSpacing = 0.34f;
 
     /// <summary>How far past the last point of a stroke the hand goes, so the last place is left as well as touched.</summary>
@@ -43,6 +49,9 @@ public sealed class StepCues : Behaviour
     public GameObject? Hand { get; set; }
     public GameObject? Counter { get; set; }
 
+    /// <summary>A ring for each place of a stroke, shown until the room's own rings for them come with the tool.</summary>
+    public GameObject? Rings { get; set; }
+
     /// <summary>The doctor's short line, said when a hint plays again to a player who is stuck.</summary>
     public GameObject? Line { get; set; }
     public Sprite? PointingHand { get; set; }
@@ -54,6 +63,9 @@ public sealed class StepCues : Behaviour
     private readonly Dictionary<string, Vector2> counterOffsets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject?> found = new(StringComparer.Ordinal);
     private readonly List<Vector2> path = [];
+    // The path the hand's fingertip takes: from where the thing is taken to where the pointer goes
+    // for the working end to reach each place of the path.
+    private readonly List<Vector2> drawnPath = [];
 
     private int level = -1;
     private int step = -1;
@@ -73,6 +85,7 @@ public sealed class StepCues : Behaviour
     private bool hasRing;
     private bool hasHand;
     private bool hasCounter;
+    private bool hasRings;
     private Func<int>? partCount;
 
     /// <summary>Where the counter of a counted gesture on <paramref name="thing"/> reads its count, and where its dots sit from the thing.</summary>
@@ -125,9 +138,11 @@ public sealed class StepCues : Behaviour
             handPlaying = false;
             Off(Ring);
             Off(Hand);
+            Off(Rings);
             return;
         }
         UpdateRing(p, dt);
+        UpdateRings(p);
         WatchRelease(p, thing);
         UpdateIdle(p, done, dt);
         UpdateHand(p, thing, dt);
@@ -155,6 +170,7 @@ public sealed class StepCues : Behaviour
         hasRing = Has(p, RoomNames.StepRing);
         hasHand = Has(p, RoomNames.StepHand);
         hasCounter = Has(p, RoomNames.StepCounter);
+        hasRings = Has(p, RoomNames.StepRings);
         partCount = hasCounter && counts.TryGetValue(p.Thing, out var count) ? count : null;
         idle = 0f;
         lastDone = -1;
@@ -163,7 +179,7 @@ public sealed class StepCues : Behaviour
         flash = 0f;
         handPlaying = PlaysAtStart(p);
         handTime = 0f;
-        foreach (var cue in new[] { Ring, Hand, Counter })
+        foreach (var cue in new[] { Ring, Hand, Counter, Rings })
         {
             if (cue?.GetComponent<StepCue>() is { } c)
             {
@@ -322,6 +338,40 @@ public sealed class StepCues : Behaviour
         On(Ring);
     }
 
+    /// <summary>
+    /// The places of a stroke, each with a ring, while the room's own rings for them are not up (they
+    /// come only once the tool is taken): the player sees where the stroke goes before taking the tool.
+    /// </summary>
+    private void UpdateRings(StepPart p)
+    {
+        if (Rings is null)
+            return;
+        if (!hasRings || Lookup(p.Target) is not { } places || places.ActiveInHierarchy || places.Parent is { ActiveInHierarchy: false })
+        {
+            Off(Rings);
+            return;
+        }
+        var cue = Rings.GetComponent<StepCue>()!;
+        cue.PointList.Clear();
+        for (var i = 0; i < Rings.ChildCount; i++)
+        {
+            var ring = Rings.GetChild(i);
+            var on = i < places.ChildCount && places.GetChild(i).ActiveSelf;
+            if (on)
+            {
+                var place = places.GetChild(i).Transform;
+                var at = new Vector2(place.Position.X, place.Position.Y);
+                ring.Transform.Position = new Vector3(at, 0f);
+                var size = place.LocalScale.X;
+                ring.Transform.LocalScale = new Vector3(size, size, 1f);
+                cue.PointList.Add(at);
+            }
+            if (ring.ActiveSelf != on)
+                ring.SetActive(on);
+        }
+        On(Rings);
+    }
+
     /// <summary>A tool let go that jumps back to where it was taken, free and on screen: it went to the wrong place.</summary>
     private void WatchRelease(StepPart p, GameObject thing)
     {
@@ -416,9 +466,13 @@ public sealed class StepCues : Behaviour
         cue.PointList.Clear();
         cue.PointList.AddRange(path);
         var tapping = p.Gesture is Gesture.TapTimes or Gesture.TapEach or Gesture.PressInTray;
-        var round = tapping ? TapSeconds * path.Count : FadeSeconds + MathF.Max(0.9f, Length(path) / HandSpeed) + RestAtEnd;
+        // A tool tapped where it is looks like one waiting to be carried, and places to tap in turn may come
+        // into view only as the room changes its view: their hand taps on until the part is done.
+        var keepsTapping = p.Gesture == Gesture.TapEach || (tapping && thing.GetComponent<DragingScriptLine>() is not null);
+        DrawnPath(p, thing);
+        var round = tapping ? TapSeconds * path.Count : FadeSeconds + MathF.Max(0.9f, Length(drawnPath) / HandSpeed) + RestAtEnd;
         handTime += dt;
-        if (handTime >= round * HandRounds)
+        if (handTime >= round * HandRounds && !keepsTapping)
         {
             handPlaying = false;
             Off(Hand);
@@ -437,9 +491,9 @@ public sealed class StepCues : Behaviour
         }
         else
         {
-            var move = MathF.Max(0.9f, Length(path) / HandSpeed);
+            var move = MathF.Max(0.9f, Length(drawnPath) / HandSpeed);
             var along = Math.Clamp((t - FadeSeconds) / move, 0f, 1f);
-            tip = PointAlong(path, along);
+            tip = PointAlong(drawnPath, along);
             alpha = MathF.Min(1f, t / FadeSeconds) * MathF.Min(1f, (round - t) / FadeSeconds);
         }
         var renderer = Hand.GetComponent<SpriteRenderer>()!;
@@ -490,6 +544,35 @@ public sealed class StepCues : Behaviour
                 break;
         }
         return path.Count > 0;
+    }
+
+    /// <summary>
+    /// Where the hand's fingertip goes: it takes a tool where it lies and carries it so that the tool's
+    /// working end, as the tool is held (some turn when taken), reaches each place of the path.
+    /// </summary>
+    private void DrawnPath(StepPart p, GameObject thing)
+    {
+        drawnPath.Clear();
+        drawnPath.AddRange(path);
+        if (p.Gesture is not (Gesture.DragToPlace or Gesture.HoldFor or Gesture.StrokeAlongPath) || drawnPath.Count < 2)
+            return;
+        var end = HeldWorkingEnd(thing);
+        for (var i = 1; i < drawnPath.Count; i++)
+            drawnPath[i] -= end;
+    }
+
+    /// <summary>The tool's working end from the point it is held by, as it will be held once taken; zero for what is not a tool.</summary>
+    public static Vector2 HeldWorkingEnd(GameObject thing)
+    {
+        if (thing.GetComponent<DragingScriptLine>() is null || thing.GetComponent<Platform.Physics.Collider2D>() is not { } area)
+            return Vector2.Zero;
+        var at = thing.Transform.Position;
+        var end = area.WorldCentre - new Vector2(at.X, at.Y);
+        if (DragingScriptLine.TurnWhenTaken(thing.Tag) is not { } held)
+            return end;
+        var turn = (held - thing.Transform.LocalEulerAngles.Z) * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(turn);
+        return new Vector2(end.X * cos - end.Y * sin, end.X * sin + end.Y * cos);
     }
 
     /// <summary>
@@ -582,10 +665,11 @@ public sealed class StepCues : Behaviour
         Off(Ring);
         Off(Hand);
         Off(Counter);
+        Off(Rings);
         if (keepState || step < 0)
             return;
         step = -1;
-        foreach (var cue in new[] { Ring, Hand, Counter })
+        foreach (var cue in new[] { Ring, Hand, Counter, Rings })
         {
             if (cue?.GetComponent<StepCue>() is { } c)
             {

@@ -132,12 +132,14 @@ public sealed partial class DragingScriptLine
             On(OxygenPOS);
     }
 
+    // The tube is held as it lies in the tray: a tube that turned round in the hand would have its tip
+    // on the other side from where the player took it, and the first stroke would miss.
     private void PressTube()
     {
         On(OxygenPOS);
         if (Child(0) is { Tag: Tags.DrainedSwelling } drained)
         {
-            SetRotation(-180f);
+            SetRotation(TubeTurn);
             Show(drained, false);
         }
     }
@@ -152,7 +154,7 @@ public sealed partial class DragingScriptLine
 
     private void PressScissor()
     {
-        SetRotation(48f);
+        SetRotation(ScissorsHeldTurn);
         On(Level == 2 ? Marker(1) : Marker(0));
     }
 

@@ -65,7 +65,7 @@ public sealed partial class DragingScriptLine
         Off(OxygenPOS);
         if (Child(0) is { Tag: Tags.DrainedSwelling } drained)
         {
-            SetRotation(-80f);
+            SetRotation(TubeTurn);
             Show(drained, true);
         }
     }

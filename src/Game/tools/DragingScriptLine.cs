@@ -108,6 +108,23 @@ public sealed partial class DragingScriptLine : Behaviour
 
     private void SetRotation(float z) => Transform.LocalEulerAngles = new Vector3(0f, 0f, z);
 
+    /// <summary>How far the scissors turn when taken, so their jaws lead the cut.</summary>
+    public const float ScissorsHeldTurn = 48f;
+
+    /// <summary>How the drain tube lies and is held: its tip up and to the left, towards the swellings.</summary>
+    public const float TubeTurn = -80f;
+
+    /// <summary>
+    /// The turn a press gives a tool of this tag, as it is then held at work, or null for a tool held
+    /// as it lies. Whoever shows the player how to carry a tool aims its working end as it will be held.
+    /// </summary>
+    public static float? TurnWhenTaken(string? tag) => tag switch
+    {
+        Tags.Scissor => ScissorsHeldTurn,
+        Tags.ToolSkin or Tags.Plas or Tags.Sew => 0f,
+        _ => null,
+    };
+
     private void TurnBy(float z) => Transform.LocalEulerAngles += new Vector3(0f, 0f, z);
 
     private void ReturnToStart() => Transform.Position = new Vector3(startingpos.X, startingpos.Y, 0f);

@@ -50,6 +50,9 @@ public abstract class Collider2D : Component
     /// <summary>How far a hand moved the area since the last contact step; zero for nearly every area, and outside that step.</summary>
     internal Vector2 Stroked;
 
+    /// <summary>The contact step in which the area was last among the live ones.</summary>
+    internal int LiveStep;
+
     /// <summary>The centre of the area in world space, where its object stands now.</summary>
     public Vector2 WorldCentre
     {

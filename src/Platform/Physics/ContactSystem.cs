@@ -8,7 +8,8 @@ namespace Platform.Physics;
 /// the world cut into horizontal bands, the areas of each band sorted by their left edge and swept, so
 /// the cost grows with the number of areas and their neighbours, not with the areas sharing a column.
 /// An object a hand moved (<see cref="Stroke"/>) touches everything on its way, not only what lies
-/// where it ended: a quick stroke passes no area by between two frames.
+/// where it ended: a quick stroke passes no area by between two frames, not even one that a touch
+/// earlier on the same way has just switched on (a line of points that arm one another in turn).
 /// </summary>
 public sealed class ContactSystem
 {
@@ -30,6 +31,9 @@ public sealed class ContactSystem
     private readonly List<Collider2D> strokedAreas = [];
     private int[] firstBand = new int[64];
     private int liveCount;
+    // Counts the contact steps, so an area knows whether it was live in this one.
+    private int stepNumber;
+    private bool anyStroke;
     // The sweep runs band by band (horizontal strips of the world), so areas far above or below one
     // another are never compared, even when their left edges line up.
     private const int MaxBands = 256;
@@ -115,8 +119,10 @@ public sealed class ContactSystem
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         current.Clear();
         currentPairs.Clear();
+        stepNumber++;
         Gather();
         Sweep();
+        var told = false;
         // Ends, then starts.
         for (var p = 0; p < previousPairs.Count; p++)
         {
@@ -142,7 +148,69 @@ public sealed class ContactSystem
             }
             Tell(a, b, start: true);
             Tell(b, a, start: true);
+            told = true;
         }
+        if (told && anyStroke)
+            MeetSwitchedOnAlongTheWay();
+    }
+
+    /// <summary>The most rounds of areas switched on along one step's ways (a line of points, each arming the next).</summary>
+    public const int MostChainRounds = 64;
+
+    private readonly List<Collider2D> switchedOn = [];
+
+    /// <summary>
+    /// A touch on the way of a stroke switched other areas on: those that lie further along the same
+    /// way meet it too, in this step, as if they had been on when the hand passed. Each new meeting
+    /// may switch on more, so this goes round until nothing new is met.
+    /// </summary>
+    private void MeetSwitchedOnAlongTheWay()
+    {
+        for (var round = 0; round < MostChainRounds; round++)
+        {
+            switchedOn.Clear();
+            foreach (var c in all)
+            {
+                if (c.LiveStep != stepNumber && c.IsActiveAndEnabled)
+                    switchedOn.Add(c);
+            }
+            if (switchedOn.Count == 0)
+                return;
+            var met = false;
+            foreach (var n in switchedOn)
+            {
+                // From now on it is one of this step's areas: it is tried once.
+                n.LiveStep = stepNumber;
+                n.RefreshWorldShape();
+                for (var i = 0; i < liveCount; i++)
+                {
+                    var s = live[i];
+                    var way = liveStroke[i];
+                    if (way == default || liveOwner[i] == n.GameObject || !s.IsActiveAndEnabled || current.Contains(Key(s, n)) || previous.Contains(Key(s, n)) || !MetAnywhereOnTheWay(liveShape[i], way, n.Shape))
+                        continue;
+                    current.Add(Key(s, n));
+                    currentPairs.Add(s, n);
+                    Tell(s, n, start: true);
+                    Tell(n, s, start: true);
+                    met = true;
+                }
+            }
+            if (!met)
+                return;
+        }
+    }
+
+    /// <summary>Whether a shape that moved by <paramref name="way"/> to <paramref name="moved"/> overlapped <paramref name="other"/> anywhere on the way, both ends included.</summary>
+    private static bool MetAnywhereOnTheWay(AreaShape moved, System.Numerics.Vector2 way, AreaShape other)
+    {
+        var step = MathF.Max(SmallestSweepStep, 0.5f * MathF.Min(Shapes.SmallestWidth(moved), Shapes.SmallestWidth(other)));
+        var steps = Math.Clamp((int)MathF.Ceiling(way.Length() / step), 1, MostSweepSteps);
+        for (var k = 0; k <= steps; k++)
+        {
+            if (Shapes.Overlap(Shapes.Shifted(moved, -way * (1f - (float)k / steps)), other))
+                return true;
+        }
+        return false;
     }
 
     private static long Key(Collider2D a, Collider2D b) => PairSet.Key(a.Id, b.Id);
@@ -153,17 +221,20 @@ public sealed class ContactSystem
         var heights = 0f;
         var bottom = float.MaxValue;
         var top = float.MinValue;
+        anyStroke = false;
         MarkStrokes();
         foreach (var c in all)
         {
             if (!c.IsActiveAndEnabled)
                 continue;
+            c.LiveStep = stepNumber;
             c.RefreshWorldShape();
             if (liveCount == live.Length)
                 GrowLive();
             live[liveCount] = c;
             var way = c.Stroked;
             liveStroke[liveCount] = way;
+            anyStroke |= way != default;
             // The bounds cover the whole way, so the broad phase finds what lies along it.
             var minX = liveMinX[liveCount] = MathF.Min(c.MinX, c.MinX - way.X);
             var maxX = liveMaxX[liveCount] = MathF.Max(c.MaxX, c.MaxX - way.X);

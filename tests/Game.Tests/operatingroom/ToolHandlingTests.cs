@@ -250,6 +250,8 @@ public sealed class ToolHandlingTests
     [InlineData(10f)]
     [InlineData(25f)]
     [InlineData(40f)]
+    [InlineData(90f)] // each point comes on as the one before is sewn, and the hand is past it by then
+    [InlineData(200f)]
     public void A_quick_stroke_of_the_needle_down_the_line_sews_every_stitch(float pixelsPerFrame)
     {
         using var room = new BuiltRoom();
@@ -296,5 +298,92 @@ public sealed class ToolHandlingTests
         for (var i = 0; i < vessels.Length; i++)
             Assert.False(room.Object(RoomNames.Vessel(i)).GetComponent<CircleCollider2D>()!.Enabled, $"vessel {i} was passed over uncut");
         room.Game.Host.Release();
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(80f)]
+    [InlineData(150f)] // a flick: the jaws pass over both parts between two frames
+    public void A_quick_sweep_of_the_scissors_across_the_two_lifted_wall_parts_cuts_both(float pixelsPerFrame)
+    {
+        using var room = new BuiltRoom(2);
+        room.Begin();
+        room.Gm.Heart_AortaPanel!.SetActive(true);
+        var tweezers = room.Gm.OBJECTS[ToolSlot.Tweezers];
+        var parts = OperatingRoomScene.ArteryPartPlaces;
+        foreach (var part in parts)
+        {
+            InTray(room, tweezers);
+            var tips = tweezers.GetComponent<Collider2D>()!.WorldCentre - Flat(tweezers.Transform.Position);
+            room.Game.Host.PressWorld(Flat(tweezers.Transform.Position));
+            room.Game.Host.DragToWorld(part - tips, 30);
+            room.Game.Host.Release();
+            room.Seconds(1.7f);
+        }
+        var scissors = InTray(room, room.Gm.OBJECTS[ToolSlot.Scissors]);
+        room.Game.Host.PressWorld(Flat(scissors.Transform.Position));
+        room.Game.Host.Step(); // taken and turned as the hand holds it
+        var jaws = scissors.GetComponent<Collider2D>()!.WorldCentre - Flat(scissors.Transform.Position);
+        var right = new Vector2(parts.Max(p => p.X) + 0.8f, parts[0].Y) - jaws;
+        var left = new Vector2(parts.Min(p => p.X) - 0.8f, parts[0].Y) - jaws;
+        room.Game.Host.DragToWorld(right, 30);
+        room.Game.Host.DragToWorld(left, (int)MathF.Ceiling(Vector2.Distance(right, left) / (pixelsPerFrame * Pixel)));
+        room.Game.Host.Hold(2);
+
+        for (var i = 0; i < parts.Length; i++)
+            Assert.True(room.Object(RoomNames.ArteryPart(i)).GetComponent<Game.contact.ColliedScript>()!.tissueCHK, $"wall part {i} was passed over uncut");
+
+        // Letting go after both cuts ends the step: the next tool comes.
+        var handedOut = room.Gm.StepsHandedOut;
+        room.Game.Host.Release();
+        room.Seconds(1f);
+        Assert.Equal(handedOut + 1, room.Gm.StepsHandedOut);
+    }
+
+    [Fact]
+    public void The_drain_tube_is_held_as_it_lies_in_the_tray_its_tip_where_it_was_drawn()
+    {
+        using var room = new BuiltRoom(3);
+        room.Begin();
+        var tube = InTray(room, room.Gm.OBJECTS[ToolSlot.DrainTube]);
+        var tip = tube.GetChild(0).GetComponent<Collider2D>()!;
+        var lying = tube.Transform.LocalEulerAngles.Z;
+        var tipFromPointer = tip.WorldCentre - Flat(tube.Transform.Position);
+
+        foreach (var take in new[] { 1, 2 }) // the first take, and the take after a stroke that missed
+        {
+            room.Game.Host.PressWorld(Flat(tube.Transform.Position));
+            room.Game.Host.Step();
+            Assert.Equal(lying, tube.Transform.LocalEulerAngles.Z, 3);
+            room.Game.Host.DragToWorld(new Vector2(-1f, 0.5f), 20);
+            var held = tip.WorldCentre - Flat(tube.Transform.Position);
+            Assert.True(Vector2.Distance(tipFromPointer, held) < 0.01f, $"take {take}: the tip moved from {tipFromPointer} to {held} of the pointer");
+            room.Game.Host.Release();
+            room.Seconds(0.5f);
+            Assert.Equal(lying, tube.Transform.LocalEulerAngles.Z, 3);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawnEnds))]
+    public void The_hint_hand_carries_each_tool_by_its_working_end_as_it_is_held_once_taken(int slot, string end, float left, float top, float right, float bottom)
+    {
+        _ = (left, top, right, bottom);
+        using var room = new BuiltRoom();
+        room.Begin();
+        InTray(room, room.Gm.OBJECTS[slot]);
+        var (works, _) = WorkingPart(room.Gm, slot);
+        // Where the hand's path puts the pointer so that the working end reaches a place, worked out as the tool lies.
+        var shown = StepCues.HeldWorkingEnd(works);
+
+        room.Game.Host.PressWorld(Flat(works.Transform.Position));
+        room.Game.Host.DragToWorld(new Vector2(-1f, 0.5f), 10);
+        var held = works.GetComponent<Collider2D>()!.WorldCentre - Flat(works.Transform.Position);
+        room.Game.Host.Release();
+
+        if (works.GetComponent<DragingScriptLine>() is null)
+            Assert.Equal(Vector2.Zero, shown);
+        else
+            Assert.True(Vector2.Distance(shown, held) < 0.02f, $"tool {slot} ({works.Name}): the hand aims {end} at {shown} from the pointer, the held tool has it at {held}");
     }
 }

@@ -66,7 +66,7 @@ public sealed class ToolPressAndReleaseTests
     [InlineData(Tags.Plas, null, 0f, 90f)]
     [InlineData(Tags.Scissor, null, 48f, 0f)]
     [InlineData(Tags.Sew, null, 0f, 0f)]
-    [InlineData(Tags.Tube, Tags.DrainedSwelling, -180f, -80f)]
+    [InlineData(Tags.Tube, Tags.DrainedSwelling, -80f, -80f)] // held as it lies, tip towards the swellings
     [InlineData(Tags.Tube, null, 15f, 15f)]
     [InlineData(Tags.Pin, null, 15f, 15f)]
     [InlineData(Tags.Pill, null, 15f, 15f)]

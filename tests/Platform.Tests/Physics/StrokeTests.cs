@@ -106,4 +106,70 @@ public sealed class StrokeTests
 
         Assert.Equal(["ContactStart(Strip)", "ContactEnd(Strip)"], ContactCalls(w, "Tip"));
     }
+
+    /// <summary>Switches the next point of its line on when something touches it, as stitch points arm one another.</summary>
+    private sealed class ArmsNext : Behaviour
+    {
+        public Platform.Physics.Collider2D? Next { get; set; }
+
+        protected override void OnContactStart(Platform.Physics.Collider2D other)
+        {
+            if (Next is not null)
+                Next.Enabled = true;
+        }
+    }
+
+    /// <summary>Five thin points at x 0..2 in a row, each switched on by a touch on the one before; only the first is on.</summary>
+    private static (TestWorld World, GameObject Tool) ToolAndLineOfPoints()
+    {
+        var w = new TestWorld();
+        GameObject tool = null!;
+        w.Open(_ =>
+        {
+            tool = w.Object("Tool", -3f);
+            TestWorld.Circle(tool, 0.1f);
+            ArmsNext? before = null;
+            for (var i = 0; i < 5; i++)
+            {
+                var point = w.Object("Point" + i, i * 0.5f);
+                var area = TestWorld.Box(point, 0.05f, 0.4f);
+                area.Enabled = i == 0;
+                w.Record(point);
+                if (before is not null)
+                    before.Next = area;
+                before = point.AddComponent<ArmsNext>();
+            }
+        });
+        w.Step();
+        return (w, tool);
+    }
+
+    [Theory]
+    [InlineData(0.2f)] // slower than the points' spacing: each is switched on before the hand gets there
+    [InlineData(1.2f)] // two or three points a frame
+    [InlineData(6f)] // the whole line in one frame
+    public void Points_switched_on_by_a_touch_on_the_way_meet_the_rest_of_the_same_stroke(float stepPerFrame)
+    {
+        var (w, tool) = ToolAndLineOfPoints();
+        for (var x = -3f + stepPerFrame; x < 3f + stepPerFrame; x += stepPerFrame)
+            Stroke(w, tool, new Vector2(MathF.Min(x, 3f), 0f));
+        w.Step();
+
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(["ContactStart(Tool)", "ContactEnd(Tool)"], ContactCalls(w, "Point" + i));
+    }
+
+    [Fact]
+    public void A_point_switched_on_behind_the_stroke_s_end_waits_for_the_hand()
+    {
+        var (w, tool) = ToolAndLineOfPoints();
+
+        // The way ends at x 0.75: points 0 and 1 lie on it; point 2 (x 1) is switched on but not reached.
+        Stroke(w, tool, new Vector2(0.75f, 0f));
+        w.Step();
+
+        Assert.Equal(["ContactStart(Tool)", "ContactEnd(Tool)"], ContactCalls(w, "Point1"));
+        Assert.Empty(ContactCalls(w, "Point2"));
+        Assert.True(w.Engine.Find("Point2")!.GetComponent<Platform.Physics.BoxCollider2D>()!.Enabled);
+    }
 }
