@@ -191,15 +191,19 @@ public static class GameLauncher
             ScreenshotEvery = options.ScreenshotEvery,
             WriteDrawList = options.DrawList,
             Stats = options.Stats,
-            // A tour's figures are those of the screen it walks to, counted once it is there.
             StopWhen = () => stop.Requested,
-            MeasureWhen = options.Tour is not null ? () => gestures is { Arrived: true } || demoPointer.Finished : null,
+            // A tour's figures are those of the screen it walks to, counted once it is there; its shot,
+            // without a frame count, is taken at that same moment.
+            MeasureWhen = options.Tour is not null ? TourArrived : null,
+            ShotWhen = options.ShotOnArrival ? TourArrived : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
             AssetsFolder = assets.Root,
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
-            // A walkthrough that stops at a given frame shows the same moment on every machine.
-            FixedStep = options.Scripted && options.Frames is not null ? 1f / 60f : null,
+            // A walkthrough that stops at a given frame, or a tour shot on arrival, shows the same moment on
+            // every machine.
+            FixedStep = options.Scripted && (options.Frames is not null || options.ShotOnArrival) ? 1f / 60f : null,
         }, log);
+        bool TourArrived() => gestures is { Arrived: true } || demoPointer.Finished;
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,

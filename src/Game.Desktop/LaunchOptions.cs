@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>A short walk to one screen (see the game's tours), played like the walkthrough.</summary>
     public string? Tour { get; init; }
 
+    /// <summary>A tour with a screenshot and no frame count: the shot is taken when the tour arrives, and the run ends.</summary>
+    public bool ShotOnArrival => Tour is not null && Screenshot is not null && Frames is null;
+
     /// <summary>The pointer is played by a script rather than the mouse.</summary>
     public bool Scripted => Demo || Tour is not null;
 

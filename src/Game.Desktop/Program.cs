@@ -56,7 +56,7 @@ public static class Program
             Description = $"Stop after this many frames (headless default: {GameLauncher.HeadlessDefaultFrames})",
             CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue, "--frames must be at least 1"),
         };
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as this PNG file" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as this PNG file; with --tour and no --frames: save the tour's screen once it is there, then exit" };
         screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -84,7 +84,7 @@ public static class Program
         };
         var demo = new Option<bool>("--demo") { Description = "Play the level's walkthrough with the pointer (with --headless: exit 0 on a win, 1 otherwise)" };
         var byCues = new Option<bool>("--by-cues") { Description = "With --demo: the walkthrough plays by what each step's cues show on screen alone (the ring, the hint hand, the counter)" };
-        var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Tours.Names) + "), for screenshots" };
+        var tour = new Option<string?>("--tour") { Description = "Walk to one screen and stay there (" + string.Join(", ", Tours.Names) + "), for screenshots; it starts in its own scene and level" };
         tour.Validators.Add(r => OneOf(r, "--tour", Tours.Names));
         var verbose = new Option<bool>("--verbose") { Description = "Also print the game's diagnostic lines on the console (they always go to the log file)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Where remote settings come from (http://, https:// or file://); overrides the settings file" };
@@ -120,8 +120,11 @@ public static class Program
                 CheckTour(r, name, Given(r.GetResult(scene)), Given(r.GetResult(level)), r.GetValue(headless), r.GetValue(demo));
             if (r.GetResult(screenshot) is null)
                 return;
-            if (r.GetResult(frames) is null)
-                r.AddError("--screenshot needs --frames N (the frame to save)");
+            if (r.GetResult(frames) is null && r.GetResult(tour) is null)
+                r.AddError("--screenshot needs --frames N (the frame to save), or --tour NAME (its screen is saved once it is there)");
+            // On arrival the shot ends the run, before a single frame of the screen is measured.
+            if (r.GetResult(frames) is null && r.GetResult(tour) is not null && r.GetResult(stats) is not null)
+                r.AddError("--stats with --tour and --screenshot needs --frames N (without it the run ends at the shot, before anything is measured)");
             if (r.GetValue(headless))
                 r.AddError("--screenshot needs a window; leave out --headless");
         });

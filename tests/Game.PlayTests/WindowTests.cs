@@ -197,6 +197,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--tour levels --level 3", "--tour levels does not play a level")]
     [InlineData("--tour room --level abc", "--level must be a whole number, not 'abc'")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--tour menu --screenshot shot.png --stats", "--stats with --tour and --screenshot needs --frames N")]
     [InlineData("--frames 5 --screenshot shot.jpg", "must name a .png file")]
     [InlineData("--scene many", "many")]
     [InlineData("--headless --scene 4242", "scene 4242 is not in the scene list")]
@@ -242,8 +243,10 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--scene 2 --level 0 --patient 0 --tour room")]
+    [InlineData("--scene 2 --level 0 --patient 0 --tour room --frames 700")]
     // A room tour goes to the room by itself.
+    [InlineData("--tour room --frames 700")]
+    // Without a frame count the shot is taken once the tour is there, and the run ends with it.
     [InlineData("--tour room")]
     public void The_level_shows_its_first_tool_resting_in_the_tray(string start)
     {
@@ -251,7 +254,7 @@ public sealed class WindowTests : IDisposable
         var png = Path.Combine(work, "first-tool.png");
 
         // The tour presses start once the doctor's line is typed; the thermometer then glides in and waits.
-        var run = RunGame([.. start.Split(' '), "--frames", "700", "--screenshot", png, "--data-dir", Path.Combine(work, "data")]);
+        var run = RunGame([.. start.Split(' '), "--screenshot", png, "--data-dir", Path.Combine(work, "data")]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         using var shot = SKBitmap.Decode(png);

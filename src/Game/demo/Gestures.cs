@@ -219,6 +219,9 @@ public sealed class Gestures(Engine engine, DemoPointer pointer)
 
     public const string AdOverlay = "HouseFullScreenAd";
     public const string AdClose = "Close";
+
+    /// <summary>A video ad's progress bar: its fill is how much of the video has played.</summary>
+    public const string AdVideoProgress = "VideoProgress";
     public const string FirstRunCover = "BlackImage";
     public const string AdLoadingPanel = "LoadingAdPanel";
 

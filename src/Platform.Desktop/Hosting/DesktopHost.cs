@@ -82,7 +82,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Input.Active = true;
     }
 
-    /// <summary>Plays frames until the window closes, the game quits or the frame limit is reached; then shuts the engine down.</summary>
+    /// <summary>Plays frames until the window closes, the game quits, the frame limit is reached or the shot on arrival is taken; then shuts the engine down.</summary>
     /// <returns>The process exit code: 0, or 1 when a screenshot was asked for and could not be saved.</returns>
     public int Run(Engine engine)
     {
@@ -92,6 +92,9 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Stats = stats;
         engine.Scenes.Loaded += _ => renderer.Sprites.SceneChanged();
         var limit = options.FrameLimit;
+        // Without a frame limit, a screenshot waits for its moment and ends the run once it is taken.
+        var shotWhen = limit is null && options.ScreenshotPath is not null ? options.ShotWhen : null;
+        var shotTaken = false;
         // A measuring run draws its frames back to back, as the raw drawing baseline does: sleeping between
         // frames lets a software renderer's threads go cold and makes every frame look slower than it is.
         // A fixed-step run is not tied to the clock at all, so it need not wait either.
@@ -103,7 +106,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         var frames = 0;
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (limit is null || frames < limit) && options.StopWhen?.Invoke() != true)
+            while (!shotTaken && !Raylib.WindowShouldClose() && !engine.App.QuitRequested && (limit is null || frames < limit) && options.StopWhen?.Invoke() != true)
             {
                 var start = clock.Elapsed.TotalSeconds;
                 var dt = options.FixedStep ?? (float)Math.Clamp(start - lastStart, 0.0, MaxFrameTime);
@@ -116,7 +119,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 engine.Step(dt);
                 var list = engine.BuildDrawList();
                 frames++;
-                var capture = frames == limit && options.ScreenshotPath is not null;
+                var capture = options.ScreenshotPath is not null && (frames == limit || shotWhen?.Invoke() == true);
                 var numbered = false;
                 if (capture)
                     renderer.CapturePath = options.ScreenshotPath;
@@ -126,6 +129,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                     CollectStartGarbage();
                 renderer.Render(list);
                 SetIconWhenDrawn();
+                shotTaken = capture && shotWhen is not null;
                 if ((capture || numbered) && renderer.LastCapture is { } shot)
                 {
                     // Every shot of a series gets its object list, so a check can follow one object
@@ -150,7 +154,13 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 log.Info($"the last frame drew {engine.Rendering.LastSpriteCount} pictures");
             engine.Shutdown();
         }
-        if (options.ScreenshotPath is not null && frames == limit && renderer.LastCapture is null)
+        if (shotWhen is not null && !shotTaken)
+        {
+            log.Error($"no screenshot saved to {options.ScreenshotPath}: the run ended before the moment it waits for");
+            return 1;
+        }
+        // The frame asked for was reached, but its shot could not be written (logged by the renderer).
+        if (options.ScreenshotPath is not null && (frames == limit || shotWhen is not null) && renderer.LastCapture is null)
             return 1;
         return 0;
     }

@@ -13,8 +13,14 @@ public sealed class DesktopHostOptions
     /// <summary>Stop after this many frames (null: run until the window closes or the game quits).</summary>
     public int? FrameLimit { get; init; }
 
-    /// <summary>With <see cref="FrameLimit"/>: the last frame is saved there as a PNG.</summary>
+    /// <summary>With <see cref="FrameLimit"/> (or <see cref="ShotWhen"/>): the last frame is saved there as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// With <see cref="ScreenshotPath"/> and no <see cref="FrameLimit"/>: asked after each frame's step; the
+    /// first frame for which it holds is saved, and the run ends there (a walk to a screen, shot on arrival).
+    /// </summary>
+    public Func<bool>? ShotWhen { get; init; }
 
     /// <summary>With <see cref="ScreenshotPath"/>: also save every this many frames, numbered (a series of one run).</summary>
     public int? ScreenshotEvery { get; init; }
