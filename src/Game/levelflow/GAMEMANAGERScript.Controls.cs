@@ -18,6 +18,7 @@ public sealed partial class GAMEMANAGERScript
         sound?.smallBTNS_fun();
         On(PAUSE);
         Time.TimeScale = 0f;
+        FinishLeavingTool();
         AdManagerByName()?.ShowInterstitial();
     }
 

@@ -31,11 +31,18 @@ public sealed partial class GAMEMANAGERScript
         return true;
     }
 
-    /// <summary>A tool still gliding out when the next one leaves is put away as its glide would have ended, not left in the tray.</summary>
+    /// <summary>
+    /// A tool still gliding out is put away as its glide would have ended: when the next one leaves (it
+    /// would be left in the tray), and when the game pauses (its glide stands still with the game's
+    /// clock, and it would hang half over the screen's left edge behind the pause panel).
+    /// </summary>
     private void FinishLeavingTool()
     {
-        if (check2 && GO2 is not null && GO2 != GO)
-            GO2.SetActive(false);
+        if (!check2 || GO2 is null || GO2 == GO)
+            return;
+        GO2.SetActive(false);
+        GO2 = null;
+        check2 = false;
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.Syringe] = Loose(e, tools, RoomNames.Syringe, "tools/syringe-full", Tags.Injection, null, out var syringe);
         syringe.OxygenPOS = surgery.SiteRing;
+        o[ToolSlot.Syringe].AddComponent<DrawnInView>().View = gm.Surgery;
         var empty = e.Assets.GetSprite("tools/syringe-empty");
         var back = o[ToolSlot.Syringe].AddComponent<ClipPlayer>();
         back.DefaultClip = new AnimationClip("SyringeBack", 0.6f,

@@ -9,7 +9,6 @@ namespace Game.tools;
 
 public sealed partial class DragingScriptLine
 {
-    /// <summary>Sends the tool back to where it was picked up and undoes its held look, held or not.</summary>
     /// <summary>
     /// The time ran out while the player was carrying this tool: it goes back to where it was taken
     /// from, with its tray look, rather than hang where the pointer left it. Whether it was carried.
@@ -22,6 +21,7 @@ public sealed partial class DragingScriptLine
         return true;
     }
 
+    /// <summary>Sends the tool back to where it was picked up and undoes its held look, held or not.</summary>
     public void bACK()
     {
         ReturnToStart();

@@ -173,6 +173,31 @@ public sealed class StepAdvanceTests
     }
 
     [Fact]
+    public void A_tool_still_leaving_when_the_game_pauses_is_put_away_and_the_new_one_stays()
+    {
+        using var f = new LevelFixture(0);
+        f.Game.Host.Step();
+        f.Manager.MOVEOBJECT();
+        f.Game.Host.RunSeconds(1f);
+        f.Manager.MOVEOBJECT();
+        f.Game.Host.RunSeconds(0.9f);
+        Assert.Same(f.Tool(0), f.Manager.LeavingTool);
+        Assert.True(f.Tool(0).ActiveSelf);
+
+        // Paused mid-glide, the leaving tool would stand still half over the screen's edge.
+        f.Manager.PAUSE_BTN();
+        f.Game.Host.Step();
+        Assert.False(f.Tool(0).ActiveSelf);
+        Assert.Null(f.Manager.LeavingTool);
+        Assert.True(f.Tool(1).ActiveSelf);
+        f.Manager.Resume_BTN();
+        f.Game.Host.RunSeconds(3f);
+        Assert.False(f.Tool(0).ActiveSelf);
+        Assert.Same(f.Tool(1), f.Manager.CurrentTool);
+        Assert.True(f.Tool(1).ActiveSelf);
+    }
+
+    [Fact]
     public void Level_0_ends_with_the_win_panel_after_its_last_step()
     {
         using var f = new LevelFixture(0);

@@ -26,6 +26,45 @@ public sealed class SurgeryViewTests
     // ---- what the rules reach by number and by name --------------------------------------------
 
     [Fact]
+    public void The_syringe_is_not_seen_over_the_examination_room_while_it_comes_in_behind_the_flash()
+    {
+        using var room = new BuiltRoom();
+        room.Begin();
+        var syringe = room.Tool(ToolSlot.Syringe);
+        // The examination's steps are handed on without being played, up to the syringe.
+        for (var i = 0; i < 10 && room.Gm.CurrentTool != syringe; i++)
+        {
+            var handedOut = room.Gm.StepsHandedOut;
+            room.Gm.MOVEOBJECT();
+            Assert.True(room.Host.RunUntil(() => room.Gm.StepsHandedOut > handedOut, 60 * 10));
+            if (room.Gm.CurrentTool != syringe)
+                room.Seconds(1f);
+        }
+        Assert.Same(syringe, room.Gm.CurrentTool);
+        Assert.False(room.Surgery.ActiveInHierarchy);
+
+        var look = syringe.GetComponent<SpriteRenderer>()!;
+        var camera = room.Engine.Rendering.Camera;
+        var seenBeforeTheView = 0;
+        var framesInView = 0;
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            room.Host.Step();
+            var onScreen = camera.WorldToScreenPoint(syringe.Transform.Position).X - look.Sprite!.WorldSize.X * camera.PixelsPerUnit / 2 < Platform.Rendering.Camera.ViewWidth;
+            if (!room.Surgery.ActiveInHierarchy && onScreen && look.Enabled && look.Color.A > 0f)
+                seenBeforeTheView++;
+            if (room.Surgery.ActiveInHierarchy)
+                framesInView++;
+        }
+        Assert.Equal(0, seenBeforeTheView);
+        Assert.True(framesInView > 60, "the surgery view never opened");
+        // In its view the syringe lies in the tray as ever, drawn whole.
+        Assert.Equal(1f, look.Color.A);
+        Assert.True(look.Enabled);
+        Assert.True(Vector2.Distance(new Vector2(RoomLayout.TrayRestX, RoomLayout.TrayY), new Vector2(syringe.Transform.Position.X, syringe.Transform.Position.Y)) < 0.05f);
+    }
+
+    [Fact]
     public void The_surgery_view_keeps_the_blood_pools_at_10_and_11_and_the_stitch_line_last()
     {
         using var room = new BuiltRoom();
