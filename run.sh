@@ -8,23 +8,45 @@ project="$here/src/Game.Desktop/Game.Desktop.csproj"
 program="$here/src/Game.Desktop/bin/Release/net10.0/OperatingRoom.dll"
 ready="$here/src/Game.Desktop/bin/Release/ready"
 
-# The first build (or one after a change) takes a while; say so rather than sit silent.
-built="$ready/OperatingRoom.dll"
-if [[ ! -f "$built" ]] || [[ -n "$(find "$here/src" "$here/assets" "$here/Directory.Build.props" "$here/Directory.Packages.props" \
-        \( -name bin -o -name obj \) -prune -o -type f -newer "$built" -print -quit 2>/dev/null)" ]]; then
-    echo "run.sh: building..." >&2
-fi
-
 # The game is compiled ahead of time for this machine when it can be, so its first minutes run at
 # full speed instead of waiting on the just-in-time compiler; otherwise a plain build serves.
-rid="$(dotnet --info 2>/dev/null | sed -n 's/^ *RID: *//p' | head -1)"
-if [[ -n "$rid" ]] && build_output="$(dotnet publish "$project" -c Release -r "$rid" --self-contained false \
-        -p:PublishReadyToRun=true -o "$ready" -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
+# The build is skipped when nothing it is made from changed since the last one: asking the build tool
+# whether the game is up to date takes seconds, and would hold up every start by as much. A file
+# added, edited or removed anywhere in the sources, the assets, the tools, the project and build
+# settings or this script counts as a change (a removed file changes its folder's time).
+stamp="$ready/.built"
+changed() {
+    [[ ! -f "$stamp" || ! -f "$ready/OperatingRoom.dll" ]] && return 0
+    local inputs=("$here/src" "$here/assets" "$here/tools" "$here/run.sh")
+    local f
+    for f in "$here"/Directory.*.props "$here"/Directory.*.targets "$here"/*.slnx "$here"/.editorconfig \
+             "$here"/BannedSymbols.txt "$here"/global.json "$here"/nuget.config "$here"/NuGet.config; do
+        [[ -e "$f" ]] && inputs+=("$f")
+    done
+    [[ -n "$(find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)" ]]
+}
+
+if ! changed; then
     program="$ready/OperatingRoom.dll"
-elif ! build_output="$(dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
-    printf '%s\n' "$build_output" >&2
-    echo "run.sh: the build failed" >&2
-    exit 1
+else
+    # The first build (or one after a change) takes a while; say so rather than sit silent.
+    echo "run.sh: building..." >&2
+    rid="$(dotnet --info 2>/dev/null | sed -n 's/^ *RID: *//p' | head -1)"
+    # The stamp is taken before the build starts, so a file saved while it runs counts as a change next time.
+    mkdir -p "$ready"
+    started="$(mktemp "$(dirname "$ready")/.building.XXXXXX")"
+    if [[ -n "$rid" ]] && build_output="$(dotnet publish "$project" -c Release -r "$rid" --self-contained false \
+            -p:PublishReadyToRun=true -o "$ready" -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
+        program="$ready/OperatingRoom.dll"
+        mv -f "$started" "$stamp"
+    else
+        rm -f "$started" "$stamp"
+        if ! build_output="$(dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly 2>&1)"; then
+            printf '%s\n' "$build_output" >&2
+            echo "run.sh: the build failed" >&2
+            exit 1
+        fi
+    fi
 fi
 
 # The help and the version need no window, so they need no virtual display either.

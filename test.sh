@@ -39,8 +39,12 @@ fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build OperatingRoom.slnx -v quiet -nologo -clp:NoSummary
 status=0
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test OperatingRoom.slnx --no-build -v quiet --nologo \
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test OperatingRoom.slnx --no-build -v quiet --nologo -p:WindowInputTestsApart=true \
   --logger "trx;LogFilePrefix=results" --results-directory "$work/results" 2>&1 | tee "$work/test.log" || status=$?
+# The window input tests move the display's pointer and click: they run afterwards on a display of their
+# own, where no window of another test project (they run side by side) can lie over theirs.
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test tests/Window.InputTests --no-build -v quiet --nologo \
+  --logger "trx;LogFilePrefix=results" --results-directory "$work/results" 2>&1 | tee -a "$work/test.log" || status=$?
 
 # One closing line for the whole run, summed over the test projects.
 passed=0 failed=0 skipped=0

@@ -27,6 +27,9 @@ public static class GameLauncher
 
     public const int HeadlessDefaultFrames = 600;
 
+    /// <summary>The longest clip made ahead of its first use: every effect, no music track.</summary>
+    public const double EffectSeconds = 10;
+
     public static int Run(LaunchOptions options)
     {
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
@@ -53,14 +56,14 @@ public static class GameLauncher
         {
             var version = Version();
             log.Info($"Operating Room {version} ({options.Platform}), data in {dataDir}");
+            if (!options.Headless)
+                return RunWindow(options, log, version, dataDir, stop);
             // A save goes to the disk on a writer thread, so no frame waits for the disk; the run waits for
             // the last one before it ends.
             prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log, writeBehind: true);
             var assets = new AssetLibrary(AssetFolder.Find(), log);
             var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
-            return options.Headless
-                ? RunHeadless(options, log, prefs, assets, version, settings, dataDir, stop)
-                : RunWindow(options, log, prefs, assets, version, dataDir, settings, stop);
+            return RunHeadless(options, log, prefs, assets, version, settings, dataDir, stop);
         }
         finally
         {
@@ -177,11 +180,21 @@ public static class GameLauncher
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options, Log log, PreferenceStore prefs, AssetLibrary assets, string version, string dataDir, GameSettings settings, StopSignals stop)
+    /// <summary>The game a window plays: the engine with its scenes, and the desktop services it was given.</summary>
+    private sealed record WindowGame(Engine Engine, DesktopServices Services)
     {
-        ApplyChoice(options, prefs);
+        /// <summary>Lets the services go and waits for the last save of the preferences to reach the disk.</summary>
+        public void GiveBack()
+        {
+            Services.Dispose();
+            Engine.Prefs.Flush();
+        }
+    }
+
+    private static int RunWindow(LaunchOptions options, Log log, string version, string dataDir, StopSignals stop)
+    {
         var seed = options.Seed ?? Environment.TickCount;
-        log.Info($"seed {seed}");
+        var assetsFolder = AssetFolder.Find();
         var demoPointer = new DemoPointer();
         Gestures? gestures = null;
         using var host = new DesktopHost(new DesktopHostOptions
@@ -197,13 +210,83 @@ public static class GameLauncher
             MeasureWhen = options.Tour is not null ? TourArrived : null,
             ShotWhen = options.ShotOnArrival ? TourArrived : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
-            AssetsFolder = assets.Root,
+            AssetsFolder = assetsFolder,
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame, or a tour shot on arrival, shows the same moment on
             // every machine.
             FixedStep = options.Scripted && (options.Frames is not null || options.ShotOnArrival) ? 1f / 60f : null,
         }, log);
         bool TourArrived() => gestures is { Arrived: true } || demoPointer.Finished;
+        // The window library takes a good tenth of a second to open the window, all of it on this thread.
+        // The game itself (preferences, settings, the assets' lists, the engine, its services and scenes)
+        // needs no window, so it is set up on a worker meanwhile; the first frame waits for both.
+        var setup = Task.Run(() => SetUpWindowGame(options, log, version, dataDir, seed, assetsFolder, host, demoPointer));
+        WindowGame? game = null;
+        try
+        {
+            // Checked before the window library is touched: without a display it would only fail obscurely.
+            // A start scene that is not there is told first, as it was asked for first.
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                game = setup.GetAwaiter().GetResult();
+                if (game is null)
+                    return ExitError;
+                Console.Error.WriteLine(problem);
+                return ExitNoDisplay;
+            }
+            try
+            {
+                host.OpenHidden();
+            }
+            catch (InvalidOperationException e)
+            {
+                log.Error(e.Message);
+                return ExitError;
+            }
+            game = setup.GetAwaiter().GetResult();
+            if (game is null)
+                return ExitError;
+            host.Show();
+            var engine = game.Engine;
+            // The sound effects are made on a worker once the first frame is drawn, and kept as the device's
+            // 16-bit samples. A silent run never asks for their samples (a clip's length is known without
+            // them), so it does not make them at all. The music (80 s a track) is made when it first plays,
+            // by its stream's own worker: a track that never plays in a run is never made.
+            if (host.Audio.IsReady)
+                _ = host.Audio.PrepareAfterFirstFrame(engine.Assets.Clips.Where(c => c.Length <= EffectSeconds));
+            OpenStart(engine, options.Scene);
+            gestures = new Gestures(engine, demoPointer) { ByCues = options.ByCues };
+            if (options.Tour is { } tour)
+                demoPointer.Run(Tours.For(gestures, tour) ?? gestures.WaitFrames(1));
+            else if (options.Demo)
+                demoPointer.Run(options.Level == LaunchOptions.AllLevels
+                    ? DemoWalkthrough.WholeGame(gestures, (_, _) => { })
+                    : DemoWalkthrough.FromWherever(gestures, options.Level ?? 0, options.Patient ?? 0));
+            var code = host.Run(engine);
+            if (host.Stats is { } stats)
+                Console.WriteLine(stats.Summary());
+            return code;
+        }
+        finally
+        {
+            // A start that ended early may leave the worker still setting up: its game is given back too.
+            if (game is null)
+                setup.ContinueWith(t => { if (t.IsCompletedSuccessfully && t.Result is { } made) made.GiveBack(); }, TaskScheduler.Default).Wait();
+            else
+                game.GiveBack();
+        }
+    }
+
+    /// <summary>Runs on a worker while the window opens; null (logged) when the start scene is not there.</summary>
+    private static WindowGame? SetUpWindowGame(LaunchOptions options, Log log, string version, string dataDir, int seed, string assetsFolder, DesktopHost host, DemoPointer demoPointer)
+    {
+        // A save goes to the disk on a writer thread, so no frame waits for the disk; the run waits for
+        // the last one before it ends (WindowGame.GiveBack).
+        var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PrefsFile), log, writeBehind: true);
+        var assets = new AssetLibrary(assetsFolder, log);
+        var settings = GameSettings.Load(Path.Combine(dataDir, GameSettings.FileName), log);
+        ApplyChoice(options, prefs);
+        log.Info($"seed {seed}");
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,
@@ -217,40 +300,12 @@ public static class GameLauncher
             Version = version,
             Links = new DesktopLinkOpener(log),
         });
-        using var services = InstallServices(engine, settings, dataDir, options);
-        if (!InstallGame(engine, options.Scene, settings, PlayerSettingsIn(dataDir, log)))
-            return ExitError;
-        // Checked before the window library is touched: without a display it would only fail obscurely.
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return ExitNoDisplay;
-        }
-        try
-        {
-            host.Open();
-        }
-        catch (InvalidOperationException e)
-        {
-            log.Error(e.Message);
-            return ExitError;
-        }
-        // The sounds are made on a worker while the first frames draw. A silent run never asks for their
-        // samples (a clip's length is known without them), so it does not make them at all.
-        if (host.Audio.IsReady)
-            _ = Task.Run(engine.Assets.PrepareLazyClips);
-        OpenStart(engine, options.Scene);
-        gestures = new Gestures(engine, demoPointer) { ByCues = options.ByCues };
-        if (options.Tour is { } tour)
-            demoPointer.Run(Tours.For(gestures, tour) ?? gestures.WaitFrames(1));
-        else if (options.Demo)
-            demoPointer.Run(options.Level == LaunchOptions.AllLevels
-                ? DemoWalkthrough.WholeGame(gestures, (_, _) => { })
-                : DemoWalkthrough.FromWherever(gestures, options.Level ?? 0, options.Patient ?? 0));
-        var code = host.Run(engine);
-        if (host.Stats is { } stats)
-            Console.WriteLine(stats.Summary());
-        return code;
+        var services = InstallServices(engine, settings, dataDir, options);
+        var game = new WindowGame(engine, services);
+        if (InstallGame(engine, options.Scene, settings, PlayerSettingsIn(dataDir, log)))
+            return game;
+        game.GiveBack();
+        return null;
     }
 
     /// <summary>The player's own settings, read from the data folder at the start.</summary>

@@ -19,20 +19,20 @@ internal sealed unsafe class LoopStream
     private const double BufferSeconds = 0.1;
 
     private readonly AudioClip clip;
-    private readonly Task<float[]>? making;
+    private readonly Task<short[]> making;
     private AudioStream stream;
     private LoopReader? reader;
     private short[] buffer = [];
     private float volume;
     private double fadeFrom = -1;
 
-    public LoopStream(int voice, AudioClip clip, float volume)
+    /// <param name="pcm">The clip's 16-bit samples, or their making on a worker.</param>
+    public LoopStream(int voice, AudioClip clip, Task<short[]> pcm, float volume)
     {
         Voice = voice;
         this.clip = clip;
         this.volume = volume;
-        if (!clip.IsRendered)
-            making = Task.Run(() => clip.Samples);
+        making = pcm;
     }
 
     public int Voice { get; }
@@ -95,12 +95,12 @@ internal sealed unsafe class LoopStream
 
     private bool TryStart(Log log)
     {
-        if (making is { IsCompleted: false })
+        if (!making.IsCompleted)
             return false;
-        float[] samples;
+        short[] samples;
         try
         {
-            samples = making?.Result ?? clip.Samples;
+            samples = making.Result;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -123,7 +123,7 @@ internal sealed unsafe class LoopStream
             return false;
         }
         buffer = new short[frames];
-        reader = new LoopReader(samples);
+        reader = LoopReader.OfPcm(samples);
         Raylib.SetAudioStreamVolume(stream, volume);
         // Both halves are filled before the stream plays, so it starts with sound, not a gap.
         Feed();

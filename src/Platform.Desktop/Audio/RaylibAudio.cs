@@ -1,3 +1,4 @@
+using System.Runtime;
 using Platform.Audio;
 using Platform.Core;
 using Raylib_cs;
@@ -24,11 +25,41 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<LoopStream> loops = [];
     private readonly long opened = System.Diagnostics.Stopwatch.GetTimestamp();
     private readonly object unplayable = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, short[]> pcm = new();
+    private readonly TaskCompletionSource firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool ready;
 
     public RaylibAudio(Log log) => this.log = log;
 
     public bool IsReady => ready;
+
+    /// <summary>
+    /// Makes the 16-bit copies of <paramref name="clips"/> that are not made yet, as their first play
+    /// would (safe on a worker while the game plays): a clip's own samples are let go once copied, so a
+    /// sound kept for later takes half the memory. Returns how many were made.
+    /// </summary>
+    public int Prepare(IEnumerable<AudioClip> clips)
+    {
+        var made = 0;
+        foreach (var clip in clips)
+        {
+            // A clip that has played meanwhile has its sound already.
+            if (clip.SampleCount == 0 || clip.BackendData is not null || pcm.ContainsKey(clip))
+                continue;
+            try
+            {
+                if (pcm.TryAdd(clip, PcmOf(clip)))
+                    made++;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Its first play tries again and tells what is wrong.
+            }
+        }
+        if (made > 0)
+            GiveBackRenders();
+        return made;
+    }
 
     public void Open()
     {
@@ -46,7 +77,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (loop)
         {
             if (clip.SampleCount > 0 && clip.SampleRate > 0 && !ReferenceEquals(clip.BackendData, unplayable))
-                loops.Add(new LoopStream(voice, clip, Math.Clamp(volume, 0f, 1f)));
+                loops.Add(new LoopStream(voice, clip, LoopPcm(clip), Math.Clamp(volume, 0f, 1f)));
             return;
         }
         var sound = SoundFor(clip);
@@ -135,6 +166,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             clip.BackendData = null;
         sounds.Clear();
         clips.Clear();
+        pcm.Clear();
         playing.Clear();
         ready = false;
     }
@@ -168,11 +200,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return known;
         if (ReferenceEquals(clip.BackendData, unplayable))
             return null;
-        float[] samples;
+        short[] samples;
         try
         {
-            // A lazily made clip renders its samples here, on its first play.
-            samples = clip.Samples;
+            // Made ahead (Prepare), or here on its first play; the sound keeps its own copy, so neither stays.
+            samples = pcm.TryRemove(clip, out var ahead) ? ahead : PcmOf(clip);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -185,26 +217,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             MarkUnplayable(clip);
             return null;
         }
-        var pcm = (short*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)samples.Length, sizeof(short));
         Sound sound;
-        try
+        fixed (short* data = samples)
         {
-            for (var i = 0; i < samples.Length; i++)
-                pcm[i] = LoopReader.ToPcm(samples[i]);
             var wave = new Wave
             {
                 SampleCount = (uint)samples.Length,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
-                Data = pcm,
+                Data = data,
             };
             // The sound takes its own copy of the samples, so the buffer can go at once.
             sound = Raylib.LoadSoundFromWave(wave);
-        }
-        finally
-        {
-            System.Runtime.InteropServices.NativeMemory.Free(pcm);
         }
         if (sound.FrameCount == 0)
         {
@@ -218,6 +243,52 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         sounds.Add(made);
         clips.Add(clip);
         return made;
+    }
+
+    /// <summary>A looping clip's 16-bit samples: kept once made, as a loop is played again and again; made on a worker the first time.</summary>
+    private Task<short[]> LoopPcm(AudioClip clip)
+    {
+        if (pcm.TryGetValue(clip, out var made))
+            return Task.FromResult(made);
+        return firstFrameDrawn.Task.ContinueWith(_ =>
+        {
+            var copy = pcm.GetOrAdd(clip, PcmOf);
+            GiveBackRenders();
+            return copy;
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Makes the 16-bit copies of <paramref name="clips"/> (see <see cref="Prepare"/>) on a worker, once the
+    /// first frame is drawn (<see cref="FirstFrameDrawn"/>).
+    /// </summary>
+    public Task<int> PrepareAfterFirstFrame(IEnumerable<AudioClip> clips) =>
+        firstFrameDrawn.Task.ContinueWith(_ => Prepare(clips), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+
+    /// <summary>
+    /// The host has drawn its first frame. Making sounds (the music's render takes a good part of a
+    /// second) waits until then: on a machine of two cores it would otherwise slow the first frame down.
+    /// </summary>
+    public void FirstFrameDrawn() => firstFrameDrawn.TrySetResult();
+
+    /// <summary>The clip's samples as the device takes them; the clip's own are let go (made again if asked for).</summary>
+    private static short[] PcmOf(AudioClip clip)
+    {
+        var copy = LoopReader.Pcm(clip.Samples);
+        clip.Forget();
+        return copy;
+    }
+
+    /// <summary>
+    /// The samples a render made and let go (a music track is megabytes) are given back to the system:
+    /// frames allocate nothing, so no collection would come by itself, and the space of large arrays is
+    /// only returned when the collection moves what is left together. The heap is small by then, so the
+    /// frame it falls in waits a few milliseconds at most; it happens once per track or batch of sounds.
+    /// </summary>
+    private static void GiveBackRenders()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Remembered so a clip that cannot sound is neither retried nor logged again at every play.</summary>

@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     private bool windowOpen;
     private (int Width, int Height) windowedSize;
     private Task<byte[][]?>? icon;
+    private Task? audioOpening;
+    private Task<(string? Path, FontAtlas.Prepared? Prepared)>? font;
+    private bool shown;
 
     public DesktopHost(DesktopHostOptions options, Log log)
     {
@@ -55,38 +58,73 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// <summary>Opens the window, the sound device and the font. Check <see cref="DisplayCheck"/> first.</summary>
     public void Open()
     {
+        OpenHidden();
+        Show();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Open"/>: the window is made but not shown yet, and the sound device
+    /// is being looked for. A start that fails now leaves without ever showing a window.
+    /// </summary>
+    public void OpenHidden()
+    {
         if (windowOpen)
             return;
         // The library's own messages would repeat what this host logs in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The sound device is looked for beside the window's opening: neither needs the other, and a
+        // sound server may take a good part of a second to answer, which the first frame need not wait for.
+        audioOpening ??= Task.Run(Audio.Open);
+        // So is the icon (a start without it in the cache also has the drawing library loaded on the way,
+        // which the first pictures then need).
+        if (options.AssetsFolder is { } assets)
+            icon ??= WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache, log);
+        // And the font's letters are drawn into their atlas; only its upload needs the window.
+        font ??= Task.Run(() =>
+        {
+            var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
+            return (path, FontAtlas.Prepare(path));
+        });
         // Hidden until it has the size that fits this screen, so it never shows with edges off screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
+        {
+            AudioOpened();
             throw new InvalidOperationException("the window cannot be opened (no usable OpenGL 3.3 display?)");
+        }
         windowOpen = true;
-        if (options.AssetsFolder is { } assets)
-            icon = WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), log);
+    }
+
+    /// <summary>The second half of <see cref="Open"/>: places and shows the window, makes the font, waits for the sound device.</summary>
+    public void Show()
+    {
+        if (!windowOpen || shown)
+            return;
+        shown = true;
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the device's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
-        var fontPath = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
-        renderer.Open(fontPath);
+        var (fontPath, prepared) = font!.GetAwaiter().GetResult();
+        renderer.Open(fontPath, prepared);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {renderer.Font.Source}");
-        Audio.Open();
+        AudioOpened();
         letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.Open(log);
         Input.Active = true;
     }
 
+    /// <summary>Waits for the sound device's opening (a no-op once it is done).</summary>
+    private void AudioOpened() => audioOpening?.GetAwaiter().GetResult();
+
     /// <summary>Plays frames until the window closes, the game quits, the frame limit is reached or the shot on arrival is taken; then shuts the engine down.</summary>
     /// <returns>The process exit code: 0, or 1 when a screenshot was asked for and could not be saved.</returns>
     public int Run(Engine engine)
     {
-        if (!windowOpen)
+        if (!windowOpen || !shown)
             throw new InvalidOperationException("Open the window before running frames");
         var stats = options.Stats ? new FrameStats() : null;
         Stats = stats;
@@ -128,6 +166,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 if (frames == 1)
                     CollectStartGarbage();
                 renderer.Render(list);
+                if (frames == 1)
+                    Audio.FirstFrameDrawn();
                 SetIconWhenDrawn();
                 shotTaken = capture && shotWhen is not null;
                 if ((capture || numbered) && renderer.LastCapture is { } shot)
@@ -151,7 +191,11 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         finally
         {
             if (stats is not null)
-                log.Info($"the last frame drew {engine.Rendering.LastSpriteCount} pictures");
+            {
+                var (textures, textureBytes) = renderer.Sprites.Held();
+                var heap = GC.GetGCMemoryInfo();
+                log.Info($"the last frame drew {engine.Rendering.LastSpriteCount} pictures; {textures} textures held, {textureBytes / 1024} KiB; managed heap {heap.HeapSizeBytes / 1024} KiB, {heap.TotalCommittedBytes / 1024} KiB committed");
+            }
             engine.Shutdown();
         }
         if (shotWhen is not null && !shotTaken)
@@ -194,8 +238,16 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     public void Dispose()
     {
         Input.Active = false;
+        // The sound device may still be opening on its worker; it is closed only once it is open.
+        AudioOpened();
+        // A start that ended before the window showed leaves the prepared font untaken.
+        if (!shown && font is { IsCompletedSuccessfully: true } made)
+            made.Result.Prepared?.Dispose();
         if (!windowOpen)
+        {
+            Audio.Dispose();
             return;
+        }
         Input.Dispose();
         if (options.PlacementFile is { } file && windowedSize.Width >= WindowPlacement.MinWidth && windowedSize.Height >= WindowPlacement.MinHeight)
             new WindowPlacement(windowedSize.Width, windowedSize.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(file, log);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Desktop.Rendering;
@@ -9,29 +10,88 @@ namespace Platform.Desktop.Hosting;
 /// Gives the open window the game's icon, drawn from its SVG at the sizes a task bar, a title bar and a
 /// window switcher ask for; the window manager picks among them. Systems that take the icon from the
 /// application bundle instead (macOS) ignore it. A missing or broken picture is logged and the window
-/// keeps the system's default icon. Drawing six sizes of a picture is slow next to a frame, so it is
-/// done on a worker (<see cref="Draw"/>) and handed to the window when it is ready (<see cref="Set"/>):
-/// the first frame does not wait for the icon.
+/// keeps the system's default icon. The sizes are kept in the picture cache: a start that finds them
+/// there only reads six small PNG files back, and never loads the SVG and drawing libraries (about
+/// 20 MB of code and a tenth of a second) just for the icon. Drawing or reading is done on a worker
+/// (<see cref="Draw"/>) and handed to the window when it is ready (<see cref="Set"/>): the first frame
+/// does not wait for the icon.
 /// </summary>
 public static unsafe class WindowIcon
 {
     public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256];
 
-    /// <summary>Draws the icon at every size on a worker; null (logged) when it cannot be drawn.</summary>
-    public static Task<byte[][]?> Draw(string svgPath, Log log) => Task.Run(() => DrawNow(svgPath, log));
+    /// <summary>The icon is cached as PNG, which keeps colour straight, as the window wants it.</summary>
+    public const string CacheFormat = ".png";
 
-    private static byte[][]? DrawNow(string svgPath, Log log)
+    /// <summary>A cached icon PNG is small; anything far larger is not ours.</summary>
+    private const int MaxCachedPngBytes = 1 << 20;
+
+    /// <summary>
+    /// The icon at every size of <see cref="Sizes"/>, straight (not premultiplied) RGBA, made on a worker:
+    /// read back from <paramref name="cache"/> when every size is there, drawn (and stored there) otherwise.
+    /// Null (logged) when it cannot be drawn.
+    /// </summary>
+    public static Task<byte[][]?> Draw(string svgPath, SpriteCache? cache, Log log) => Task.Run(() => DrawNow(svgPath, cache, log));
+
+    /// <summary>The work of <see cref="Draw"/> on the calling thread.</summary>
+    public static byte[][]? DrawNow(string svgPath, SpriteCache? cache, Log log)
     {
         try
         {
             var svg = File.ReadAllBytes(svgPath);
-            return [.. Sizes.Select(size => Straight(SvgRasterizer.Rasterize(svg, size, size)))];
+            var files = cache is null ? null : Sizes.Select(size => cache.FileFor(svg, size, size, CacheFormat)).ToArray();
+            if (files is not null && ReadBack(files) is { } cached)
+                return cached;
+            return DrawAndStore(svg, cache, files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             log.Error($"the window icon {Path.GetFileName(svgPath)} cannot be drawn ({e.Message}); the window keeps the default icon");
             return null;
         }
+    }
+
+    /// <summary>Every size from the cache, or null when one is missing or is not a PNG of its size.</summary>
+    private static byte[][]? ReadBack(string?[] files)
+    {
+        var pixels = new byte[Sizes.Length][];
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (files[i] is not { } file || Platform.Storage.DataFile.TryRead(file, MaxCachedPngBytes, out _) is not { } png)
+                return null;
+            var image = Raylib.LoadImageFromMemory(CacheFormat, png);
+            if (image.Data == null)
+                return null;
+            try
+            {
+                if (image.Width != Sizes[i] || image.Height != Sizes[i])
+                    return null;
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                    Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                pixels[i] = new Span<byte>(image.Data, Sizes[i] * Sizes[i] * 4).ToArray();
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        return pixels;
+    }
+
+    // A method of its own, so a start that reads the icon back never loads the drawing libraries' code.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static byte[][] DrawAndStore(byte[] svg, SpriteCache? cache, string?[]? files)
+    {
+        var pixels = new byte[Sizes.Length][];
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            var premultiplied = SvgRasterizer.Rasterize(svg, Sizes[i], Sizes[i]);
+            // The PNG stores colour unpremultiplied, as the window wants it, so reading it back needs no conversion.
+            if (cache is not null && files?[i] is { } file)
+                cache.Write(file, SvgRasterizer.EncodePng(premultiplied, Sizes[i], Sizes[i]));
+            pixels[i] = Straight(premultiplied);
+        }
+        return pixels;
     }
 
     /// <summary>Gives the open window the icon <see cref="Draw"/> made (one picture per size of <see cref="Sizes"/>). Main thread only.</summary>

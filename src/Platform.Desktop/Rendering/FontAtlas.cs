@@ -35,13 +35,74 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public int Padding => font.GlyphPadding;
 
+    /// <summary>
+    /// The font file's glyphs rasterised and packed into an atlas picture, ready to become the texture.
+    /// It needs no window, so it is made on a worker while the window opens; <see cref="Load(string?, Prepared?, Log)"/>
+    /// then only uploads it. Whatever <see cref="Load(string?, Prepared?, Log)"/> does not take is given back by <see cref="Dispose"/>.
+    /// </summary>
+    public sealed class Prepared : IDisposable
+    {
+        internal Prepared(string path, GlyphInfo* glyphs, int count, Rectangle* recs, Image atlas)
+        {
+            Path = path;
+            Glyphs = glyphs;
+            Count = count;
+            Recs = recs;
+            Atlas = atlas;
+        }
+
+        public string Path { get; }
+
+        internal GlyphInfo* Glyphs { get; private set; }
+
+        internal int Count { get; }
+
+        internal Rectangle* Recs { get; private set; }
+
+        internal Image Atlas { get; private set; }
+
+        /// <summary>Hands the glyphs and rectangles over to a font; only the atlas picture is left to give back.</summary>
+        internal void Taken()
+        {
+            Glyphs = null;
+            Recs = null;
+        }
+
+        public void Dispose()
+        {
+            if (Atlas.Data != null)
+                Raylib.UnloadImage(Atlas);
+            Atlas = default;
+            if (Recs != null)
+                Raylib.MemFree(Recs);
+            if (Glyphs != null)
+                Raylib.UnloadFontData(Glyphs, Count);
+            Taken();
+        }
+    }
+
+    /// <summary>The font at <paramref name="path"/> rasterised and packed (any thread); null when it cannot be read this way.</summary>
+    public static Prepared? Prepare(string? path) => path is null ? null : PreparePacked(path, LatinCodepoints());
+
     /// <summary>Loads the font; call with the window open.</summary>
-    public void Load(string? path, Log log)
+    public void Load(string? path, Log log) => Load(path, Prepare(path), log);
+
+    /// <summary>
+    /// Loads the font from what <see cref="Prepare"/> made of <paramref name="path"/> (null: the window
+    /// library's own loader tries the file); call with the window open. Takes <paramref name="prepared"/> over.
+    /// </summary>
+    public void Load(string? path, Prepared? prepared, Log log)
     {
         if (path is not null)
         {
             var codepoints = LatinCodepoints();
-            var loaded = LoadPacked(path, codepoints) ?? Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            Font? packed = null;
+            if (prepared is not null)
+            {
+                packed = prepared.Path == path ? Upload(prepared) : null;
+                prepared.Dispose();
+            }
+            var loaded = packed ?? Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 font = loaded;
@@ -102,7 +163,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// are the same, so text looks the same. Null when the file cannot be read this way; the library's
     /// loader then tries it.
     /// </summary>
-    private static Font? LoadPacked(string path, int[] codepoints)
+    private static Prepared? PreparePacked(string path, int[] codepoints)
     {
         byte[] file;
         try
@@ -160,24 +221,27 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             image = default;
         }
         var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        return new Prepared(path, glyphs, count, recs, atlas);
+    }
+
+    /// <summary>The prepared atlas as the font's texture (main thread, window open); null when the driver refuses it.</summary>
+    private static Font? Upload(Prepared prepared)
+    {
+        var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
         if (texture.Id == 0)
-        {
-            Raylib.MemFree(recs);
-            Raylib.UnloadFontData(glyphs, count);
             return null;
-        }
         // Unloading the font frees the glyphs, the rectangles and the texture, as for a font the library made.
-        return new Font
+        var font = new Font
         {
             BaseSize = LoadSize,
-            GlyphCount = count,
+            GlyphCount = prepared.Count,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = prepared.Recs,
+            Glyphs = prepared.Glyphs,
         };
+        prepared.Taken();
+        return font;
     }
 
     /// <summary>Where each glyph's pixels go (inside its padding) in the smallest atlas tried that holds them all.</summary>

@@ -41,12 +41,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public FontAtlas Font => font;
 
     /// <summary>Loads what the renderer needs once the window is open.</summary>
-    public void Open(string? fontPath)
+    public void Open(string? fontPath) => Open(fontPath, FontAtlas.Prepare(fontPath));
+
+    /// <summary>Loads what the renderer needs once the window is open, with the font prepared already (see <see cref="FontAtlas.Prepare"/>).</summary>
+    public void Open(string? fontPath, FontAtlas.Prepared? preparedFont)
     {
         // Flipped sprites turn their quads around; 2D drawing has no back faces to skip.
         Rlgl.DisableBackfaceCulling();
         clear.Open();
-        font.Load(fontPath, log);
+        font.Load(fontPath, preparedFont, log);
         open = true;
     }
 

@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// Rasterised pictures on disk, one PNG per picture and pixel size, named by a hash of the SVG file's
+/// Rasterised pictures on disk, one file per picture and pixel size, named by a hash of the SVG file's
 /// bytes and their length: an edited picture gets a new name by itself, so the cache never needs to be
 /// cleared by hand. The hash need not resist an attacker, only tell a few hundred pictures apart, so it
 /// is a plain 64-bit FNV-1a: a cryptographic hash would load the system's crypto library (megabytes of
@@ -15,7 +15,7 @@ public sealed class SpriteCache
     private readonly Log log;
     private int writeFailureLogged;
 
-    /// <param name="folder">Where the PNG files live, or null to keep nothing on disk.</param>
+    /// <param name="folder">Where the files live, or null to keep nothing on disk.</param>
     public SpriteCache(string? folder, Log log)
     {
         Folder = folder;
@@ -24,12 +24,18 @@ public sealed class SpriteCache
 
     public string? Folder { get; }
 
-    /// <summary>The file for these SVG bytes rasterised at <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
-    public string? FileFor(byte[] svg, int width, int height)
+    /// <summary>How a picture is kept: QOI of its premultiplied pixels (<see cref="QoiImage"/>).</summary>
+    public const string PictureFormat = ".qoi";
+
+    /// <summary>
+    /// The file for these SVG bytes rasterised at <paramref name="width"/> x <paramref name="height"/>
+    /// pixels, kept in <paramref name="format"/> (the file's extension).
+    /// </summary>
+    public string? FileFor(byte[] svg, int width, int height, string format = PictureFormat)
     {
         if (Folder is null)
             return null;
-        var name = string.Create(CultureInfo.InvariantCulture, $"{Fnv1a(svg):x16}{svg.Length:x6}-{width}x{height}.png");
+        var name = string.Create(CultureInfo.InvariantCulture, $"{Fnv1a(svg):x16}{svg.Length:x6}-{width}x{height}{format}");
         return Path.Combine(Folder, name);
     }
 
@@ -44,14 +50,14 @@ public sealed class SpriteCache
         return hash;
     }
 
-    /// <summary>Writes a PNG atomically (temporary file, then rename), so a reader never sees half a file.</summary>
-    public void Write(string file, byte[] png)
+    /// <summary>Writes a picture's file atomically (temporary file, then rename), so a reader never sees half a file.</summary>
+    public void Write(string file, byte[] bytes)
     {
         var tmp = $"{file}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(tmp, png);
+            File.WriteAllBytes(tmp, bytes);
             File.Move(tmp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

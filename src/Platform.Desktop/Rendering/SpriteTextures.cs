@@ -33,8 +33,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>About ten seconds of frames.</summary>
     public const int IdleFrames = 600;
 
-    /// <summary>A cached picture is at most a full-size texture of four bytes a pixel; anything larger is not ours.</summary>
-    private const int MaxCachedPngBytes = MaxTextureSize * MaxTextureSize * 4;
+    /// <summary>A cached picture is at most a full-size texture of five bytes a pixel (QOI's worst); anything larger is not ours.</summary>
+    private const int MaxCachedBytes = MaxTextureSize * MaxTextureSize * 5 + 64;
 
     private readonly Log log;
     private readonly SpriteCache cache;
@@ -51,6 +51,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         this.cache = cache;
         this.log = log;
     }
+
+    /// <summary>The disk cache the pictures are read back from and stored in.</summary>
+    public SpriteCache Cache => cache;
 
     /// <summary>The scale new textures are made at; follows the window's scale in steps.</summary>
     public float RasterScale { get; private set; }
@@ -273,19 +276,17 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private static bool TryReadBack(string file, RasterJob job)
     {
-        if (Platform.Storage.DataFile.TryRead(file, MaxCachedPngBytes, out _) is not { } png)
+        if (Platform.Storage.DataFile.TryRead(file, MaxCachedBytes, out _) is not { } bytes)
             return false;
-        var image = Raylib.LoadImageFromMemory(".png", png);
+        var image = Raylib.LoadImageFromMemory(SpriteCache.PictureFormat, bytes);
         if (image.Data == null)
             return false;
-        if (image.Width != job.Width || image.Height != job.Height)
+        // The cache keeps the premultiplied pixels as they are; anything else is not one of its files.
+        if (image.Width != job.Width || image.Height != job.Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
         {
             Raylib.UnloadImage(image);
             return false;
         }
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
         job.CachedImage = image;
         job.HasCachedImage = true;
         return true;
@@ -378,11 +379,11 @@ public sealed unsafe class SpriteTextures : IDisposable
         Made++;
     }
 
-    /// <summary>Encoding and writing the PNG does not hold up the frame; it runs beside the game.</summary>
+    /// <summary>Encoding and writing the file does not hold up the frame; it runs beside the game.</summary>
     private void StoreLater(string file, byte[] pixels, int width, int height)
     {
         cacheWrites.RemoveAll(w => w.IsCompleted);
-        cacheWrites.Add(Task.Run(() => cache.Write(file, SvgRasterizer.EncodePng(pixels, width, height))));
+        cacheWrites.Add(Task.Run(() => cache.Write(file, QoiImage.Encode(pixels, width, height))));
     }
 
     private void MarkBroken(SpriteTexture t, string reason)

@@ -9,7 +9,9 @@ public sealed class AudioClip
 {
     private readonly int sampleCount;
     private readonly float[]? samples;
-    private readonly Lazy<float[]>? pending;
+    private readonly Func<float[]>? render;
+    private readonly Lock renderGate = new();
+    private float[]? rendered;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
@@ -33,13 +35,41 @@ public sealed class AudioClip
         Name = name;
         this.sampleCount = sampleCount;
         SampleRate = sampleRate;
-        pending = new Lazy<float[]>(() => Fit(render(), sampleCount), LazyThreadSafetyMode.ExecutionAndPublication);
+        this.render = render;
     }
 
     public string Name { get; }
 
     /// <summary>The sound; for a lazy clip the first read renders it (and waits for a render under way).</summary>
-    public float[] Samples => samples ?? pending!.Value;
+    public float[] Samples
+    {
+        get
+        {
+            if (samples is not null)
+                return samples;
+            if (Volatile.Read(ref rendered) is { } made)
+                return made;
+            lock (renderGate)
+            {
+                if (rendered is null)
+                    Volatile.Write(ref rendered, Fit(render!(), sampleCount));
+                return rendered!;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets a lazy clip's samples go once the sound device keeps its own copy of them (a sound in the
+    /// device's format, or a stream's compact copy); if anyone asks again they are rendered again, the
+    /// same. A clip made from given samples keeps them. Arrays already handed out stay valid.
+    /// </summary>
+    public void Forget()
+    {
+        if (render is null)
+            return;
+        lock (renderGate)
+            Volatile.Write(ref rendered, null);
+    }
 
     public int SampleRate { get; }
 
@@ -47,7 +77,7 @@ public sealed class AudioClip
     public int SampleCount => sampleCount;
 
     /// <summary>False only for a lazy clip whose samples have not been made yet.</summary>
-    public bool IsRendered => samples is not null || pending!.IsValueCreated;
+    public bool IsRendered => samples is not null || Volatile.Read(ref rendered) is not null;
 
     /// <summary>Length in seconds; exact, so "is playing" can be answered without a sound device.</summary>
     public double Length => (double)sampleCount / SampleRate;

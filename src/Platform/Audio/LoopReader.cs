@@ -8,14 +8,32 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class LoopReader
 {
-    private readonly float[] samples;
+    private readonly short[] samples;
     private int position;
 
+    /// <summary>Reads <paramref name="samples"/>, made 16-bit first (<see cref="Pcm"/>).</summary>
     public LoopReader(float[] samples)
+        : this(Pcm(samples))
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        ArgumentOutOfRangeException.ThrowIfZero(samples.Length);
-        this.samples = samples;
+    }
+
+    private LoopReader(short[] pcm)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        ArgumentOutOfRangeException.ThrowIfZero(pcm.Length);
+        samples = pcm;
+    }
+
+    /// <summary>Reads 16-bit samples as the device takes them (the compact copy a stream keeps).</summary>
+    public static LoopReader OfPcm(short[] pcm) => new(pcm);
+
+    /// <summary>The samples as the device takes them, half the size of the clip's own.</summary>
+    public static short[] Pcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+            pcm[i] = ToPcm(samples[i]);
+        return pcm;
     }
 
     /// <summary>Where the next read starts, from 0 to the clip's length less one.</summary>
@@ -28,10 +46,7 @@ public sealed class LoopReader
         while (done < into.Length)
         {
             var count = Math.Min(into.Length - done, samples.Length - position);
-            var from = samples.AsSpan(position, count);
-            var to = into.Slice(done, count);
-            for (var i = 0; i < count; i++)
-                to[i] = ToPcm(from[i]);
+            samples.AsSpan(position, count).CopyTo(into.Slice(done, count));
             done += count;
             position += count;
             if (position == samples.Length)

@@ -82,17 +82,21 @@ public sealed class AssetLibrary
         }
     }
 
+    /// <summary>Renders every lazy clip that is still waiting (see the overload).</summary>
+    public int PrepareLazyClips() => PrepareLazyClips(double.PositiveInfinity);
+
     /// <summary>
-    /// Renders every lazy clip that is still waiting. Safe to run on a worker thread while the game
-    /// uses the library: a clip the game asks for meanwhile is rendered once, by whoever comes first.
+    /// Renders every lazy clip that is still waiting, of at most <paramref name="longestSeconds"/>; longer
+    /// ones stay waiting for their first use. Safe to run on a worker thread while the game uses the
+    /// library: a clip the game asks for meanwhile is rendered once, by whoever comes first.
     /// Returns how many clips this call rendered.
     /// </summary>
-    public int PrepareLazyClips()
+    public int PrepareLazyClips(double longestSeconds)
     {
         AudioClip[] waiting;
         lock (clipGate)
         {
-            waiting = [.. lazyClips.Where(c => !c.IsRendered)];
+            waiting = [.. lazyClips.Where(c => !c.IsRendered && c.SampleCount <= longestSeconds * c.SampleRate)];
             lazyClips.RemoveAll(c => c.IsRendered);
         }
         // Side by side: each clip renders on one thread, so a few long tracks finish about as soon as one.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
-using Game.Tests.tools;
+using Game.tools;
 using Platform.Core;
 using Platform.Particles;
 using Platform.Physics;
@@ -12,52 +12,42 @@ namespace Game.Tests.contact;
 /// <summary>The needle sews the stitch points down the line in order; the spray and the gauze go over the sewn points.</summary>
 public sealed class ClosingTests
 {
-    private static readonly Vector2 NeedleAt = new(-6f, 0f);
-    private static readonly Vector2 SprayAt = new(-6f, 2f);
-    private static readonly Vector2 GauzeAt = new(-6f, -2f);
-    private const float LineX = 2f;
-
+    /// <summary>A sewn look of the test's own, put on every point, so the line showing it shows the sewing put it there.</summary>
     private static readonly Sprite Sewn = new("sewn-line", 10, 10);
 
     private static string[] InOrder => [.. Enumerable.Range(1, ColliedScript.StitchCount).Select(n => ColliedScript.StitchName + n)];
 
     /// <summary>
-    /// The stitch line as the last child of the surgery view, its points named as given and only the
-    /// first one armed; the needle, the spray with its mist as child 1, and the gauze in the tray.
+    /// Level 1's room as the game builds it, the chest open: the stitch line as the last child of the
+    /// surgery view, its picture shown and only its first point armed (the points renamed when
+    /// <paramref name="names"/> says so);
+    /// the needle, the spray with its mist and the gauze out of the tray.
     /// </summary>
     private sealed class Kit : IDisposable
     {
+        private readonly int stepsBefore;
+
         public Kit(string[]? names = null)
         {
-            names ??= InOrder;
-            Room = new RoomFixture((e, gm) =>
+            Room = new BuiltRoom(level: 1);
+            Room.OpenChest();
+            for (var i = 0; i < Line.ChildCount; i++)
             {
-                var surgery = e.CreateObject("Surgery");
-                gm.Surgery = surgery;
-                e.CreateObject("Chest", surgery);
-                var line = RoomFixture.WithSprite(e, "StitchLine", surgery);
-                for (var i = 0; i < names.Length; i++)
-                {
-                    var point = RoomFixture.WithSprite(e, names[i], line, shown: false);
-                    point.Tag = Tags.Stitch;
-                    point.Transform.Position = new Vector3(LineX, 3.5f - 0.6f * i, 0f);
-                    var box = point.AddComponent<BoxCollider2D>();
-                    box.Size = new Vector2(0.5f, 0.3f);
-                    box.Enabled = i == 0;
-                    point.AddComponent<ColliedScript>().scissorSS = [Sewn];
-                    RoomFixture.Off(e, "GauzePatch", point);
-                }
-                RoomFixture.Tool(e, Tags.StitchPin, NeedleAt, name: "Needle");
-                var spray = RoomFixture.Tool(e, Tags.Spray, SprayAt, name: "Spray").GameObject;
-                e.CreateObject("Nozzle", spray);
-                e.CreateObject("Mist", spray).AddComponent<ParticleEffect>();
-                RoomFixture.Tool(e, Tags.Gauze, GauzeAt, name: "Gauze");
-            });
+                Point(i).GetComponent<ColliedScript>()!.scissorSS = [Sewn];
+                if (names is not null)
+                    Point(i).Name = names[i];
+            }
+            // The room draws the seam through the wound's own look and leaves the line's picture off;
+            // shown here, it tells whether the sewing hides it (only the last point does).
+            Line.GetComponent<SpriteRenderer>()!.Enabled = true;
+            foreach (var tool in new[] { Needle, Spray, Gauze })
+                tool.SetActive(true);
+            stepsBefore = Gm.StepsHandedOut;
         }
 
-        public RoomFixture Room { get; }
+        public BuiltRoom Room { get; }
 
-        public GAMEMANAGERScript Gm => Room.Manager;
+        public GAMEMANAGERScript Gm => Room.Gm;
 
         public GameObject Line => Gm.Surgery!.LastChild;
 
@@ -65,23 +55,32 @@ public sealed class ClosingTests
 
         public GameObject Point(string name) => Room.Game.Object(name);
 
-        public GameObject Needle => Room.Game.Object("Needle");
+        public GameObject Needle => Room.Tool(ToolSlot.Needle);
 
-        public GameObject Spray => Room.Game.Object("Spray");
+        public GameObject Spray => Room.Tool(ToolSlot.Spray);
 
-        public GameObject Gauze => Room.Game.Object("Gauze");
+        public GameObject Gauze => Room.Tool(ToolSlot.Gauze);
 
-        public ParticleEffect Mist => Spray.GetChild(1).GetComponent<ParticleEffect>()!;
+        public ParticleEffect Mist => Spray.GetChild(ChildAt.SprayMist).GetComponent<ParticleEffect>()!;
 
-        public int Steps => Gm.StepsHandedOut;
+        /// <summary>The steps finished since the chest was opened.</summary>
+        public int Steps => Gm.StepsHandedOut - stepsBefore;
 
         public static bool Armed(GameObject point) => point.GetComponent<BoxCollider2D>()!.Enabled;
+
+        /// <summary>Moves the tool so that the part of it that works (the needle's tip, the spray's can, the gauze) lies on the point.</summary>
+        public void Onto(GameObject tool, GameObject point)
+        {
+            var part = WorkingPart(tool);
+            var end = part.GetComponent<Collider2D>()!.WorldCentre - new Vector2(tool.Transform.Position.X, tool.Transform.Position.Y);
+            tool.Transform.Position = new Vector3(new Vector2(point.Transform.Position.X, point.Transform.Position.Y) - end, 0f);
+        }
 
         /// <summary>Carries the tool onto the point and back to where it lay, one frame each.</summary>
         public void Touch(GameObject tool, GameObject point)
         {
             var from = tool.Transform.Position;
-            tool.Transform.Position = point.Transform.Position;
+            Onto(tool, point);
             Room.Host.Step();
             tool.Transform.Position = from;
             Room.Host.Step();
@@ -97,6 +96,19 @@ public sealed class ClosingTests
         public void Seconds(float s) => Room.Host.RunSeconds(s);
 
         public void Dispose() => Room.Dispose();
+
+        /// <summary>The tool itself, or the part below it that carries the tag the stitch points answer.</summary>
+        private static GameObject WorkingPart(GameObject tool)
+        {
+            if (tool.Tag is Tags.Spray or Tags.Gauze)
+                return tool;
+            for (var i = 0; i < tool.ChildCount; i++)
+            {
+                if (tool.GetChild(i).Tag == Tags.StitchPin)
+                    return tool.GetChild(i);
+            }
+            throw new InvalidOperationException($"{tool.Name} has no needle tip");
+        }
     }
 
     [Fact]
@@ -184,11 +196,12 @@ public sealed class ClosingTests
         var first = kit.Point(0);
         kit.Touch(kit.Needle, first);
         Assert.False(first.GetComponent<ColliedScript>()!.Enabled);
-        kit.Spray.Transform.Position = first.Transform.Position;
+        var sprayAt = kit.Spray.Transform.Position;
+        kit.Onto(kit.Spray, first);
         kit.Room.Host.Step();
         Assert.True(kit.Mist.IsEmitting);
         Assert.True(kit.Gm.SprayFlag); // the doctor's spraying step has begun
-        kit.Spray.Transform.Position = new Vector3(SprayAt, 0f);
+        kit.Spray.Transform.Position = sprayAt;
         kit.Room.Host.Step();
         Assert.False(kit.Mist.IsEmitting);
     }

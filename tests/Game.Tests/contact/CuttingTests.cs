@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.contact;
-using Game.Tests.tools;
+using Game.levelflow;
+using Game.scenes;
 using Game.tools;
 using Platform.Core;
 using Platform.Rendering;
@@ -11,9 +12,6 @@ namespace Game.Tests.contact;
 /// <summary>The marker and the scalpel go into their line, and the line's grip draws or cuts it.</summary>
 public sealed class CuttingTests
 {
-    private static readonly Vector2 ToolAt = new(-4f, 0f);
-    private static readonly Vector2 LineAt = new(2f, 0f);
-
     public enum Line
     {
         Marker,
@@ -21,74 +19,62 @@ public sealed class CuttingTests
     }
 
     /// <summary>
-    /// A line as the surgery view builds it: the line area with its bar and pictures (the marker's ink,
-    /// or the scalpel's cut and blood) and the grip on the bar's handle, inside a group whose child 1 is
-    /// the drawn line the marker leaves behind.
+    /// Level 1's room as the game builds it, the chest open, one line's group shown (the line area with
+    /// its bar and pictures, the marker's ink or the scalpel's cut and blood, the grip on the bar's
+    /// handle, and for the marker the drawn line it leaves behind) and its tool out of the tray.
     /// </summary>
     private sealed class Kit : IDisposable
     {
+        private readonly int stepsBefore;
+
         public Kit(Line line)
         {
-            ColliedScript? a = null;
-            DragingScriptLine? t = null;
-            Room = new RoomFixture((e, gm) =>
-            {
-                gm.dill = RoomFixture.Off(e, "TimeBar");
-                var group = e.CreateObject("Group");
-                var area = e.CreateObject("Line", group);
-                area.Tag = line == Line.Marker ? Tags.Marker : Tags.Injury;
-                area.Transform.Position = new Vector3(LineAt, 0f);
-                area.AddComponent<Platform.Physics.BoxCollider2D>().Size = Vector2.One;
-                var bar = area.AddComponent<Scrollbar>();
-                bar.Interactable = line == Line.Marker;
-                Picture(e, area, "Ink");
-                if (line == Line.Blade)
-                    Picture(e, area, "Blood");
-                var handle = e.CreateObject("Handle", area);
-                var holder = e.CreateObject("GripHolder", handle);
-                RoomFixture.WithImage(e, "Grip", enabled: false, parent: holder);
-                bar.Handle = handle;
-                RoomFixture.Off(e, "DrawnLine", group);
-                a = area.AddComponent<ColliedScript>();
-                var rules = a;
-                bar.OnValueChanged.AddListener(_ =>
-                {
-                    if (line == Line.Marker)
-                        rules.marker();
-                    else
-                        rules.Injury();
-                });
-                t = RoomFixture.Tool(e, area.Tag, ToolAt);
-            });
-            Area = a!;
-            Tool = t!;
             Kind = line;
+            Room = new BuiltRoom(level: 1);
+            Room.OpenChest();
+            foreach (var tool in Room.Gm.OBJECTS)
+                tool.SetActive(false);
+            Room.Gm.check = false;
+            (line == Line.Marker ? Room.Gm.Scrollbarmarker : Room.Gm.ScrollbarBLADE)!.SetActive(true);
+            Area = Room.Object(line == Line.Marker ? RoomNames.MarkerLine : RoomNames.CutLine).GetComponent<ColliedScript>()!;
+            Tool = Room.Tool(line == Line.Marker ? ToolSlot.Marker : ToolSlot.Scalpel).GetComponent<DragingScriptLine>()!;
+            Tool.GameObject.SetActive(true);
+            Room.Host.Step();
+            ToolAt = Tool.startingpos;
+            stepsBefore = Room.Gm.StepsHandedOut;
         }
 
-        public RoomFixture Room { get; }
+        public BuiltRoom Room { get; }
 
         public ColliedScript Area { get; }
 
         public DragingScriptLine Tool { get; }
 
+        /// <summary>Where the tool goes back to.</summary>
+        public Vector2 ToolAt { get; }
+
         public Line Kind { get; }
 
         public Scrollbar Bar => Area.GetComponent<Scrollbar>()!;
 
-        public Image Grip => Area.GameObject.LastChild.GetChild(0).GetChild(0).GetComponent<Image>()!;
+        public Image Grip => (Kind == Line.Marker ? Room.Gm.Level2Marker2 : Room.Gm.Level2Blade2)!.GetComponent<Image>()!;
 
         /// <summary>The pictures that follow the grip: the ink, or the cut and its blood.</summary>
         public float[] Fills => [.. Enumerable.Range(0, Kind == Line.Marker ? 1 : 2).Select(i => Area.GameObject.GetChild(i).GetComponent<Image>()!.FillAmount)];
 
-        public GameObject DrawnLine => Area.GameObject.Parent!.GetChild(1);
+        /// <summary>The drawn line the group shows once its line is finished; the cut's group has none.</summary>
+        public GameObject? DrawnLine => Area.GameObject.Parent is { } group && group.ChildCount > ChildAt.LineGroup.DrawnLine ? group.GetChild(ChildAt.LineGroup.DrawnLine) : null;
 
         public bool ToolShown => Tool.GetComponent<SpriteRenderer>()!.Enabled;
 
-        public int Steps => Room.Manager.StepsHandedOut;
+        /// <summary>The steps finished since the line was shown.</summary>
+        public int Steps => Room.Gm.StepsHandedOut - stepsBefore;
 
+        /// <summary>The tool's working end onto the line's first dot.</summary>
         public void PutOnto()
         {
-            Tool.Transform.Position = new Vector3(LineAt, 0f);
+            var end = Tool.GetComponent<Platform.Physics.Collider2D>()!.WorldCentre - new Vector2(Tool.Transform.Position.X, Tool.Transform.Position.Y);
+            Tool.Transform.Position = new Vector3(OperatingRoomScene.LineStart - end, 0f);
             Room.Host.Step();
         }
 
@@ -99,10 +85,9 @@ public sealed class CuttingTests
             Bar.OnValueChanged.Invoke(value);
         }
 
-        public void Dispose() => Room.Dispose();
+        public void SetLevel(int level) => Room.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
 
-        private static void Picture(Engine e, GameObject line, string name) =>
-            RoomFixture.WithImage(e, name, parent: line).GetComponent<Image>()!.FillAmount = 0f;
+        public void Dispose() => Room.Dispose();
     }
 
     [Theory]
@@ -129,9 +114,9 @@ public sealed class CuttingTests
     public void The_marker_starts_the_time_bar_only_on_the_timed_levels(int level, bool timed)
     {
         using var kit = new Kit(Line.Marker);
-        kit.Room.SetLevel(level);
+        kit.SetLevel(level);
         kit.PutOnto();
-        Assert.Equal(timed, kit.Room.Manager.dill!.ActiveSelf);
+        Assert.Equal(timed, kit.Room.Gm.dill!.ActiveSelf);
     }
 
     [Theory]
@@ -163,15 +148,15 @@ public sealed class CuttingTests
         kit.Pull(0.5f);
         kit.Pull(1f);
         Assert.True(kit.ToolShown);
-        Assert.Equal(new Vector3(ToolAt, 0f), kit.Tool.Transform.Position);
+        Assert.Equal(new Vector3(kit.ToolAt, 0f), kit.Tool.Transform.Position);
         Assert.True(kit.Tool.NOTmoVE);
         Assert.False(kit.Bar.Interactable);
         Assert.False(kit.Grip.Enabled);
         Assert.All(kit.Fills, f => Assert.Equal(1f, f));
         Assert.Equal(valueAfter, kit.Area.barVALUE);
-        Assert.Equal(drawnShown, kit.DrawnLine.ActiveSelf); // only the marker leaves its drawn line
+        Assert.Equal(drawnShown, kit.DrawnLine is { ActiveSelf: true }); // only the marker leaves its drawn line
         Assert.True(kit.Area.bloodCHK);
-        kit.Room.Host.RunSeconds(0.2f);
+        kit.Room.Host.RunSeconds(0.2f + BuiltRoom.LaterStepWait);
         Assert.Equal(1, kit.Steps);
 
         // Another change of the finished bar does not end the step again.

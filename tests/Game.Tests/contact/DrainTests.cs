@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
-using Game.Tests.tools;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -17,50 +17,56 @@ namespace Game.Tests.contact;
 /// </summary>
 public sealed class DrainTests
 {
-    private static readonly Vector2[] SwellingsAt = [new(0f, 0f), new(3f, 0f), new(6f, 0f)];
-    private static readonly Vector2 SyringeAt = new(-5f, -3f);
-    private static readonly Vector2 TubeAt = new(-5f, 3f);
+    private static Vector2[] SwellingsAt => OperatingRoomScene.SwellingPlaces;
 
+    /// <summary>Level 3's room as the game builds it, under way, with the ventilator close-up open and one tool in the tray: the syringe rack or the drain tube.</summary>
     private sealed class Kit : IDisposable
     {
-        public Kit()
+        private readonly int stepsBefore;
+
+        public Kit(int inTray = ToolSlot.DrainSyringes)
         {
-            Room = new RoomFixture((e, gm) =>
-            {
-                for (var i = 0; i < SwellingsAt.Length; i++)
-                {
-                    var swelling = RoomFixture.WithSprite(e, "Swelling" + i);
-                    swelling.Tag = Tags.Pimple;
-                    swelling.Transform.Position = new Vector3(SwellingsAt[i], 0f);
-                    swelling.AddComponent<CircleCollider2D>().Radius = 0.35f;
-                    RoomFixture.Clips(swelling, "SwellingShrink");
-                    var rules = swelling.AddComponent<ColliedScript>();
-                    rules.ECG_Tv = RoomFixture.WithSprite(e, "Drained", swelling, shown: false);
-                    var bar = RoomFixture.Off(e, "Bar" + i);
-                    var fill = e.CreateObject("FillHolder", bar);
-                    e.CreateObject("Fill", fill).AddComponent<Image>().FillAmount = 0.36f;
-                    bar.AddComponent<Scrollbar>().Value = ColliedScript.DrainFloor;
-                    rules.BAR = bar;
-                }
-                var rack = RoomFixture.WithSprite(e, "Rack");
-                RoomFixture.Tool(e, Tags.Injection01, SyringeAt, rack, "Syringe");
-                var tube = RoomFixture.Tool(e, Tags.Tube, TubeAt, name: "Tube").GameObject;
-                var tip = e.CreateObject("Tip", tube);
-                tip.Tag = Tags.DrainedSwelling;
-                tip.AddComponent<CircleCollider2D>().Radius = 0.2f;
-            });
-            Room.SetLevel(3);
+            Room = new BuiltRoom(level: 3);
+            Room.Begin();
+            foreach (var tool in Room.Gm.OBJECTS)
+                tool.SetActive(false);
+            Room.Gm.check = false;
+            Room.Gm.Vantelator_Panel!.SetActive(true);
+            Room.Tool(inTray).SetActive(true);
+            Room.Host.Step();
+            SyringeAt = At(Syringe);
+            TubeAt = At(Room.Tool(ToolSlot.DrainTube));
+            stepsBefore = Room.Gm.StepsHandedOut;
         }
 
-        public RoomFixture Room { get; }
+        public BuiltRoom Room { get; }
 
-        public ColliedScript Swelling(int i) => Room.Engine.FindIncludingInactive("Swelling" + i)!.GetComponent<ColliedScript>()!;
+        /// <summary>The first syringe of the rack, where it lies.</summary>
+        public GameObject Syringe => Room.Object(RoomNames.DrainSyringe(1));
 
-        public Scrollbar Bar(int i) => Room.Engine.FindIncludingInactive("Bar" + i)!.GetComponent<Scrollbar>()!;
+        public Vector2 SyringeAt { get; }
 
-        public float Fill(int i) => Room.Engine.FindIncludingInactive("Bar" + i)!.GetChild(0).GetChild(0).GetComponent<Image>()!.FillAmount;
+        public Vector2 TubeAt { get; }
+
+        public ColliedScript Swelling(int i) => Room.Object(RoomNames.Swelling(i + 1)).GetComponent<ColliedScript>()!;
+
+        public Scrollbar Bar(int i) => Room.Object(RoomNames.DrainBar(i + 1)).GetComponent<Scrollbar>()!;
+
+        public float Fill(int i) => Room.Object(RoomNames.DrainBar(i + 1)).GetChild(0).GetChild(0).GetComponent<Image>()!.FillAmount;
+
+        public int Sucking => Room.Engine.Prefs.GetInt(Keys.Sucking);
+
+        /// <summary>The steps finished since the close-up was opened.</summary>
+        public int Steps => Room.Gm.StepsHandedOut - stepsBefore;
 
         public void Dispose() => Room.Dispose();
+
+        /// <summary>The player takes the first syringe where it lies and carries its needle onto the swelling, and lets go.</summary>
+        public void CarrySyringe(int swelling)
+        {
+            var needle = Syringe.GetComponent<Collider2D>()!.WorldCentre - At(Syringe);
+            Carry(SyringeAt, SwellingsAt[swelling] - needle);
+        }
 
         public void Carry(Vector2 from, Vector2 to)
         {
@@ -74,9 +80,12 @@ public sealed class DrainTests
         /// <summary>The held tube's tip onto a swelling and off it again.</summary>
         public void Pass(int i)
         {
-            Room.Host.DragToWorld(SwellingsAt[i], 6);
+            var tip = TubeTip.GetComponent<Collider2D>()!.WorldCentre - At(Room.Tool(ToolSlot.DrainTube));
+            var pointer = Room.Engine.Input.PointerWorld(0f);
+            var grip = new Vector2(pointer.X, pointer.Y) - At(Room.Tool(ToolSlot.DrainTube));
+            Room.Host.DragToWorld(SwellingsAt[i] - tip + grip, 6);
             Room.Host.Step();
-            Room.Host.DragToWorld(SwellingsAt[i] + new Vector2(0f, 1.5f), 6);
+            Room.Host.DragToWorld(SwellingsAt[i] - tip + grip + new Vector2(0f, 1.5f), 6);
             Room.Host.Step();
         }
 
@@ -86,20 +95,24 @@ public sealed class DrainTests
             Bar(i).Value = value;
             Swelling(i).SWII();
         }
+
+        private GameObject TubeTip => Room.Tool(ToolSlot.DrainTube).GetChild(0);
+
+        private static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
     }
 
     [Fact]
     public void A_syringe_in_a_swelling_brings_up_its_drain_bar_and_is_used_up()
     {
         using var kit = new Kit();
-        kit.Carry(SyringeAt, SwellingsAt[0]);
+        kit.CarrySyringe(0);
         Assert.True(kit.Bar(0).GameObject.ActiveSelf);
         Assert.False(kit.Bar(1).GameObject.ActiveSelf);
-        var syringe = kit.Room.Engine.FindIncludingInactive("Syringe")!;
+        var syringe = kit.Syringe;
         Assert.False(syringe.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(syringe.Parent!.GetComponent<SpriteRenderer>()!.Enabled);
         // Empty now: carried over another swelling it opens nothing there.
-        kit.Carry(SyringeAt, SwellingsAt[1]);
+        kit.CarrySyringe(1);
         Assert.False(kit.Bar(1).GameObject.ActiveSelf);
     }
 
@@ -109,7 +122,7 @@ public sealed class DrainTests
     public void The_drain_bar_never_goes_below_its_floor_and_its_fill_follows_it_above(float slid, float value, float fill)
     {
         using var kit = new Kit();
-        kit.Carry(SyringeAt, SwellingsAt[0]);
+        kit.CarrySyringe(0);
         kit.Slide(0, slid);
         Assert.Equal(value, kit.Bar(0).Value, 3);
         Assert.Equal(fill, kit.Fill(0), 3);
@@ -120,45 +133,45 @@ public sealed class DrainTests
     public void At_the_end_of_its_bar_a_swelling_shows_drained_and_the_third_finishes_the_step()
     {
         using var kit = new Kit();
-        kit.Carry(SyringeAt, SwellingsAt[0]);
+        kit.CarrySyringe(0);
         kit.Slide(0, 1f);
         Assert.Equal(Tags.DrainedSwelling, kit.Swelling(0).Tag);
         Assert.False(kit.Bar(0).Interactable);
         kit.Room.Host.RunSeconds(1.6f);
         Assert.True(kit.Swelling(0).ECG_Tv!.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(kit.Bar(0).GameObject.ActiveSelf);
-        Assert.Equal(1, kit.Room.Sucking);
+        Assert.Equal(1, kit.Sucking);
         foreach (var i in new[] { 1, 2 })
         {
             kit.Swelling(i).BAR!.SetActive(true);
             kit.Swelling(i).scrollbar = kit.Bar(i);
             kit.Slide(i, 1f);
         }
-        kit.Room.Host.RunSeconds(1.6f);
-        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
-        Assert.Equal(0, kit.Room.Sucking);
+        kit.Room.Host.RunSeconds(1.6f + BuiltRoom.LaterStepWait);
+        Assert.Equal(1, kit.Steps);
+        Assert.Equal(0, kit.Sucking);
     }
 
     [Fact]
     public void The_tube_closes_each_drained_swelling_once_as_it_leaves_and_the_third_finishes_the_step()
     {
-        using var kit = new Kit();
+        using var kit = new Kit(ToolSlot.DrainTube);
         for (var i = 0; i < 3; i++)
             kit.Swelling(i).GameObject.Tag = Tags.DrainedSwelling;
-        kit.Room.Host.PressWorld(TubeAt);
+        kit.Room.Host.PressWorld(kit.TubeAt);
         kit.Pass(0);
         Assert.False(kit.Swelling(0).GetComponent<CircleCollider2D>()!.Enabled);
         Assert.True(kit.Swelling(0).GetComponent<ClipPlayer>()!.IsPlaying);
-        Assert.Equal(1, kit.Room.Sucking);
+        Assert.Equal(1, kit.Sucking);
         // Switched on again, the closed swelling still counts only once.
         kit.Swelling(0).GetComponent<CircleCollider2D>()!.Enabled = true;
         kit.Pass(0);
-        Assert.Equal(1, kit.Room.Sucking);
+        Assert.Equal(1, kit.Sucking);
         kit.Pass(1);
-        Assert.Equal(2, kit.Room.Sucking);
+        Assert.Equal(2, kit.Sucking);
         kit.Pass(2);
-        kit.Room.Host.RunSeconds(0.2f);
-        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
-        Assert.Equal(0, kit.Room.Sucking);
+        kit.Room.Host.RunSeconds(0.2f + BuiltRoom.LaterStepWait);
+        Assert.Equal(1, kit.Steps);
+        Assert.Equal(0, kit.Sucking);
     }
 }

@@ -70,6 +70,34 @@ public sealed class LazyClipTests
     }
 
     [Fact]
+    public void A_forgotten_lazy_clip_lets_its_samples_go_and_renders_the_same_again_when_asked()
+    {
+        var clip = new AudioClip("a", 1000, 44100, () => Render(1000));
+        var first = clip.Samples;
+
+        clip.Forget();
+
+        Assert.False(clip.IsRendered);
+        Assert.Equal(1000, clip.SampleCount);
+        var again = clip.Samples;
+        Assert.Equal(2, renders);
+        Assert.NotSame(first, again);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void A_clip_made_from_given_samples_keeps_them_when_forgotten()
+    {
+        var samples = new float[] { 0.1f, 0.2f };
+        var clip = new AudioClip("given", samples);
+
+        clip.Forget();
+
+        Assert.True(clip.IsRendered);
+        Assert.Same(samples, clip.Samples);
+    }
+
+    [Fact]
     public void The_library_holds_lazy_clips_unrendered_until_prepared()
     {
         var library = new AssetLibrary(null, new Log());
@@ -90,6 +118,26 @@ public sealed class LazyClipTests
         Assert.Equal(2, renders);
         Assert.True(a.IsRendered);
         Assert.Equal(0, library.PendingLazyClips);
+        Assert.Equal(0, library.PrepareLazyClips());
+    }
+
+    [Fact]
+    public void Preparing_up_to_a_length_leaves_the_longer_clips_for_their_first_use()
+    {
+        var library = new AssetLibrary(null, new Log());
+        library.AddLazyClip("effect", 22050, 22050, () => Render(22050));
+        library.AddLazyClip("edge", 44100 * 10, 44100, () => Render(44100 * 10));
+        library.AddLazyClip("track", 22050 * 80, 22050, () => Render(22050 * 80));
+
+        Assert.Equal(2, library.PrepareLazyClips(longestSeconds: 10));
+
+        Assert.True(library.GetClip("effect").IsRendered);
+        Assert.True(library.GetClip("edge").IsRendered);
+        var track = library.GetClip("track");
+        Assert.False(track.IsRendered);
+        Assert.Equal(1, library.PendingLazyClips);
+        // Still made when it is first asked for, and then by a later full preparation never again.
+        Assert.Equal(22050 * 80, track.Samples.Length);
         Assert.Equal(0, library.PrepareLazyClips());
     }
 

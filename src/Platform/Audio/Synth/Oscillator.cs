@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Platform.Audio.Synth;
 
 /// <summary>
@@ -15,7 +13,7 @@ internal static class Oscillator
     /// <param name="freq">Hz at the first sample.</param>
     /// <param name="freqEnd">Hz at the end of the sweep.</param>
     /// <param name="sweepSamples">Samples the sweep takes; after it the pitch stays at <paramref name="freqEnd"/>.</param>
-    public static void Add(Span<float> buffer, Voice voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed, float level = 1f)
+    public static void Add(Span<float> buffer, Voice voice, double freq, double freqEnd, int sweepSamples, int sampleRate, uint seed, RenderScratch scratch, float level = 1f)
     {
         switch (voice.Wave)
         {
@@ -51,17 +49,9 @@ internal static class Oscillator
             AddPartials(buffer, sweepSamples > 0 ? f : fEnd, [], voice, level);
             return;
         }
-        var rented = ArrayPool<double>.Shared.Rent(n);
-        try
-        {
-            var steps = rented.AsSpan(0, n);
-            PhaseSteps(steps, voice, f, fEnd, sweepSamples, sampleRate);
-            AddPartials(buffer, 0, steps, voice, level);
-        }
-        finally
-        {
-            ArrayPool<double>.Shared.Return(rented);
-        }
+        var steps = scratch.Steps(n);
+        PhaseSteps(steps, voice, f, fEnd, sweepSamples, sampleRate);
+        AddPartials(buffer, 0, steps, voice, level);
     }
 
     private static void AddPartials(Span<float> buffer, double dt, ReadOnlySpan<double> steps, Voice voice, float level)

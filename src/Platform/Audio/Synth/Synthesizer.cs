@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Platform.Audio.Synth;
 
 /// <summary>
@@ -20,6 +18,9 @@ internal static class Synthesizer
         if (n == 0)
             return mix;
         var seedBase = NoiseSource.Hash(recipe.Name);
+        // One set of scratch buffers for the whole clip, dropped with it. Buffers from the shared pool
+        // would stay with the thread that rendered (megabytes for a long track) for as long as the process.
+        var scratch = new RenderScratch();
 
         for (var i = 0; i < recipe.Voices.Count; i++)
         {
@@ -33,7 +34,7 @@ internal static class Synthesizer
             var sweep = v.SweepTime is { } st ? Samples(st, sr) : total;
             var seed = v.Seed ?? seedBase ^ (uint)(i + 1) * 0x9E3779B9u;
             var prime = recipe.Loop && start == 0 && total == n;
-            AddVoice(mix, recipe.Loop, start, total - release, release, v, [v.Freq], endRatio, sweep, v.Gain, seed, prime, sr);
+            AddVoice(mix, scratch, recipe.Loop, start, total - release, release, v, [v.Freq], endRatio, sweep, v.Gain, seed, prime, sr);
         }
 
         for (var s = 0; s < recipe.Sequences.Count; s++)
@@ -61,7 +62,7 @@ internal static class Synthesizer
                             var release = Samples(v.Envelope.Release, sr);
                             var sweep = v.SweepTime is { } st ? Samples(st, sr) : gate + release;
                             var seed = v.Seed ?? seedBase ^ (uint)(s + 1) * 0x85EBCA6Bu ^ (uint)(noteIndex * 31 + k) * 0x9E3779B9u;
-                            AddVoice(mix, recipe.Loop, start, gate, release, v, chord.Hz, Math.Pow(2, v.Bend / 12.0),
+                            AddVoice(mix, scratch, recipe.Loop, start, gate, release, v, chord.Hz, Math.Pow(2, v.Bend / 12.0),
                                 sweep, seq.Gain * v.Gain * chord.Velocity, seed, false, sr);
                         }
                     }
@@ -95,7 +96,7 @@ internal static class Synthesizer
         return chords;
     }
 
-    private static void AddVoice(float[] mix, bool loop, int start, int gate, int release, Voice v,
+    private static void AddVoice(float[] mix, RenderScratch scratch, bool loop, int start, int gate, int release, Voice v,
         ReadOnlySpan<double> freqs, double endRatio, int sweep, double gain, uint seed, bool prime, int sr)
     {
         var env = v.Envelope;
@@ -110,43 +111,35 @@ internal static class Synthesizer
         var total = gate + release;
         if (total <= 0 || gain == 0)
             return;
-        var rented = ArrayPool<float>.Shared.Rent(total);
-        try
+        var buffer = scratch.Wave(total);
+        buffer.Clear();
+        for (var p = 0; p < freqs.Length; p++)
+            Oscillator.Add(buffer, v, freqs[p], freqs[p] * endRatio, sweep, sr, seed + (uint)p * 0x27D4EB2Fu, scratch);
+        v.Envelope.Apply(buffer, gate, sr);
+        if (v.Tremolo is { } t)
         {
-            var buffer = rented.AsSpan(0, total);
-            buffer.Clear();
-            for (var p = 0; p < freqs.Length; p++)
-                Oscillator.Add(buffer, v, freqs[p], freqs[p] * endRatio, sweep, sr, seed + (uint)p * 0x27D4EB2Fu);
-            v.Envelope.Apply(buffer, gate, sr);
-            if (v.Tremolo is { } t)
+            // Starts at full level (the top of the wobble), so a loop that holds whole wobbles joins up.
+            var step = t.Rate / sr;
+            var depth = (float)t.Depth;
+            for (var i = 0; i < total; i++)
             {
-                // Starts at full level (the top of the wobble), so a loop that holds whole wobbles joins up.
-                var step = t.Rate / sr;
-                var depth = (float)t.Depth;
-                for (var i = 0; i < total; i++)
-                {
-                    var p = step * i + 0.25;
-                    buffer[i] *= 1 - depth * (0.5f - 0.5f * SineTable.At(p - Math.Floor(p)));
-                }
-            }
-            RunFilters(buffer, v.Filters, prime, sr);
-            var g = (float)gain;
-            var n = mix.Length;
-            var at = start;
-            var done = 0;
-            while (done < total)
-            {
-                var count = Math.Min(total - done, n - at);
-                SampleMath.AddScaled(mix.AsSpan(at, count), buffer.Slice(done, count), g);
-                done += count;
-                if (!loop)
-                    break;
-                at = 0;
+                var p = step * i + 0.25;
+                buffer[i] *= 1 - depth * (0.5f - 0.5f * SineTable.At(p - Math.Floor(p)));
             }
         }
-        finally
+        RunFilters(buffer, v.Filters, prime, sr);
+        var g = (float)gain;
+        var n = mix.Length;
+        var at = start;
+        var done = 0;
+        while (done < total)
         {
-            ArrayPool<float>.Shared.Return(rented);
+            var count = Math.Min(total - done, n - at);
+            SampleMath.AddScaled(mix.AsSpan(at, count), buffer.Slice(done, count), g);
+            done += count;
+            if (!loop)
+                break;
+            at = 0;
         }
     }
 

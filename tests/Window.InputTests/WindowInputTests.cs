@@ -6,14 +6,15 @@ using Platform.Desktop.Input;
 using Platform.Input;
 using Raylib_cs;
 
-namespace Game.PlayTests;
+namespace Window.InputTests;
 
 /// <summary>
 /// The window's mouse and back key under a real display, with real X input: each test stops drawing
 /// frames, makes a whole click (or key tap) happen, and only then lets the next frame read the input,
-/// so the press and the release certainly arrive between the same two frames.
+/// so the press and the release certainly arrive between the same two frames. The tests of the class run
+/// one after another in a test process and on a display of their own, where no other window can lie
+/// over theirs and take the clicks.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowInputTests : IClassFixture<WindowInputTests.InputWindow>
 {
     private const int Width = 640;

@@ -1,0 +1,123 @@
+using System.Buffers.Binary;
+
+namespace Platform.Desktop.Rendering;
+
+/// <summary>
+/// Writes pictures in the QOI image format (four channels), which the window library reads back. The
+/// picture cache keeps its pictures this way rather than as PNG: reading one back is several times
+/// faster (a start's first pictures come that much sooner), and writing one takes milliseconds instead
+/// of the PNG encoder's tens. The bytes are stored as given, so the cache keeps the premultiplied
+/// pixels the textures are made of and reading them back needs no conversion either.
+/// </summary>
+public static class QoiImage
+{
+    public const int HeaderSize = 14;
+
+    private const byte OpIndex = 0x00;
+    private const byte OpDiff = 0x40;
+    private const byte OpLuma = 0x80;
+    private const byte OpRun = 0xc0;
+    private const byte OpRgb = 0xfe;
+    private const byte OpRgba = 0xff;
+    private const int MaxRun = 62;
+
+    private static ReadOnlySpan<byte> Magic => "qoif"u8;
+
+    private static ReadOnlySpan<byte> End => [0, 0, 0, 0, 0, 0, 0, 1];
+
+    /// <summary>The image of <paramref name="width"/> x <paramref name="height"/> RGBA pixels (rows top to bottom, 4 bytes a pixel).</summary>
+    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var pixels = (long)width * height;
+        if (rgba.Length != pixels * 4)
+            throw new ArgumentException($"{rgba.Length} bytes are not {width} x {height} pixels of 4 bytes", nameof(rgba));
+        // Written through a small buffer into a stream that grows as needed: the worst case (five bytes a
+        // pixel) would be a large block to hold for pictures that mostly take about one.
+        using var output = new MemoryStream((int)Math.Min(int.MaxValue / 2, pixels + HeaderSize + End.Length));
+        var buffer = new byte[64 * 1024];
+        Magic.CopyTo(buffer);
+        BinaryPrimitives.WriteUInt32BigEndian(buffer.AsSpan(4), (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(buffer.AsSpan(8), (uint)height);
+        buffer[12] = 4;
+        // The pixels are stored as they are; the colour space byte is only a hint to viewers.
+        buffer[13] = 0;
+        var at = HeaderSize;
+        Span<uint> seen = stackalloc uint[64];
+        seen.Clear();
+        uint previous = 0xff000000; // r, g, b = 0 and a = 255, packed r in the lowest byte
+        var run = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (at > buffer.Length - 8)
+            {
+                output.Write(buffer, 0, at);
+                at = 0;
+            }
+            byte r = rgba[i], g = rgba[i + 1], b = rgba[i + 2], a = rgba[i + 3];
+            var pixel = r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
+            if (pixel == previous)
+            {
+                run++;
+                if (run == MaxRun || i + 4 == rgba.Length)
+                {
+                    buffer[at++] = (byte)(OpRun | (run - 1));
+                    run = 0;
+                }
+                continue;
+            }
+            if (run > 0)
+            {
+                buffer[at++] = (byte)(OpRun | (run - 1));
+                run = 0;
+            }
+            var slot = (r * 3 + g * 5 + b * 7 + a * 11) % 64;
+            if (seen[slot] == pixel)
+            {
+                buffer[at++] = (byte)(OpIndex | slot);
+            }
+            else
+            {
+                seen[slot] = pixel;
+                var pa = (byte)(previous >> 24);
+                if (a == pa)
+                {
+                    var dr = (sbyte)(r - (byte)previous);
+                    var dg = (sbyte)(g - (byte)(previous >> 8));
+                    var db = (sbyte)(b - (byte)(previous >> 16));
+                    var drg = dr - dg;
+                    var dbg = db - dg;
+                    if (dr is >= -2 and <= 1 && dg is >= -2 and <= 1 && db is >= -2 and <= 1)
+                    {
+                        buffer[at++] = (byte)(OpDiff | ((dr + 2) << 4) | ((dg + 2) << 2) | (db + 2));
+                    }
+                    else if (drg is >= -8 and <= 7 && dg is >= -32 and <= 31 && dbg is >= -8 and <= 7)
+                    {
+                        buffer[at++] = (byte)(OpLuma | (dg + 32));
+                        buffer[at++] = (byte)(((drg + 8) << 4) | (dbg + 8));
+                    }
+                    else
+                    {
+                        buffer[at++] = OpRgb;
+                        buffer[at++] = r;
+                        buffer[at++] = g;
+                        buffer[at++] = b;
+                    }
+                }
+                else
+                {
+                    buffer[at++] = OpRgba;
+                    buffer[at++] = r;
+                    buffer[at++] = g;
+                    buffer[at++] = b;
+                    buffer[at++] = a;
+                }
+            }
+            previous = pixel;
+        }
+        output.Write(buffer, 0, at);
+        output.Write(End);
+        return output.ToArray();
+    }
+}
