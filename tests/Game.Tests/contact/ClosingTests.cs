@@ -55,7 +55,7 @@ public sealed class ClosingTests
 
         public GameObject Point(string name) => Room.Game.Object(name);
 
-        public GameObject Needle => Room.Tool(ToolSlot.Needle);
+        public GameObject Needle => Room.Tool(ToolSlot.NeedleHolder);
 
         public GameObject Spray => Room.Tool(ToolSlot.Spray);
 

@@ -24,7 +24,7 @@ public sealed class DrainTests
     {
         private readonly int stepsBefore;
 
-        public Kit(int inTray = ToolSlot.DrainSyringes)
+        public Kit(int inTray = ToolSlot.SyringeRack)
         {
             Room = new BuiltRoom(level: 3);
             Room.Begin();
