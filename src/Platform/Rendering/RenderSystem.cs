@@ -121,6 +121,25 @@ public sealed class RenderSystem
                 AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
         }
         FrameSort.Sort(items, itemCount);
+        var spriteCount = EmitItems(worldToView);
+
+        itemCount = 0;
+        foreach (var g in graphics)
+        {
+            if (g.IsActiveAndEnabled && g.GameObject.Canvas is { WorldSpace: false } canvas && g.Color.A > 0f)
+                AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
+        }
+        FrameSort.Sort(items, itemCount);
+        spriteCount += EmitItems(worldToView);
+        if (engine.Input.Focus.Ring(out var min, out var max))
+            EmitRing(min - new Vector2(RingGap), max + new Vector2(RingGap));
+        LastSpriteCount = spriteCount;
+        return list;
+    }
+
+    /// <summary>Emits the sorted items in their order, lets go of them, and answers how many pictures were drawn.</summary>
+    private int EmitItems(Matrix3x2 worldToView)
+    {
         var spriteCount = 0;
         for (var i = 0; i < itemCount; i++)
         {
@@ -146,33 +165,7 @@ public sealed class RenderSystem
         }
         for (var i = 0; i < itemCount; i++)
             items[i].Target = null;
-
-        itemCount = 0;
-        foreach (var g in graphics)
-        {
-            if (g.IsActiveAndEnabled && g.GameObject.Canvas is { WorldSpace: false } canvas && g.Color.A > 0f)
-                AddItem(Key(canvas.SortingOrder, g.GameObject.SceneOrder), g);
-        }
-        FrameSort.Sort(items, itemCount);
-        for (var i = 0; i < itemCount; i++)
-        {
-            switch (items[i].Target)
-            {
-                case Image img:
-                    EmitImage(img);
-                    spriteCount++;
-                    break;
-                case Text t:
-                    EmitText(t);
-                    break;
-            }
-        }
-        for (var i = 0; i < itemCount; i++)
-            items[i].Target = null;
-        if (engine.Input.Focus.Ring(out var min, out var max))
-            EmitRing(min - new Vector2(RingGap), max + new Vector2(RingGap));
-        LastSpriteCount = spriteCount;
-        return list;
+        return spriteCount;
     }
 
     private Matrix3x2 ToView(Graphic g) => g.GameObject.Canvas is { WorldSpace: true } ? Camera.WorldToView : CanvasToView;
