@@ -80,7 +80,7 @@ public static partial class OperatingRoomScene
         return [thermo, gluco, ecg, pressure, oxygen, pill];
     }
 
-    /// <summary>A place on the patient: a box area with the contact rules and a target ring as child 0.</summary>
+    /// <summary>A place on the patient: a box area with the contact rules and its target ring (its first child).</summary>
     private static ColliedScript Place(Engine e, GameObject parent, string name, string tag, Vector2 at, Vector2 size, float ring = 1.3f)
     {
         var go = e.CreateObject(name, parent);
@@ -90,7 +90,9 @@ public static partial class OperatingRoomScene
         var mark = SceneKit.Image(e, RoomNames.PlaceMark(name), go, "room/target-marker", Vector2.Zero, new Vector2(ring, ring));
         mark.RaycastTarget = false;
         Pulse.On(mark.GameObject, 1.12f, 0.5f);
-        return go.AddComponent<ColliedScript>();
+        var rules = go.AddComponent<ColliedScript>();
+        rules.Mark = mark;
+        return rules;
     }
 
     private static GameObject ProgressBar(Engine e, GameObject parent, string name, Vector2 at)

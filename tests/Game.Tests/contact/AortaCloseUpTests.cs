@@ -119,7 +119,7 @@ public sealed class AortaCloseUpTests
         using var kit = new Kit(Tags.Twizer00, Tags.Twizer00, (e, area, tool) =>
         {
             Show(area);
-            RoomFixture.WithSprite(e, "Picked", tool, shown: false);
+            tool.GetComponent<DragingScriptLine>()!.PickedPart = RoomFixture.WithSprite(e, "Picked", tool, shown: false);
         });
         kit.Room.Host.PressWorld(ToolAt);
         kit.Room.Host.DragToWorld(AreaAt, 4);

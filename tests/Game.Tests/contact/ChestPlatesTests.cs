@@ -116,8 +116,7 @@ public sealed class ChestPlatesTests
         var place = e.CreateObject(name, patch);
         place.Tag = Tags.Plas;
         place.AddComponent<CircleCollider2D>().Radius = 0.25f;
-        place.AddComponent<ColliedScript>();
-        e.CreateObject("Outline", place);
+        place.AddComponent<ColliedScript>().Outline = e.CreateObject("Outline", place);
     }
 
     private static GameObject PinTool(Engine e) => RoomFixture.Tool(e, Tags.Pin, ToolAt, name: "Tool").GameObject;
@@ -129,9 +128,9 @@ public sealed class ChestPlatesTests
         joint.Tag = Tags.Joints;
         joint.Transform.Position = new Vector3(at, 0f);
         joint.AddComponent<CircleCollider2D>().Radius = 0.25f;
-        joint.AddComponent<ColliedScript>();
-        RoomFixture.Off(e, "PinHead", joint);
-        e.CreateObject("Gap", joint);
+        var rules = joint.AddComponent<ColliedScript>();
+        rules.PinHead = RoomFixture.Off(e, "PinHead", joint);
+        rules.Gap = e.CreateObject("Gap", joint);
     }
 
     [Theory]

@@ -27,13 +27,15 @@ public sealed class DiagnosisBoardTests
                 go.Transform.Position = new Vector3(BoardAt, 0f);
                 go.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
                 RoomFixture.Clips(go, Clips.Stand, Clips.Stand01);
+                var films = new GameObject[5];
                 for (var i = 0; i < 5; i++)
-                    RoomFixture.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
+                    films[i] = RoomFixture.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
                 b = go.AddComponent<LIneMAtchingrScript>();
+                b.Films = films;
                 b.injury = RoomFixture.WithSprite(e, "Injury");
                 b.Body_00 = RoomFixture.WithSprite(e, "Body", shown: false);
-                RoomFixture.WithSprite(e, "Overlay1", b.Body_00);
-                RoomFixture.WithSprite(e, "Overlay2", b.Body_00);
+                b.OverlayMedium = RoomFixture.WithSprite(e, "Overlay1", b.Body_00);
+                b.OverlayDark = RoomFixture.WithSprite(e, "Overlay2", b.Body_00);
                 b.arow = e.CreateObject("Arrow");
                 b.BODY = Pictures("body", 5);
                 b.injurySprite = Pictures("injury", 4);
@@ -41,6 +43,7 @@ public sealed class DiagnosisBoardTests
                 b.body3 = Pictures("girl", 5);
                 b.STAND = Pictures("stand", 4);
                 gm.Skin_layer = [Skin(e, "SkinLeft"), Skin(e, "SkinRight")];
+                gm.SkinPlaces = [.. gm.Skin_layer.Select(skin => skin.GetChild(0))];
             });
             Script = b!;
         }

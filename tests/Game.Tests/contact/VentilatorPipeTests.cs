@@ -61,7 +61,7 @@ public sealed class VentilatorPipeTests
                 gm.Heart = [gm.Heart[0], vessels];
                 var hand = e.CreateObject("Hand");
                 RoomFixture.Clips(hand, Clips.HandWithPlate00);
-                e.CreateObject("HeartHand", hand);
+                gm.HeartHand = e.CreateObject("HeartHand", hand);
                 gm.Hand_with_plates = hand;
                 var heartSwitch = gm.GameObject.AddComponent<HeartSwitch>();
                 heartSwitch.downPos = RoomFixture.Off(e, "TapRings");

@@ -37,7 +37,7 @@ public sealed class VesselTests
                     vessel.AddComponent<CircleCollider2D>().Radius = 0.22f;
                     var rules = vessel.AddComponent<ColliedScript>();
                     rules.scissorSS = [Open, Half, Closed];
-                    RoomFixture.Off(e, "Sewn", vessel);
+                    rules.Seam = RoomFixture.Off(e, "Sewn", vessel);
                     vessels.Add(rules);
                 }
                 tool = RoomFixture.Tool(e, toolTag, ToolAt, name: "Tool").GameObject;

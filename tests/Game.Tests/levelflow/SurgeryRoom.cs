@@ -120,7 +120,8 @@ public sealed class SurgeryRoom : IDisposable
         RoomFixture.Clips(gm.Hand_with_plates, Clips.HandWithPlate00, Clips.HandWithPlate01);
         Area<CircleCollider2D>(e, "HeartHand", gm.Hand_with_plates);
         e.CreateObject("RibsOnHand", gm.Hand_with_plates);
-        e.CreateObject("HandTray", gm.Hand_with_plates);
+        // The hand's last child stands for its open hand, which gets its contact rules once the heart is on the plates.
+        gm.HeartHand = e.CreateObject("HandTray", gm.Hand_with_plates);
 
         gm.Cutted_ribs = RoomFixture.WithSprite(e, "CutRibs", shown: false, order: 0);
         gm.Cutted_ribs.AddComponent<BoxCollider2D>().Enabled = false;
