@@ -50,6 +50,30 @@ public sealed class BuiltRoom : IDisposable
     /// <summary>The tool in <paramref name="slot"/> of the level manager's tool array (a <see cref="ToolSlot"/>).</summary>
     public GameObject Tool(int slot) => Gm.OBJECTS[slot];
 
+    /// <summary>The scene object behind a field of the level manager, by the field's name.</summary>
+    public GameObject Field(string name) =>
+        (GameObject)typeof(GAMEMANAGERScript).GetField(name)!.GetValue(Gm)!;
+
+    /// <summary>The active flag of every scene object the level manager holds, by field.</summary>
+    public Dictionary<string, bool> ActiveFlags()
+    {
+        var flags = new Dictionary<string, bool>();
+        foreach (var field in typeof(GAMEMANAGERScript).GetFields())
+        {
+            if (field.GetValue(Gm) is GameObject go)
+                flags[field.Name] = go.ActiveSelf;
+            else if (field.GetValue(Gm) is GameObject[] list)
+            {
+                for (var i = 0; i < list.Length; i++)
+                    flags[$"{field.Name}[{i}]"] = list[i].ActiveSelf;
+            }
+        }
+        return flags;
+    }
+
+    /// <summary>The lines logged so far.</summary>
+    public IEnumerable<string> LogMessages => Game.Log.Messages;
+
     /// <summary>The scene object of that name, switched on or off.</summary>
     public GameObject Object(string name) => Game.Object(name);
 
