@@ -21,18 +21,6 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private const int PlaceholderSize = 64;
 
-    /// <summary>
-    /// Frames after a scene change by which a picture of the old scene must have been drawn again to keep
-    /// its texture: what the new scene shows again in its first two seconds stays; the rest is given back.
-    /// </summary>
-    public const int SceneSettleFrames = 120;
-
-    /// <summary>A texture at least this large that has not been drawn for <see cref="IdleFrames"/> is given back.</summary>
-    public const long LargeTextureBytes = 1 << 20;
-
-    /// <summary>About ten seconds of frames.</summary>
-    public const int IdleFrames = 600;
-
     /// <summary>A cached picture is at most a full-size texture of five bytes a pixel (QOI's worst); anything larger is not ours.</summary>
     private const int MaxCachedBytes = MaxTextureSize * MaxTextureSize * 5 + 64;
 
@@ -41,10 +29,10 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly List<SpriteTexture> all = [];
     private readonly List<RasterJob> jobs = [];
     private readonly List<Task> cacheWrites = [];
+    private readonly List<SpriteTexture> toUnload = [];
+    private readonly TextureKeeping keeping = new();
     private Texture2D placeholder;
     private bool hasPlaceholder;
-    private long frame;
-    private long sceneChangedAt = -1;
 
     public SpriteTextures(SpriteCache cache, Log log)
     {
@@ -98,12 +86,23 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// A new scene has opened. The pictures of the old one that it does not draw again soon are given
     /// back (the menu's pictures in the room); one that shows again later is made again, from the disk cache.
     /// </summary>
-    public void SceneChanged() => sceneChangedAt = frame;
+    public void SceneChanged() => keeping.SceneChanged();
 
-    /// <summary>Makes every picture this frame draws that has no texture at the current scale.</summary>
-    public void Prepare(ReadOnlySpan<DrawCommand> commands)
+    /// <summary>
+    /// Gives back the textures of pictures that cannot be needed soon (see <see cref="TextureKeeping"/>),
+    /// then makes every picture this frame draws that has no texture at the current scale.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Sprite> givenBack = default)
     {
-        frame++;
+        keeping.NextFrame();
+        foreach (var sprite in givenBack)
+            keeping.GiveBack(For(sprite));
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Sprite && c.Sprite is not null)
+                keeping.Drawn(For(c.Sprite));
+        }
         GiveBackUnused();
         for (var i = 0; i < commands.Length; i++)
         {
@@ -111,7 +110,6 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (c.Kind != DrawKind.Sprite || c.Sprite is null)
                 continue;
             var t = For(c.Sprite);
-            t.LastDrawn = frame;
             if (t.Pending || t.Broken || (t.HasTexture && (t.Scale == RasterScale || t.Sprite.Pixels is not null)))
                 continue;
             if (t.Sprite.Pixels is not null)
@@ -157,30 +155,21 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private void GiveBackUnused()
     {
-        var afterScene = sceneChangedAt >= 0 && frame == sceneChangedAt + SceneSettleFrames;
-        // The idle check walks the list; twice a second is often enough for something measured in seconds.
-        if (!afterScene && frame % 30 != 0)
+        keeping.Collect(all, toUnload);
+        if (toUnload.Count == 0)
             return;
-        var freed = 0;
         long bytes = 0;
-        foreach (var t in all)
+        foreach (var t in toUnload)
         {
-            if (!t.HasTexture || t.Pending)
-                continue;
-            var stale = afterScene && t.LastDrawn <= sceneChangedAt;
-            var idleLarge = frame - t.LastDrawn >= IdleFrames && TextureBytes(t) >= LargeTextureBytes;
-            if (!stale && !idleLarge)
-                continue;
             bytes += TextureBytes(t);
-            freed++;
             Raylib.UnloadTexture(t.Texture);
             t.HasTexture = false;
         }
-        if (freed > 0)
-            log.Info($"gave back {freed} picture(s) not drawn lately, {bytes / 1024} KiB");
+        log.Info($"gave back {toUnload.Count} picture(s) not drawn lately, {bytes / 1024} KiB");
+        toUnload.Clear();
     }
 
-    private static long TextureBytes(SpriteTexture t) => (long)t.Texture.Width * t.Texture.Height * 4;
+    private static long TextureBytes(SpriteTexture t) => TextureKeeping.Bytes(t);
 
     /// <summary>The texture to draw a picture with: its own, or the placeholder while it has none.</summary>
     public uint TextureId(SpriteTexture t, bool wrap)
