@@ -84,7 +84,7 @@ public sealed class WindowTests : IDisposable
         var run = RunGame(["--headless", "--frames", "120", "--stats", "--data-dir", data], withoutDisplay: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
-        Assert.Matches(new Regex(@"(?m)^stats frames=120 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} peak_mb=\d+\.\d first_frame_ms=\d+$"), run.Output);
+        Assert.Matches(new Regex(@"(?m)^stats frames=120 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} peak_mb=\d+\.\d first_frame_ms=\d+ rest_mb=\d+\.\d$"), run.Output);
         Assert.Contains("scene 0 loaded", File.ReadAllText(Path.Combine(data, "operating-room.log")));
     }
 
