@@ -21,6 +21,12 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private const int PlaceholderSize = 64;
 
+    /// <summary>
+    /// A picture read back from the cache goes into its texture this many bytes of rows at a time: the
+    /// whole decoded picture is never held beside its texture (a full-window one is 3.5 MB at 1280x720).
+    /// </summary>
+    private const int StripeBytes = 128 * 1024;
+
     /// <summary>A cached picture is at most a full-size texture of five bytes a pixel (QOI's worst); anything larger is not ours.</summary>
     private const int MaxCachedBytes = MaxTextureSize * MaxTextureSize * 5 + 64;
 
@@ -31,6 +37,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly List<Task> cacheWrites = [];
     private readonly List<SpriteTexture> toUnload = [];
     private readonly TextureKeeping keeping = new();
+    private byte[] stripe = [];
     private Texture2D placeholder;
     private bool hasPlaceholder;
 
@@ -130,16 +137,14 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         if (jobs.Count == 0)
             return;
-        // Pictures already in the disk cache are read back and uploaded one at a time on this thread: each
-        // decoded image is given back before the next is read, so a start with a warm cache never holds
-        // all of them at once (nor leaves the workers' memory pools grown to that size).
+        // Pictures already in the disk cache are read back and uploaded one at a time on this thread, a
+        // few rows at a time, so a start with a warm cache never holds a decoded picture beside its
+        // texture (nor leaves the workers' memory pools grown to that size).
         var missing = 0;
         for (var i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
-            if (ReadBackFromCache(job))
-                Upload(job);
-            else
+            if (!ReadBackFromCache(job) || !UploadCached(job))
                 jobs[missing++] = job;
         }
         jobs.RemoveRange(missing, jobs.Count - missing);
@@ -231,10 +236,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             job.Svg = File.ReadAllBytes(job.Target.Sprite.Path!);
             job.CacheFile = cache.FileFor(job.Svg, job.Width, job.Height);
-            if (job.CacheFile is not { } file || !File.Exists(file) || !TryReadBack(file, job))
-                return false;
-            job.Svg = null;
-            return true;
+            return job.CacheFile is { } file && File.Exists(file) && TryReadBack(file, job);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -267,17 +269,49 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         if (Platform.Storage.DataFile.TryRead(file, MaxCachedBytes, out _) is not { } bytes)
             return false;
-        var image = Raylib.LoadImageFromMemory(SpriteCache.PictureFormat, bytes);
-        if (image.Data == null)
+        // The cache keeps the premultiplied pixels at the size asked; anything else is not one of its files.
+        if (QoiImage.Reader.Open(bytes, MaxTextureSize) is not { } reader || reader.Width != job.Width || reader.Height != job.Height)
             return false;
-        // The cache keeps the premultiplied pixels as they are; anything else is not one of its files.
-        if (image.Width != job.Width || image.Height != job.Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        job.Cached = reader;
+        return true;
+    }
+
+    /// <summary>
+    /// Fills a new texture with the cached picture's rows; false when the file turns out damaged part of
+    /// the way (the texture is given back and the picture is rasterised instead).
+    /// </summary>
+    private bool UploadCached(RasterJob job)
+    {
+        var reader = job.Cached!;
+        job.Cached = null;
+        var t = job.Target;
+        var id = Rlgl.LoadTexture(null, job.Width, job.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
         {
-            Raylib.UnloadImage(image);
-            return false;
+            t.Pending = false;
+            MarkBroken(t, "the graphics driver refused the texture");
+            return true;
         }
-        job.CachedImage = image;
-        job.HasCachedImage = true;
+        var rowBytes = job.Width * 4;
+        var rows = Math.Max(1, StripeBytes / rowBytes);
+        if (stripe.Length < rows * rowBytes)
+            stripe = new byte[rows * rowBytes];
+        fixed (byte* p = stripe)
+        {
+            while (reader.Row < job.Height)
+            {
+                var y = reader.Row;
+                if (!reader.Read(stripe, rows))
+                {
+                    Rlgl.UnloadTexture(id);
+                    return false;
+                }
+                Rlgl.UpdateTexture(id, 0, y, job.Width, reader.Row - y, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+        }
+        job.Svg = null;
+        t.Pending = false;
+        Keep(t, new Texture2D { Id = id, Width = job.Width, Height = job.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, job.Scale);
         return true;
     }
 
@@ -291,40 +325,38 @@ public sealed unsafe class SpriteTextures : IDisposable
             return;
         }
         Texture2D texture;
-        if (job.HasCachedImage)
+        fixed (byte* p = job.Pixels)
         {
-            texture = Raylib.LoadTextureFromImage(job.CachedImage);
-            Raylib.UnloadImage(job.CachedImage);
-        }
-        else
-        {
-            fixed (byte* p = job.Pixels)
+            var image = new Image
             {
-                var image = new Image
-                {
-                    Data = p,
-                    Width = job.Width,
-                    Height = job.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
-            }
-            if (job.CacheFile is { } file && texture.Id != 0)
-                StoreLater(file, job.Pixels!, job.Width, job.Height);
+                Data = p,
+                Width = job.Width,
+                Height = job.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
         }
+        if (job.CacheFile is { } file && texture.Id != 0)
+            StoreLater(file, job.Pixels!, job.Width, job.Height);
         if (texture.Id == 0)
         {
             MarkBroken(t, "the graphics driver refused the texture");
             return;
         }
+        Keep(t, texture, job.Scale);
+    }
+
+    /// <summary>The picture's new texture, in place of the one it had (made at another scale).</summary>
+    private void Keep(SpriteTexture t, Texture2D texture, float scale)
+    {
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, t.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         if (t.HasTexture)
             Raylib.UnloadTexture(t.Texture);
         t.Texture = texture;
         t.HasTexture = true;
-        t.Scale = job.Scale;
+        t.Scale = scale;
         Made++;
     }
 
