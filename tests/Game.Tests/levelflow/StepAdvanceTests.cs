@@ -256,23 +256,18 @@ public sealed class StepAdvanceTests
     [Fact]
     public void The_level_start_gives_back_the_pictures_of_the_doctor_and_the_loading_panel_once_both_are_hidden()
     {
-        var panel = new Platform.Rendering.Sprite("panel", 1920f, 1080f);
-        var face = new Platform.Rendering.Sprite("face", 560f, 700f);
-        using var f = new LevelFixture(0, extra: (_, gm) =>
-        {
-            gm.loadingpanel!.AddComponent<Platform.UI.Image>().Sprite = panel;
-            gm.Doctor!.AddComponent<Platform.UI.Image>().Sprite = face;
-        });
-        f.Manager.Doctor!.SetActive(true);
-        f.Game.Host.Step();
-        f.Manager.StartGame();
-        f.Game.Host.RunSeconds(2.85f);
-        Assert.True(f.Game.Engine.BuildDrawList().GivenBack.IsEmpty);
+        using var f = new BuiltRoom(level: 0);
+        f.Gm.Doctor!.SetActive(true);
+        f.Host.Step();
+        f.Gm.StartGame();
+        f.Host.RunSeconds(2.85f);
+        Assert.True(f.Host.Engine.BuildDrawList().GivenBack.IsEmpty);
 
-        f.Game.Host.RunSeconds(0.2f);
+        f.Host.RunSeconds(0.2f);
 
-        Assert.False(f.Manager.loadingpanel!.ActiveSelf);
-        Assert.Equal(["face", "panel"], f.Game.Engine.BuildDrawList().GivenBack.ToArray().Select(s => s.Name).Order());
+        Assert.False(f.Gm.loadingpanel!.ActiveSelf);
+        Assert.Equal(["room/doctor", "room/doctor-speech-bubble", "room/loading-panel", "room/loading-spinner", "room/start-button"],
+            f.Host.Engine.BuildDrawList().GivenBack.ToArray().Select(s => s.Name).Order());
     }
 
     [Fact]
