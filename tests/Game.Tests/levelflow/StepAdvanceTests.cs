@@ -254,6 +254,23 @@ public sealed class StepAdvanceTests
     }
 
     [Fact]
+    public void The_level_start_gives_back_the_pictures_of_the_doctor_and_the_loading_panel_once_both_are_hidden()
+    {
+        using var f = new BuiltRoom(level: 0);
+        f.Gm.Doctor!.SetActive(true);
+        f.Host.Step();
+        f.Gm.StartGame();
+        f.Host.RunSeconds(2.85f);
+        Assert.True(f.Host.Engine.BuildDrawList().GivenBack.IsEmpty);
+
+        f.Host.RunSeconds(0.2f);
+
+        Assert.False(f.Gm.loadingpanel!.ActiveSelf);
+        Assert.Equal(["room/doctor", "room/doctor-speech-bubble", "room/loading-panel", "room/loading-spinner", "room/start-button"],
+            f.Host.Engine.BuildDrawList().GivenBack.ToArray().Select(s => s.Name).Order());
+    }
+
+    [Fact]
     public void A_second_spray_flag_before_it_is_cleared_starts_only_one_step()
     {
         using var f = new BuiltRoom(level: 1);
