@@ -210,6 +210,7 @@ public static class GameLauncher
             MeasureWhen = options.Tour is not null ? TourArrived : null,
             ShotWhen = options.ShotOnArrival ? TourArrived : null,
             SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+            FirstPictures = GameSetup.FirstPictures(options.Scene),
             AssetsFolder = assetsFolder,
             PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
             // A walkthrough that stops at a given frame, or a tour shot on arrival, shows the same moment on

@@ -31,7 +31,10 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     private bool windowOpen;
     private (int Width, int Height) windowedSize;
     private Task<byte[][]?>? icon;
+    private bool iconDrawing;
     private Task? audioOpening;
+    private Task? functions;
+    private Task<WindowPlacement?>? placement;
     private Task<(string? Path, FontAtlas.Prepared? Prepared)>? font;
     private bool shown;
 
@@ -75,10 +78,16 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         // The sound device is looked for beside the window's opening: neither needs the other, and a
         // sound server may take a good part of a second to answer, which the first frame need not wait for.
         audioOpening ??= Task.Run(Audio.Open);
-        // So is the icon (a start without it in the cache also has the drawing library loaded on the way,
-        // which the first pictures then need).
+        // The windowing functions the window's placing and the mouse need are found in the library's file.
+        functions ??= Task.Run(GlfwMonitor.FindFunctions);
+        placement ??= Task.Run(() => options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null);
+        // The first frame's pictures are made on a thread of their own: read back from the cache, or on a
+        // first start rasterised, which also loads the drawing libraries and takes longer than the window.
+        MakeFirstPicturesAhead();
+        // The icon is read back from the cache too; a start without it there draws it after the first frame,
+        // so its drawing never takes a core from the first frame's pictures.
         if (options.AssetsFolder is { } assets)
-            icon ??= WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache, log);
+            icon ??= WindowIcon.ReadBack(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache);
         // And the font's letters are drawn into their atlas; only its upload needs the window.
         font ??= Task.Run(() =>
         {
@@ -115,6 +124,29 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         letterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.Open(log);
         Input.Active = true;
+    }
+
+    /// <summary>
+    /// The window opens at the last run's size (or the default one) when the screen has room for it, in
+    /// the scale the pictures are made for here; when it turns out otherwise (a smaller screen, full screen,
+    /// a high-density one), the first frame makes its own at the scale it has.
+    /// </summary>
+    private void MakeFirstPicturesAhead()
+    {
+        if (options.AssetsFolder is not { } root || options.FirstPictures.Count == 0)
+            return;
+        var names = options.FirstPictures;
+        var windowed = placement!;
+        renderer.Sprites.MakeAhead(() =>
+        {
+            var saved = windowed.GetAwaiter().GetResult();
+            if (saved?.FullScreen == true)
+                return ([], 0f);
+            var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, 0, 0);
+            var expected = new Letterbox();
+            expected.Update(width, height);
+            return (AheadPictures.FromAssets(root, names), expected.Scale);
+        });
     }
 
     /// <summary>Waits for the sound device's opening (a no-op once it is done).</summary>
@@ -168,7 +200,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 renderer.Render(list);
                 if (frames == 1)
                     Audio.FirstFrameDrawn();
-                SetIconWhenDrawn();
+                SetIconWhenMade();
                 shotTaken = capture && shotWhen is not null;
                 if ((capture || numbered) && renderer.LastCapture is { } shot)
                 {
@@ -220,15 +252,21 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
-    private void SetIconWhenDrawn()
+    /// <summary>Gives the window its icon once it is read back; when the cache had none, starts drawing it (after the first frame).</summary>
+    private void SetIconWhenMade()
     {
-        if (icon is not { IsCompleted: true } drawn)
+        if (icon is not { IsCompleted: true } made)
             return;
         icon = null;
-        if (drawn.IsFaulted)
-            log.Error($"the window icon cannot be drawn ({drawn.Exception?.InnerException?.Message}); the window keeps the default icon");
-        else if (drawn.Result is { } pixels)
+        if (made.IsFaulted)
+            log.Error($"the window icon cannot be drawn ({made.Exception?.InnerException?.Message}); the window keeps the default icon");
+        else if (made.Result is { } pixels)
             WindowIcon.Set(pixels);
+        else if (!iconDrawing && options.AssetsFolder is { } assets)
+        {
+            iconDrawing = true;
+            icon = WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache, log);
+        }
     }
 
     /// <summary>"shot.png" at frame 600 is "shot-000600.png", so a series sorts in frame order.</summary>
@@ -263,7 +301,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// </summary>
     private void Place()
     {
-        var saved = options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null;
+        var saved = placement?.GetAwaiter().GetResult();
+        WaitForFunctions();
         var area = WorkArea();
         var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, area.Width, area.Height);
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
@@ -273,6 +312,18 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         windowedSize = (width, height);
         if (saved?.FullScreen == true)
             Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The windowing functions are looked up on a worker; a lookup that failed there is simply made again here.</summary>
+    private void WaitForFunctions()
+    {
+        try
+        {
+            functions?.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     /// <summary>

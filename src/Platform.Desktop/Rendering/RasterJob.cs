@@ -35,4 +35,11 @@ public sealed class RasterJob
     public string? CacheFile { get; set; }
 
     public string? Error { get; set; }
+
+    /// <summary>Takes over what <paramref name="made"/> holds (made ahead for the same picture and size), which then holds nothing.</summary>
+    public void TakeFrom(RasterJob made)
+    {
+        (Pixels, CachedImage, HasCachedImage, Svg, CacheFile, Error) = (made.Pixels, made.CachedImage, made.HasCachedImage, made.Svg, made.CacheFile, made.Error);
+        (made.Pixels, made.CachedImage, made.HasCachedImage, made.Svg) = (null, default, false, null);
+    }
 }

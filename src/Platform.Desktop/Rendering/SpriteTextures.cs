@@ -41,6 +41,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly List<SpriteTexture> all = [];
     private readonly List<RasterJob> jobs = [];
     private readonly List<Task> cacheWrites = [];
+    private readonly List<(string File, byte[] Pixels, int Width, int Height)> unwritten = [];
+    private AheadPictures? ahead;
     private Texture2D placeholder;
     private bool hasPlaceholder;
     private long frame;
@@ -100,10 +102,24 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public void SceneChanged() => sceneChangedAt = frame;
 
+    /// <summary>
+    /// Starts making the pictures the first frame is expected to draw, at the scale the window is expected
+    /// to have, while the window is still opening (see <see cref="AheadPictures"/>). The first frame that
+    /// makes pictures takes those it asks for at that size; the rest are given back after it.
+    /// </summary>
+    public AheadPictures MakeAhead(Func<(IEnumerable<Sprite> Sprites, float Scale)> plan)
+    {
+        ahead?.Release();
+        return ahead = new AheadPictures(cache, plan);
+    }
+
     /// <summary>Makes every picture this frame draws that has no texture at the current scale.</summary>
     public void Prepare(ReadOnlySpan<DrawCommand> commands)
     {
         frame++;
+        // The cache files of the last frame's new pictures are written from now on, beside the game: the
+        // frame that made them is on the screen already and never shared the cores with the writing.
+        StartCacheWrites();
         GiveBackUnused();
         for (var i = 0; i < commands.Length; i++)
         {
@@ -135,16 +151,21 @@ public sealed unsafe class SpriteTextures : IDisposable
         // Pictures already in the disk cache are read back and uploaded one at a time on this thread: each
         // decoded image is given back before the next is read, so a start with a warm cache never holds
         // all of them at once (nor leaves the workers' memory pools grown to that size).
+        // Those made ahead (the first frame's) are taken as they are, whether read back or rasterised.
         var missing = 0;
         for (var i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
-            if (ReadBackFromCache(job))
+            if (ahead?.TryTake(job) == true || ReadBackFromCache(cache, job))
                 Upload(job);
             else
                 jobs[missing++] = job;
         }
         jobs.RemoveRange(missing, jobs.Count - missing);
+        // Only the first frame that makes pictures takes them from there; what it did not take was made for
+        // nothing (a window of another size) and is given back.
+        ahead?.Release();
+        ahead = null;
         // The rest must be rasterised, which is slow enough to be worth the workers.
         if (jobs.Count == 1)
             Fill(jobs[0]);
@@ -223,6 +244,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (hasPlaceholder)
             Raylib.UnloadTexture(placeholder);
         hasPlaceholder = false;
+        ahead?.Release();
+        ahead = null;
+        StartCacheWrites();
         // Let the cache files being written finish, so the next start finds them whole.
         try
         {
@@ -235,8 +259,19 @@ public sealed unsafe class SpriteTextures : IDisposable
         cacheWrites.Clear();
     }
 
+    /// <summary>
+    /// Makes the job's picture on the calling thread, as a frame would: read back from the disk cache when
+    /// it is there, rasterised otherwise (a problem is left in <see cref="RasterJob.Error"/>). The result is
+    /// uploaded on the main thread.
+    /// </summary>
+    public static void MakeNow(SpriteCache cache, RasterJob job)
+    {
+        if (!ReadBackFromCache(cache, job))
+            Fill(job);
+    }
+
     /// <summary>Reads the picture back from the disk cache when it is there; false when it must be rasterised.</summary>
-    private bool ReadBackFromCache(RasterJob job)
+    private static bool ReadBackFromCache(SpriteCache cache, RasterJob job)
     {
         try
         {
@@ -379,11 +414,17 @@ public sealed unsafe class SpriteTextures : IDisposable
         Made++;
     }
 
-    /// <summary>Encoding and writing the file does not hold up the frame; it runs beside the game.</summary>
-    private void StoreLater(string file, byte[] pixels, int width, int height)
+    /// <summary>Encoding and writing the file does not hold up the frame; it runs beside the game, from the next frame on.</summary>
+    private void StoreLater(string file, byte[] pixels, int width, int height) => unwritten.Add((file, pixels, width, height));
+
+    private void StartCacheWrites()
     {
+        if (unwritten.Count == 0)
+            return;
         cacheWrites.RemoveAll(w => w.IsCompleted);
-        cacheWrites.Add(Task.Run(() => cache.Write(file, QoiImage.Encode(pixels, width, height))));
+        foreach (var (file, pixels, width, height) in unwritten)
+            cacheWrites.Add(Task.Run(() => cache.Write(file, QoiImage.Encode(pixels, width, height))));
+        unwritten.Clear();
     }
 
     private void MarkBroken(SpriteTexture t, string reason)
