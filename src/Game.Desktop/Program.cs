@@ -13,6 +13,11 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.Desktop.Hosting.ParentConsole.Attach();
+        // The window's graphics libraries are loaded on a worker while the command line is read and the start
+        // is set up: the window's opening needs them, and would load them on this thread otherwise. Done
+        // this early, no other part of the start is loading a library at the same time (loading is one at a time).
+        if (MayOpenWindow(args))
+            _ = Platform.Desktop.Hosting.GraphicsLibraries.Preload();
         var parsed = BuildCommand().Parse(args);
         if (parsed.Errors.Count == 0)
             return parsed.Invoke();
@@ -21,6 +26,10 @@ public static class Program
             Console.Error.WriteLine(error.Message);
         return GameLauncher.ExitError;
     }
+
+    /// <summary>False for a start that surely opens no window (headless, the help, the version); a guess before the command line is read.</summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args) =>
+        !args.Any(a => a is "--headless" or "--help" or "-h" or "-?" or "--version");
 
     public static RootCommand BuildCommand()
     {

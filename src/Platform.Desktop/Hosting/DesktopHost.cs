@@ -34,7 +34,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     private bool iconDrawing;
     private Task? audioOpening;
     private Task? functions;
-    private Task<WindowPlacement?>? placement;
+    private readonly Task<WindowPlacement?> placement;
     private Task<(string? Path, FontAtlas.Prepared? Prepared)>? font;
     private bool shown;
 
@@ -47,6 +47,11 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Input = new RaylibInput(letterbox);
         Audio = new RaylibAudio(log);
         renderer = new RaylibRenderer(letterbox, new SpriteCache(options.SpriteCacheFolder, log), log);
+        // The window's last size is read, and the first frame's pictures are made, from here on, beside the
+        // start: a first start rasterises them, which also loads the drawing libraries and takes longer than
+        // the window's opening.
+        placement = StartWorkers.Run(() => options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null);
+        MakeFirstPicturesAhead();
     }
 
     public RaylibInput Input { get; }
@@ -75,25 +80,22 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             return;
         // The library's own messages would repeat what this host logs in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The sound device is looked for beside the window's opening: neither needs the other, and a
-        // sound server may take a good part of a second to answer, which the first frame need not wait for.
-        audioOpening ??= Task.Run(Audio.Open);
         // The windowing functions the window's placing and the mouse need are found in the library's file.
-        functions ??= Task.Run(GlfwMonitor.FindFunctions);
-        placement ??= Task.Run(() => options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null);
-        // The first frame's pictures are made on a thread of their own: read back from the cache, or on a
-        // first start rasterised, which also loads the drawing libraries and takes longer than the window.
-        MakeFirstPicturesAhead();
+        functions ??= StartWorkers.Run(GlfwMonitor.FindFunctions);
         // The icon is read back from the cache too; a start without it there draws it after the first frame,
         // so its drawing never takes a core from the first frame's pictures.
         if (options.AssetsFolder is { } assets)
             icon ??= WindowIcon.ReadBack(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache);
         // And the font's letters are drawn into their atlas; only its upload needs the window.
-        font ??= Task.Run(() =>
+        font ??= StartWorkers.Run(() =>
         {
             var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
             return (path, FontAtlas.Prepare(path));
         });
+        // The sound device is looked for beside the window's opening: neither needs the other, and a
+        // sound server may take a good part of a second to answer, which the first frame need not wait for.
+        // It is started last: while it loads the sound libraries no thread can be started.
+        audioOpening ??= Task.Run(Audio.Open);
         // Hidden until it has the size that fits this screen, so it never shows with edges off screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -136,10 +138,9 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         if (options.AssetsFolder is not { } root || options.FirstPictures.Count == 0)
             return;
         var names = options.FirstPictures;
-        var windowed = placement!;
         renderer.Sprites.MakeAhead(() =>
         {
-            var saved = windowed.GetAwaiter().GetResult();
+            var saved = placement.GetAwaiter().GetResult();
             if (saved?.FullScreen == true)
                 return ([], 0f);
             var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, 0, 0);
@@ -283,6 +284,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             made.Result.Prepared?.Dispose();
         if (!windowOpen)
         {
+            // Pictures made ahead for a window that never opened are given back.
+            renderer.Sprites.DropAhead();
             Audio.Dispose();
             return;
         }
@@ -301,7 +304,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// </summary>
     private void Place()
     {
-        var saved = placement?.GetAwaiter().GetResult();
+        var saved = placement.GetAwaiter().GetResult();
         WaitForFunctions();
         var area = WorkArea();
         var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, area.Width, area.Height);

@@ -38,7 +38,7 @@ public static unsafe class WindowIcon
     /// (or the picture cannot be read: <see cref="Draw"/> then says why). Draws nothing, so it never loads
     /// the drawing libraries.
     /// </summary>
-    public static Task<byte[][]?> ReadBack(string svgPath, SpriteCache? cache) => Task.Run(() => ReadBackNow(svgPath, cache));
+    public static Task<byte[][]?> ReadBack(string svgPath, SpriteCache? cache) => StartWorkers.Run(() => ReadBackNow(svgPath, cache));
 
     /// <summary>The work of <see cref="ReadBack"/> on the calling thread.</summary>
     public static byte[][]? ReadBackNow(string svgPath, SpriteCache? cache)

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// Pictures made before a frame asks for them, on a thread of their own: read back from the disk cache,
+/// Pictures made before a frame asks for them, on two threads of their own: read back from the disk cache,
 /// or rasterised when they are not there. The window's opening keeps the main thread busy for a good
 /// tenth of a second and the pictures need none of it, so the first frame's pictures are made meanwhile
 /// and the first frame only uploads them. Each is made for one size (the scale the window is expected to
@@ -96,6 +96,7 @@ public sealed class AheadPictures
     private void Make(Func<(IEnumerable<Sprite> Sprites, float Scale)> plan)
     {
         var entries = new Dictionary<(string Path, int Width, int Height), Entry>();
+        var queue = new List<Entry>();
         try
         {
             var (sprites, scale) = plan();
@@ -106,7 +107,9 @@ public sealed class AheadPictures
                 if (sprite.Path is not { } path || sprite.Pixels is not null)
                     continue;
                 var (w, h) = SpriteTextures.PixelSize(sprite, scale * sprite.Detail);
-                entries.TryAdd((path, w, h), new Entry(new RasterJob(new SpriteTexture(sprite), w, h, scale)));
+                var entry = new Entry(new RasterJob(new SpriteTexture(sprite), w, h, scale));
+                if (entries.TryAdd((path, w, h), entry))
+                    queue.Add(entry);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
@@ -117,19 +120,32 @@ public sealed class AheadPictures
         {
             listed.SetResult(entries);
         }
-        foreach (var entry in entries.Values)
+        // The first picture (the slowest) on this thread, the others on a second one beside it.
+        var next = -1;
+        void Drain()
         {
-            try
-            {
-                if (!released)
-                    SpriteTextures.MakeNow(cache, entry.Job);
-                else
-                    entry.Job.Error = "not made: no frame asked for it";
-            }
-            finally
-            {
-                entry.Done.SetResult();
-            }
+            Platform.Desktop.Hosting.StartWorkers.GiveWay();
+            for (var i = Interlocked.Increment(ref next); i < queue.Count; i = Interlocked.Increment(ref next))
+                MakeOne(queue[i]);
+        }
+        var helper = queue.Count > 1
+            ? Task.Factory.StartNew(Drain, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            : Task.CompletedTask;
+        Drain();
+        helper.Wait();
+    }
+
+    private void MakeOne(Entry entry)
+    {
+        try
+        {
+            // Once no frame will take them, the rest are not made at all.
+            if (!released)
+                SpriteTextures.MakeNow(cache, entry.Job);
+        }
+        finally
+        {
+            entry.Done.SetResult();
         }
     }
 

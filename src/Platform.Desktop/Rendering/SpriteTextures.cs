@@ -113,6 +113,13 @@ public sealed unsafe class SpriteTextures : IDisposable
         return ahead = new AheadPictures(cache, plan);
     }
 
+    /// <summary>No frame will come to take the pictures made ahead (the window never opened): they are given back.</summary>
+    public void DropAhead()
+    {
+        ahead?.Release();
+        ahead = null;
+    }
+
     /// <summary>Makes every picture this frame draws that has no texture at the current scale.</summary>
     public void Prepare(ReadOnlySpan<DrawCommand> commands)
     {
@@ -164,8 +171,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         jobs.RemoveRange(missing, jobs.Count - missing);
         // Only the first frame that makes pictures takes them from there; what it did not take was made for
         // nothing (a window of another size) and is given back.
-        ahead?.Release();
-        ahead = null;
+        DropAhead();
         // The rest must be rasterised, which is slow enough to be worth the workers.
         if (jobs.Count == 1)
             Fill(jobs[0]);
@@ -244,8 +250,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (hasPlaceholder)
             Raylib.UnloadTexture(placeholder);
         hasPlaceholder = false;
-        ahead?.Release();
-        ahead = null;
+        DropAhead();
         StartCacheWrites();
         // Let the cache files being written finish, so the next start finds them whole.
         try
