@@ -197,7 +197,7 @@ public static class GameLauncher
         var assetsFolder = AssetFolder.Find();
         var demoPointer = new DemoPointer();
         Gestures? gestures = null;
-        using var host = new DesktopHost(new DesktopHostOptions
+        var host = new DesktopHost(new DesktopHostOptions
         {
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
@@ -222,6 +222,18 @@ public static class GameLauncher
         // The game itself (preferences, settings, the assets' lists, the engine, its services and scenes)
         // needs no window, so it is set up on a worker meanwhile; the first frame waits for both.
         var setup = Task.Run(() => SetUpWindowGame(options, log, version, dataDir, seed, assetsFolder, host, demoPointer));
+        return options.OnWindowThread is { } onWindowThread ? onWindowThread(Play) : Play();
+
+        // From the window's opening to its closing, on the thread the window belongs to.
+        int Play()
+        {
+            using (host)
+                return PlayInWindow(options, log, host, setup, demoPointer, ref gestures);
+        }
+    }
+
+    private static int PlayInWindow(LaunchOptions options, Log log, DesktopHost host, Task<WindowGame?> setup, DemoPointer demoPointer, ref Gestures? gestures)
+    {
         WindowGame? game = null;
         try
         {

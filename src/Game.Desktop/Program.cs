@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Game.demo;
+using Platform.Desktop.Hosting;
 
 namespace Game.Desktop;
 
@@ -13,12 +14,38 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.Desktop.Hosting.ParentConsole.Attach();
-        // The window's graphics libraries are loaded on a worker while the command line is read and the start
-        // is set up: the window's opening needs them, and would load them on this thread otherwise. Done
-        // this early, no other part of the start is loading a library at the same time (loading is one at a time).
-        if (MayOpenWindow(args))
-            _ = Platform.Desktop.Hosting.GraphicsLibraries.Preload();
-        var parsed = BuildCommand().Parse(args);
+        if (!MayOpenWindow(args) || DisplayCheck.Problem() is not null)
+            return Run(args, null);
+        return RunBesideTheWindow(args);
+    }
+
+    /// <summary>
+    /// A start that shows a window: the window's opening takes a good tenth of a second, all of it on this
+    /// thread, and needs nothing from the command line. So this thread opens it (hidden) first thing,
+    /// while a worker reads the command line and sets the game up; the worker hands the window's part
+    /// back to this thread. The window's graphics libraries are loaded on a third thread meanwhile. A
+    /// start that ends before it needs the window (a mistake on the command line, a scene that is not
+    /// there) closes it unseen.
+    /// </summary>
+    private static int RunBesideTheWindow(string[] args)
+    {
+        _ = GraphicsLibraries.Preload();
+        using var windowThread = new WindowThread();
+        var start = Task.Factory.StartNew(() => Run(args, windowThread.Run), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        DesktopHost.OpenEarly();
+        try
+        {
+            return windowThread.Serve(start);
+        }
+        finally
+        {
+            DesktopHost.CloseEarly();
+        }
+    }
+
+    private static int Run(string[] args, Func<Func<int>, int>? onWindowThread)
+    {
+        var parsed = BuildCommand(onWindowThread).Parse(args);
         if (parsed.Errors.Count == 0)
             return parsed.Invoke();
         // Each mistake in a line of its own, without the page of usage the parser would print after them.
@@ -27,11 +54,12 @@ public static class Program
         return GameLauncher.ExitError;
     }
 
-    /// <summary>False for a start that surely opens no window (headless, the help, the version); a guess before the command line is read.</summary>
+    /// <summary>False for a start that surely opens no window (headless, the help, the version): a first look, before the command line is read.</summary>
     public static bool MayOpenWindow(IReadOnlyList<string> args) =>
         !args.Any(a => a is "--headless" or "--help" or "-h" or "-?" or "--version");
 
-    public static RootCommand BuildCommand()
+    /// <param name="onWindowThread">How the window's part of a start reaches the window's thread (see <see cref="LaunchOptions.OnWindowThread"/>).</param>
+    public static RootCommand BuildCommand(Func<Func<int>, int>? onWindowThread = null)
     {
         var scene = new Option<int>("--scene")
         {
@@ -159,6 +187,7 @@ public static class Program
             RemoteConfig = result.GetValue(remoteConfig),
             Tour = result.GetValue(tour),
             Verbose = result.GetValue(verbose),
+            OnWindowThread = onWindowThread,
         }));
         return root;
     }

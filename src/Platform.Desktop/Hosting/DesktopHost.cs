@@ -32,18 +32,35 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     private (int Width, int Height) windowedSize;
     private Task<byte[][]?>? icon;
     private bool iconDrawing;
-    private Task? audioOpening;
-    private Task? functions;
+    private readonly Task audioOpening;
+    private readonly Task functions;
     private readonly Task<WindowPlacement?> placement;
-    private Task<(string? Path, FontAtlas.Prepared? Prepared)>? font;
+    private readonly Task<(string? Path, FontAtlas.Prepared? Prepared)> font;
     private bool shown;
 
+    /// <summary>The window <see cref="OpenEarly"/> made, until a host takes it (or it is closed unused).</summary>
+    private static EarlyWindow early;
+
+    private enum EarlyWindow
+    {
+        None,
+        Open,
+        Failed,
+    }
+
+    /// <summary>
+    /// Made on any thread (the window itself is opened on the main thread by <see cref="OpenHidden"/>, or
+    /// was by <see cref="OpenEarly"/>): everything the window does not need is set going here, beside
+    /// the window's opening.
+    /// </summary>
     public DesktopHost(DesktopHostOptions options, Log log)
     {
         this.options = options;
         this.log = log;
         // Before the window library allocates anything, so every large block it makes is covered.
         MallocTuning.Apply();
+        // The library's own messages would repeat what this host logs in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Input = new RaylibInput(letterbox);
         Audio = new RaylibAudio(log);
         renderer = new RaylibRenderer(letterbox, new SpriteCache(options.SpriteCacheFolder, log), log);
@@ -52,6 +69,61 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         // the window's opening.
         placement = StartWorkers.Run(() => options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null);
         MakeFirstPicturesAhead();
+        // The windowing functions the window's placing and the mouse need are found in the library's file.
+        functions = StartWorkers.Run(GlfwMonitor.FindFunctions);
+        // The icon is read back from the cache too; a start without it there draws it after the first frame,
+        // so its drawing never takes a core from the first frame's pictures.
+        if (options.AssetsFolder is { } assets)
+            icon = WindowIcon.ReadBack(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache);
+        // And the font's letters are drawn into their atlas; only its upload needs the window.
+        font = StartWorkers.Run(() =>
+        {
+            var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
+            return (path, FontAtlas.Prepare(path));
+        });
+        // The sound device is looked for beside the window's opening: neither needs the other, and a
+        // sound server may take a good part of a second to answer, which the first frame need not wait for.
+        // It is started last: while it loads the sound libraries no thread can be started.
+        audioOpening = Task.Run(Audio.Open);
+    }
+
+    /// <summary>
+    /// Opens the window, hidden, before there is a host for it: a start that knows it will show a window
+    /// calls this on the main thread first thing, and reads its command line and sets itself up on a
+    /// worker meanwhile (the window's opening takes a good tenth of a second, all of it on the main
+    /// thread). The first host opened with the default window (see <see cref="OpenHidden"/>) takes it;
+    /// <see cref="CloseEarly"/> closes it when none did. False when the window cannot be opened (a host
+    /// then says so).
+    /// </summary>
+    public static bool OpenEarly()
+    {
+        if (early != EarlyWindow.None)
+            return early == EarlyWindow.Open;
+        MallocTuning.Apply();
+        OpenWindow(new DesktopHostOptions());
+        early = Raylib.IsWindowReady() ? EarlyWindow.Open : EarlyWindow.Failed;
+        return early == EarlyWindow.Open;
+    }
+
+    /// <summary>Closes the window of <see cref="OpenEarly"/> when no host took it (the start ended before it needed it). Main thread.</summary>
+    public static void CloseEarly()
+    {
+        if (early == EarlyWindow.Open)
+            Raylib.CloseWindow();
+        early = EarlyWindow.None;
+    }
+
+    /// <summary>The early window is the one these options ask for.</summary>
+    private static bool SameWindow(DesktopHostOptions a, DesktopHostOptions b) =>
+        a.Width == b.Width && a.Height == b.Height && a.Title == b.Title && a.Multisample == b.Multisample;
+
+    /// <summary>Opens the window, hidden until it has the size that fits this screen, so it never shows with edges off screen.</summary>
+    private static void OpenWindow(DesktopHostOptions options)
+    {
+        // The library's own messages would repeat what this host logs in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
     }
 
     public RaylibInput Input { get; }
@@ -78,27 +150,14 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     {
         if (windowOpen)
             return;
-        // The library's own messages would repeat what this host logs in its own words.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The windowing functions the window's placing and the mouse need are found in the library's file.
-        functions ??= StartWorkers.Run(GlfwMonitor.FindFunctions);
-        // The icon is read back from the cache too; a start without it there draws it after the first frame,
-        // so its drawing never takes a core from the first frame's pictures.
-        if (options.AssetsFolder is { } assets)
-            icon ??= WindowIcon.ReadBack(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache);
-        // And the font's letters are drawn into their atlas; only its upload needs the window.
-        font ??= StartWorkers.Run(() =>
-        {
-            var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
-            return (path, FontAtlas.Prepare(path));
-        });
-        // The sound device is looked for beside the window's opening: neither needs the other, and a
-        // sound server may take a good part of a second to answer, which the first frame need not wait for.
-        // It is started last: while it loads the sound libraries no thread can be started.
-        audioOpening ??= Task.Run(Audio.Open);
-        // Hidden until it has the size that fits this screen, so it never shows with edges off screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (early != EarlyWindow.None && !SameWindow(options, new DesktopHostOptions()))
+            CloseEarly();
+        if (early == EarlyWindow.Open)
+            early = EarlyWindow.None;
+        else if (early == EarlyWindow.Failed)
+            early = EarlyWindow.None;
+        else
+            OpenWindow(options);
         if (!Raylib.IsWindowReady())
         {
             AudioOpened();
@@ -119,7 +178,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
-        var (fontPath, prepared) = font!.GetAwaiter().GetResult();
+        var (fontPath, prepared) = font.GetAwaiter().GetResult();
         renderer.Open(fontPath, prepared);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {renderer.Font.Source}");
         AudioOpened();
@@ -151,7 +210,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     }
 
     /// <summary>Waits for the sound device's opening (a no-op once it is done).</summary>
-    private void AudioOpened() => audioOpening?.GetAwaiter().GetResult();
+    private void AudioOpened() => audioOpening.GetAwaiter().GetResult();
 
     /// <summary>Plays frames until the window closes, the game quits, the frame limit is reached or the shot on arrival is taken; then shuts the engine down.</summary>
     /// <returns>The process exit code: 0, or 1 when a screenshot was asked for and could not be saved.</returns>
@@ -322,7 +381,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     {
         try
         {
-            functions?.Wait();
+            functions.Wait();
         }
         catch (AggregateException)
         {
