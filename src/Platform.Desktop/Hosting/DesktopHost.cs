@@ -194,10 +194,71 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// </summary>
     private void MakeFirstPicturesAhead()
     {
-        if (options.AssetsFolder is not { } root || options.FirstPictures.Count == 0)
+        // Pictures being started before the command line was read are waited for (they are started first thing).
+        earlyStart?.Wait();
+        if (Interlocked.Exchange(ref earlyPictures, null) is { } early)
+        {
+            if (SamePictures(early.For, options))
+            {
+                renderer.Sprites.TakeOver(early.Pictures);
+                return;
+            }
+            early.Pictures.Release();
+        }
+        if (PicturesPlan(options, placement) is { } plan)
+            renderer.Sprites.MakeAhead(plan);
+    }
+
+    /// <summary>Pictures made before there was a host, and the host they were made for (see <see cref="MakeFirstPicturesEarly"/>).</summary>
+    private static EarlyPictures? earlyPictures;
+
+    private sealed record EarlyPictures(DesktopHostOptions For, AheadPictures Pictures);
+
+    private static Task? earlyStart;
+
+    /// <summary>
+    /// Starts making the first frame's pictures before there is a host, on a thread of its own, for the host
+    /// a start <paramref name="expects"/> to make (asked there: its data folder and start scene taken from the
+    /// command line at a first look): a first start's pictures take longer to rasterise than anything else it
+    /// does. A host made for the same pictures, picture cache, window file and window size takes them over;
+    /// any other host makes its own, and these are given back.
+    /// </summary>
+    public static void MakeFirstPicturesEarly(Func<DesktopHostOptions?> expects)
+    {
+        if (earlyStart is not null)
             return;
+        earlyStart = Task.Factory.StartNew(() =>
+        {
+            if (expects() is { } expected)
+                MakeFirstPicturesEarly(expected);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private static void MakeFirstPicturesEarly(DesktopHostOptions expected)
+    {
+        // Nothing is reported from here: the host reads the window file again, and rasterising reports a broken picture.
+        var quiet = new Log();
+        var placement = StartWorkers.Run(() => expected.PlacementFile is { } file ? WindowPlacement.Load(file, quiet) : null);
+        if (PicturesPlan(expected, placement) is not { } plan)
+            return;
+        var made = new EarlyPictures(expected, new AheadPictures(new SpriteCache(expected.SpriteCacheFolder, quiet), plan));
+        Interlocked.Exchange(ref earlyPictures, made)?.Pictures.Release();
+    }
+
+    private static bool SamePictures(DesktopHostOptions a, DesktopHostOptions b) =>
+        a.AssetsFolder == b.AssetsFolder && a.SpriteCacheFolder == b.SpriteCacheFolder && a.PlacementFile == b.PlacementFile
+        && a.Width == b.Width && a.Height == b.Height && a.FirstPictures.SequenceEqual(b.FirstPictures);
+
+    /// <summary>
+    /// The first frame's pictures at the scale of the window these options open: the last run's size (or the
+    /// default one), when the screen has room for it. Null when there are none to make.
+    /// </summary>
+    private static Func<(IEnumerable<Sprite> Sprites, float Scale)>? PicturesPlan(DesktopHostOptions options, Task<WindowPlacement?> placement)
+    {
+        if (options.AssetsFolder is not { } root || options.FirstPictures.Count == 0)
+            return null;
         var names = options.FirstPictures;
-        renderer.Sprites.MakeAhead(() =>
+        return () =>
         {
             var saved = placement.GetAwaiter().GetResult();
             if (saved?.FullScreen == true)
@@ -206,7 +267,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             var expected = new Letterbox();
             expected.Update(width, height);
             return (AheadPictures.FromAssets(root, names), expected.Scale);
-        });
+        };
     }
 
     /// <summary>Waits for the sound device's opening (a no-op once it is done).</summary>

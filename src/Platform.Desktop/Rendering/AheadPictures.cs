@@ -120,16 +120,29 @@ public sealed class AheadPictures
         {
             listed.SetResult(entries);
         }
-        // The first picture (the slowest) on this thread, the others on a second one beside it.
+        // The first picture (the slowest) on this thread, the others on a second one beside it. The second
+        // starts once the first is read: on a first start that reading loads the drawing libraries and
+        // compiles their code, which two threads would only do side by side, twice the work for the same wait.
+        using var firstRead = new ManualResetEventSlim();
+        if (queue.Count > 0)
+            queue[0].Job.Loaded = firstRead.Set;
         var next = -1;
         void Drain()
         {
             Platform.Desktop.Hosting.StartWorkers.GiveWay();
             for (var i = Interlocked.Increment(ref next); i < queue.Count; i = Interlocked.Increment(ref next))
+            {
                 MakeOne(queue[i]);
+                if (i == 0)
+                    firstRead.Set();
+            }
         }
         var helper = queue.Count > 1
-            ? Task.Factory.StartNew(Drain, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            ? Task.Factory.StartNew(() =>
+            {
+                firstRead.Wait();
+                Drain();
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
             : Task.CompletedTask;
         Drain();
         helper.Wait();

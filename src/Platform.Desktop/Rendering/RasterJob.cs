@@ -36,6 +36,9 @@ public sealed class RasterJob
 
     public string? Error { get; set; }
 
+    /// <summary>Called once the SVG is read, before it is drawn (when it has to be rasterised).</summary>
+    public Action? Loaded { get; set; }
+
     /// <summary>Takes over what <paramref name="made"/> holds (made ahead for the same picture and size), which then holds nothing.</summary>
     public void TakeFrom(RasterJob made)
     {

@@ -113,6 +113,13 @@ public sealed unsafe class SpriteTextures : IDisposable
         return ahead = new AheadPictures(cache, plan);
     }
 
+    /// <summary>Takes over pictures made ahead before there was a renderer (see <see cref="MakeAhead"/>).</summary>
+    public void TakeOver(AheadPictures pictures)
+    {
+        ahead?.Release();
+        ahead = pictures;
+    }
+
     /// <summary>No frame will come to take the pictures made ahead (the window never opened): they are given back.</summary>
     public void DropAhead()
     {
@@ -305,7 +312,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var svg = job.Svg ?? File.ReadAllBytes(job.Target.Sprite.Path!);
             job.Svg = null;
-            job.Pixels = SvgRasterizer.Rasterize(svg, job.Width, job.Height);
+            job.Pixels = SvgRasterizer.Rasterize(svg, job.Width, job.Height, job.Loaded);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
