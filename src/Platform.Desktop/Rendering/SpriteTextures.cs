@@ -323,7 +323,7 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private static bool TryReadBack(string file, RasterJob job)
     {
-        if (Platform.Storage.DataFile.TryRead(file, MaxCachedBytes, out _) is not { } bytes)
+        if (Platform.Storage.DataFile.TryRead(file, MaxCachedBytes, out _) is not { } bytes || !QoiImage.IsWhole(bytes))
             return false;
         var image = Raylib.LoadImageFromMemory(SpriteCache.PictureFormat, bytes);
         if (image.Data == null)
