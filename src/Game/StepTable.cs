@@ -129,7 +129,7 @@ public static class StepTable
     private static StepRow Exam(string tool) => Row(tool, ExamPart(ToolTable.Rows[ToolTable.SlotOf(tool)]));
 
     private static StepPart ExamPart(ToolRow tool, params Signal[] doneWhen) =>
-        Part(Gesture.DragToPlace, tool.Name, tool.Place!, [Existing(CueKind.Ring, RoomNames.PlaceMark(tool.Place!)), Existing(CueKind.Ring, tool.Marker!), Hand], doneWhen);
+        Part(Gesture.DragToPlace, tool.Name, tool.Place!.Name, [Existing(CueKind.Ring, RoomNames.PlaceMark(tool.Place.Name)), Existing(CueKind.Ring, tool.Marker!), Hand], doneWhen);
 
     private static readonly StepRow[] Examination =
     [

@@ -38,8 +38,12 @@ public sealed record ToolRow
     /// <summary>Where the tool rests in the tray.</summary>
     public Vector2 TrayPlace { get; init; } = new(RoomLayout.TrayRestX, RoomLayout.TrayY);
 
-    /// <summary>The place on the patient it goes to, where that place is its own (the examination's places).</summary>
-    public string? Place { get; init; }
+    /// <summary>
+    /// The place it goes to, where that place is its own and plain: described here, built by the
+    /// builder of the place's view. An examination place also needs <see cref="Marker"/>, the name of
+    /// the ring made with the tool that glows round the place while the tool is carried.
+    /// </summary>
+    public TargetPlan? Place { get; init; }
 
     /// <summary>The object that glows to show where the tool goes while it is carried, if any.</summary>
     public string? Marker { get; init; }

@@ -17,6 +17,9 @@ public static class ToolTable
     /// <summary>The examination's tools rest higher in the tray, clear of a banner ad.</summary>
     private static readonly Vector2 Shelf = new(RoomLayout.TrayRestX, RoomLayout.ExamToolY);
 
+    /// <summary>An examination place on the patient, as the tool's row describes it: a box area with a ring of its own.</summary>
+    private static TargetPlan OnPatient(string name, string tag, Vector2 at, Vector2 size) => new(name, tag, RoomView.Examination, at, size);
+
     private static TagRule When(string tag, Func<DragingScriptLine, bool>? when, Action<DragingScriptLine> run) => new([tag], when, run);
 
     private static TagRule Always(string tag, Action<DragingScriptLine> run) => new([tag], null, run);
@@ -32,14 +35,16 @@ public static class ToolTable
         {
             Name = RoomNames.Thermometer, Tag = Tags.Thermometer,
             Picture = "tools/thermometer", Holder = "tools/thermometer", End = new(0.22f, 0.78f, 0.22f), // the bulb
-            TrayPlace = Shelf, Place = RoomNames.ThermometerPlace, Marker = RoomNames.Thermometer + "Target",
+            TrayPlace = Shelf, Place = OnPatient(RoomNames.ThermometerPlace, Tags.Thermometer, OperatingRoomScene.ThermometerPlace, new(1.0f, 0.8f)),
+            Marker = RoomNames.Thermometer + "Target",
             Sounds = [nameof(SoundManager.COllied)],
         },
         new()
         {
             Name = RoomNames.GlucoseMeter, Tag = Tags.Glucometer,
             Picture = "tools/glucose-meter", End = new(0.5f, 0.1f, 0.2f), // the strip
-            TrayPlace = Shelf, Place = RoomNames.GlucometerPlace, Marker = RoomNames.GlucoseMeter + "Target",
+            TrayPlace = Shelf, Place = OnPatient(RoomNames.GlucometerPlace, Tags.Glucometer, OperatingRoomScene.GlucometerPlace, new(0.9f, 0.8f)),
+            Marker = RoomNames.GlucoseMeter + "Target",
             Sounds = [nameof(SoundManager.COllied)],
         },
         // The three pads go on together, so the hand carries the set the tray shows.
@@ -47,21 +52,24 @@ public static class ToolTable
         {
             Name = RoomNames.Electrode, Tag = Tags.Ecg,
             Picture = "tools/ecg-pads", Holder = "tools/ecg-pads", End = new(0.38f, 0.38f, 0.4f), // the three pads
-            TrayPlace = Shelf, Place = RoomNames.EcgPlace, Marker = RoomNames.Electrode + "Target",
+            TrayPlace = Shelf, Place = OnPatient(RoomNames.EcgPlace, Tags.Ecg, OperatingRoomScene.EcgPlace, new(1.1f, 1.0f)),
+            Marker = RoomNames.Electrode + "Target",
             Sounds = [nameof(SoundManager.COllied), nameof(SoundManager.heartBeat)],
         },
         new()
         {
             Name = RoomNames.Cuff, Tag = Tags.Pressure, PartTags = [Tags.PumpBulb],
             Picture = "tools/bp-cuff", Holder = "tools/bp-cuff", End = WorkingEnd.Middle(0.35f), // the band it is carried as
-            TrayPlace = Shelf, Place = RoomNames.PressurePlace, Marker = RoomNames.Cuff + "Target",
+            TrayPlace = Shelf, Place = OnPatient(RoomNames.PressurePlace, Tags.Pressure, OperatingRoomScene.PressurePlace, new(1.2f, 0.8f)),
+            Marker = RoomNames.Cuff + "Target",
             Sounds = [nameof(SoundManager.COllied), nameof(SoundManager.blood_pressure)],
         },
         new()
         {
             Name = RoomNames.OxygenMask, Tag = Tags.Oxygen,
             Picture = "tools/oxygen-mask", End = new(0.42f, 0.4f, 0.35f), // the cup
-            TrayPlace = Shelf, Place = RoomNames.OxygenPlace, Marker = RoomNames.OxygenMask + "Target",
+            TrayPlace = Shelf, Place = OnPatient(RoomNames.OxygenPlace, Tags.Oxygen, OperatingRoomScene.OxygenPlace, new(1.0f, 1.0f)),
+            Marker = RoomNames.OxygenMask + "Target",
             Arrival = s => s.ShowPressureReportFirst(),
             Sounds = [nameof(SoundManager.COllied), nameof(SoundManager.Oxygen), nameof(SoundManager.buttonplay)],
         },
@@ -129,7 +137,8 @@ public static class ToolTable
         {
             Name = RoomNames.Pill, Tag = Tags.Pill,
             Picture = "tools/pill", End = new(0.5f, 0.38f, 0.3f),
-            TrayPlace = Shelf, Place = RoomNames.PillPlace, Marker = RoomNames.Pill + "Target",
+            TrayPlace = Shelf, Place = OnPatient(RoomNames.PillPlace, Tags.Pill, OperatingRoomScene.PillPlace, new(0.6f, 0.6f)),
+            Marker = RoomNames.Pill + "Target",
             Press = [ShowMarker(Tags.Pill)],
             ReleaseAfterReturn = [HideMarker(Tags.Pill)],
             Sounds = [nameof(SoundManager.COllied)],

@@ -84,7 +84,7 @@ public sealed class WindowTests : IDisposable
         var run = RunGame(["--headless", "--frames", "120", "--stats", "--data-dir", data], withoutDisplay: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
-        Assert.Matches(new Regex(@"(?m)^stats frames=120 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} peak_mb=\d+\.\d first_frame_ms=\d+$"), run.Output);
+        Assert.Matches(new Regex(@"(?m)^stats frames=120 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} peak_mb=\d+\.\d first_frame_ms=\d+ rest_mb=\d+\.\d$"), run.Output);
         Assert.Contains("scene 0 loaded", File.ReadAllText(Path.Combine(data, "operating-room.log")));
     }
 
@@ -240,6 +240,49 @@ public sealed class WindowTests : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             Assert.Fail("the window tests need a display: run them with ./test.sh, which starts a virtual one");
+    }
+
+    [Fact]
+    public void Pictures_read_back_from_the_cache_or_from_damaged_cache_files_look_as_first_drawn()
+    {
+        RequireDisplay();
+        var data = Path.Combine(work, "data");
+        string Shot(string name)
+        {
+            var png = Path.Combine(work, name + ".png");
+            // A tour with a frame count steps a fixed time a frame, so the same frame is drawn every time.
+            var run = RunGame("--scene", "2", "--level", "0", "--tour", "room", "--seed", "1", "--frames", "120", "--screenshot", png, "--data-dir", data);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+            return png;
+        }
+        static byte[] Pixels(string png)
+        {
+            using var shot = SKBitmap.Decode(png);
+            return shot.Bytes;
+        }
+
+        var drawn = Pixels(Shot("drawn"));
+        var cached = Directory.GetFiles(Path.Combine(data, "cache", "sprites"), "*.qoi");
+        Assert.NotEmpty(cached);
+        var readBack = Pixels(Shot("read-back"));
+        // Cut short part of the way through their pixels: found out while filling the texture.
+        foreach (var file in cached)
+            File.WriteAllBytes(file, File.ReadAllBytes(file)[..(int)(new FileInfo(file).Length / 2)]);
+        var damaged = Pixels(Shot("damaged"));
+
+        Assert.Equal(drawn, readBack);
+        Assert.Equal(drawn, damaged);
+        Assert.DoesNotContain("cannot be drawn", File.ReadAllText(Path.Combine(data, "operating-room.log")));
+        // The damaged files of the pictures drawn were made again whole (the full-window background among them).
+        var background = cached.Where(f => f.EndsWith("-1280x720.qoi", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(background);
+        Assert.All(background, file => Assert.True(QoiReadsWhole(file), $"{file} was not made again"));
+    }
+
+    private static bool QoiReadsWhole(string file)
+    {
+        var reader = Platform.Desktop.Rendering.QoiImage.Reader.Open(File.ReadAllBytes(file), 4096);
+        return reader is not null && reader.Read(new byte[reader.Width * reader.Height * 4], reader.Height);
     }
 
     [Theory]

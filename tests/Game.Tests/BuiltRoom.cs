@@ -14,15 +14,27 @@ namespace Game.Tests;
 /// </summary>
 public sealed class BuiltRoom : IDisposable
 {
-    /// <summary>Opens the room of <paramref name="level"/> for <paramref name="patient"/> in <paramref name="game"/> (a fresh game when none is given), and steps its first frame.</summary>
-    public BuiltRoom(int level = 1, int patient = 0, GameFixture? game = null)
+    /// <summary>
+    /// Opens the room of <paramref name="level"/> for <paramref name="patient"/> in <paramref name="game"/> (a fresh game when none is given), and steps its first frame.
+    /// <paramref name="more"/> adds the test's own objects to the room as the builders leave it, before
+    /// anything in it wakes: an edge the room as built never shows, set beside the room, not in its place.
+    /// </summary>
+    public BuiltRoom(int level = 1, int patient = 0, GameFixture? game = null, Action<Engine, GAMEMANAGERScript>? more = null)
     {
         Game = game ?? new GameFixture();
         Game.Engine.Prefs.SetInt(Keys.SelectedLevel, level);
         Game.Engine.Prefs.SetInt(Keys.Boyz, patient);
+        if (more is not null)
+        {
+            Game.Engine.Scenes.Register(SceneNumbers.OperatingRoom, e =>
+            {
+                scenes.OperatingRoomScene.Build(e);
+                more(e, e.FindIncludingInactive(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!);
+            });
+        }
         Assert.True(GameSetup.Open(Game.Engine, SceneNumbers.OperatingRoom));
-        Game.Host.Step();
         Gm = Game.Engine.Find(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
+        Game.Host.Step();
     }
 
     public GameFixture Game { get; }
@@ -38,10 +50,49 @@ public sealed class BuiltRoom : IDisposable
     /// <summary>The tool in <paramref name="slot"/> of the level manager's tool array (a <see cref="ToolSlot"/>).</summary>
     public GameObject Tool(int slot) => Gm.OBJECTS[slot];
 
+    /// <summary>The scene object behind a field of the level manager, by the field's name.</summary>
+    public GameObject Field(string name) =>
+        (GameObject)typeof(GAMEMANAGERScript).GetField(name)!.GetValue(Gm)!;
+
+    /// <summary>The active flag of every scene object the level manager holds, by field.</summary>
+    public Dictionary<string, bool> ActiveFlags()
+    {
+        var flags = new Dictionary<string, bool>();
+        foreach (var field in typeof(GAMEMANAGERScript).GetFields())
+        {
+            if (field.GetValue(Gm) is GameObject go)
+                flags[field.Name] = go.ActiveSelf;
+            else if (field.GetValue(Gm) is GameObject[] list)
+            {
+                for (var i = 0; i < list.Length; i++)
+                    flags[$"{field.Name}[{i}]"] = list[i].ActiveSelf;
+            }
+        }
+        return flags;
+    }
+
+    /// <summary>The lines logged so far.</summary>
+    public IEnumerable<string> LogMessages => Game.Log.Messages;
+
     /// <summary>The scene object of that name, switched on or off.</summary>
     public GameObject Object(string name) => Game.Object(name);
 
     public void Seconds(float s) => Host.RunSeconds(s);
+
+    /// <summary>
+    /// Puts the tool in <paramref name="slot"/> first in the level's queue and starts the step advance, as
+    /// a step finished just before it would; returns that tool (it comes in a tenth of a second later).
+    /// </summary>
+    public GameObject HandOut(int slot)
+    {
+        var rest = Gm.Q123.ToArray();
+        Gm.Q123.Clear();
+        Gm.Q123.Enqueue(slot);
+        foreach (var s in rest)
+            Gm.Q123.Enqueue(s);
+        Gm.MOVEOBJECT();
+        return Tool(slot);
+    }
 
     /// <summary>The level starts: the doctor and the loading panel go and the first tool comes in.</summary>
     public void Begin()

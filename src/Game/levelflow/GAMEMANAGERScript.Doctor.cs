@@ -25,6 +25,9 @@ public sealed partial class GAMEMANAGERScript
         Off(Doctor);
         yield return new WaitForSeconds(0.2f);
         Off(loadingpanel);
+        // Both show once a level: their pictures (a full-screen panel among them) need not stay in memory.
+        GiveBack(Doctor);
+        GiveBack(loadingpanel);
         StartSequence(W8());
     }
 

@@ -224,4 +224,10 @@ public sealed partial class GAMEMANAGERScript
     private static void On(GameObject? go) => go?.SetActive(true);
 
     private static void Off(GameObject? go) => go?.SetActive(false);
+
+    private void GiveBack(GameObject? go)
+    {
+        if (go is not null)
+            Engine.Rendering.GiveBack(go);
+    }
 }

@@ -20,7 +20,7 @@ public static partial class OperatingRoomScene
     public static readonly Vector2 PillPlace = RoomLayout.WorldAt(520, 650);
     public static readonly Vector2 MonitorScreen = RoomLayout.WorldAt(1690, 326);
 
-    /// <summary>The examination view: the patient on the table, the monitor, and the places the examination tools go.</summary>
+    /// <summary>The examination view: the patient on the table, the monitor, and the places the examination tools go (in slot order).</summary>
     private static ColliedScript[] BuildExamination(Engine e, GAMEMANAGERScript gm)
     {
         var content = e.CreateObject("Content");
@@ -55,42 +55,56 @@ public static partial class OperatingRoomScene
         tinted.GameObject.SetActive(false);
         gm.BLACK = [tinted.GameObject];
 
-        var thermo = Place(e, places, RoomNames.ThermometerPlace, Tags.Thermometer, ThermometerPlace, new Vector2(1.0f, 0.8f));
-        thermo.ECG_Tv = readout;
-        // The meter's reading fills in as a drop of blood on the fingertip, drawn small (the place is
-        // scaled down, so its area and ring are given larger to come out the same size as the others).
+        gm.Content = content;
+        // Every place the examination's tools go to is built from its tool's row, in the order of the
+        // tools (level 0's: thermometer, glucose meter, electrode, cuff, mask, pill); what a place
+        // starts or fills is hung on it as it is built.
+        var built = new List<ColliedScript>();
+        foreach (var row in ToolTable.Rows)
+        {
+            if (row.Place is not { View: RoomView.Examination } plan)
+                continue;
+            var place = BuildTarget(e, places, plan);
+            switch (plan.Name)
+            {
+                case RoomNames.ThermometerPlace:
+                    place.ECG_Tv = readout;
+                    break;
+                case RoomNames.GlucometerPlace:
+                    DrawAsDrop(e, place, readout);
+                    break;
+                case RoomNames.EcgPlace:
+                    place.ECG_Tv = trace;
+                    place.BAR = ProgressBar(e, places, "EcgProgress", plan.At + new Vector2(0, 0.9f));
+                    break;
+                case RoomNames.OxygenPlace:
+                    place.BAR = ProgressBar(e, places, "OxygenProgress", plan.At + new Vector2(0, 1.0f));
+                    break;
+                case RoomNames.PillPlace:
+                    place.ECG_Tv = pillClock;
+                    break;
+            }
+            built.Add(place);
+        }
+        return [.. built];
+    }
+
+    /// <summary>
+    /// The meter's reading fills in as a drop of blood on the fingertip, drawn small: the place is
+    /// scaled down, so its area and ring are made larger to come out the size its row gives.
+    /// </summary>
+    private static void DrawAsDrop(Engine e, ColliedScript place, GameObject readout)
+    {
         const float dropScale = 0.35f;
-        var gluco = Place(e, places, RoomNames.GlucometerPlace, Tags.Glucometer, GlucometerPlace, new Vector2(0.9f, 0.8f) / dropScale, 1.3f / dropScale);
-        gluco.ECG_Tv = readout;
-        var drop = gluco.GameObject.AddComponent<SpriteRenderer>();
+        place.ECG_Tv = readout;
+        var area = place.GetComponent<BoxCollider2D>()!;
+        area.Size /= dropScale;
+        place.GameObject.GetChild(ChildAt.PlaceMark).GetComponent<Image>()!.Size = new Vector2(PlaceRing / dropScale, PlaceRing / dropScale);
+        var drop = place.GameObject.AddComponent<SpriteRenderer>();
         drop.Sprite = e.Assets.GetSprite("room/blood-spot");
         drop.Color = Color.White.WithAlpha(0f);
         drop.SortingOrder = ToolOrder + 3;
-        gluco.Transform.LocalScale = new Vector3(dropScale, dropScale, 1f);
-        var ecg = Place(e, places, RoomNames.EcgPlace, Tags.Ecg, EcgPlace, new Vector2(1.1f, 1.0f));
-        ecg.ECG_Tv = trace;
-        ecg.BAR = ProgressBar(e, places, "EcgProgress", EcgPlace + new Vector2(0, 0.9f));
-        var pressure = Place(e, places, RoomNames.PressurePlace, Tags.Pressure, PressurePlace, new Vector2(1.2f, 0.8f));
-        var oxygen = Place(e, places, RoomNames.OxygenPlace, Tags.Oxygen, OxygenPlace, new Vector2(1.0f, 1.0f));
-        oxygen.BAR = ProgressBar(e, places, "OxygenProgress", OxygenPlace + new Vector2(0, 1.0f));
-        var pill = Place(e, places, RoomNames.PillPlace, Tags.Pill, PillPlace, new Vector2(0.6f, 0.6f));
-        pill.ECG_Tv = pillClock;
-        gm.Content = content;
-        // In the order of level 0's tools: thermometer, glucose meter, electrode, cuff, mask, pill.
-        return [thermo, gluco, ecg, pressure, oxygen, pill];
-    }
-
-    /// <summary>A place on the patient: a box area with the contact rules and a target ring as child 0.</summary>
-    private static ColliedScript Place(Engine e, GameObject parent, string name, string tag, Vector2 at, Vector2 size, float ring = 1.3f)
-    {
-        var go = e.CreateObject(name, parent);
-        go.Tag = tag;
-        go.Transform.Position = new Vector3(at, 0);
-        go.AddComponent<BoxCollider2D>().Size = size;
-        var mark = SceneKit.Image(e, RoomNames.PlaceMark(name), go, "room/target-marker", Vector2.Zero, new Vector2(ring, ring));
-        mark.RaycastTarget = false;
-        Pulse.On(mark.GameObject, 1.12f, 0.5f);
-        return go.AddComponent<ColliedScript>();
+        place.Transform.LocalScale = new Vector3(dropScale, dropScale, 1f);
     }
 
     private static GameObject ProgressBar(Engine e, GameObject parent, string name, Vector2 at)

@@ -238,7 +238,10 @@ public static partial class OperatingRoomScene
         if (level is >= 1 and <= 4)
             gm.BLACK = [siteImage];
 
-        // 16 (last): the stitch line.
+        // 16: the places the tools' rows describe in this view (none of the game's own tools yet).
+        BuildTargets(e, surgery, RoomView.Surgery);
+
+        // Last: the stitch line.
         BuildStitchLine(e, surgery);
 
         surgery.SetActive(false);

@@ -86,7 +86,7 @@ public static partial class OperatingRoomScene
     {
         foreach (var row in ToolTable.Rows)
         {
-            if (row.Marker is null || row.Place is not null)
+            if (row.Marker is null || row.Place is { View: RoomView.Examination })
                 continue;
             var marker = e.FindIncludingInactive(row.Marker);
             if (marker is null)
@@ -97,9 +97,9 @@ public static partial class OperatingRoomScene
         }
     }
 
-    /// <summary>The examination place that is the tool's own, if its row names one.</summary>
+    /// <summary>The examination place that is the tool's own, if its row describes one.</summary>
     private static ColliedScript? PlaceOf(ToolRow row, ColliedScript[] places) =>
-        row.Place is { } name ? Array.Find(places, p => p.GameObject.Name == name) : null;
+        row.Place is { View: RoomView.Examination } plan ? Array.Find(places, p => p.GameObject.Name == plan.Name) : null;
 
     /// <summary>
     /// A tool that lies in the tray as a picture (its row's holder), with the tool itself as its

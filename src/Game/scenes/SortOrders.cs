@@ -73,6 +73,9 @@ public static class SortOrders
 
         /// <summary>The blood tester's marker once it shows its reading.</summary>
         public const int BloodTesterReading = 1;
+
+        /// <summary>A place drawn on the patient: over the patient and its ill face, under the monitor and the tools.</summary>
+        public const int Place = PatientOverlay + 1;
     }
 
     /// <summary>

@@ -66,15 +66,36 @@ public sealed class FrameStats
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
+    /// <summary>
+    /// The working set when the last frame was drawn (see <see cref="AtRest"/>), in MiB; NaN until then.
+    /// A window run takes it before the window closes, so it counts what the last frame held.
+    /// </summary>
+    public double RestMegabytes { get; private set; } = double.NaN;
+
+    /// <summary>The last frame is drawn: takes the working set as the run's figure at rest.</summary>
+    public void AtRest()
+    {
+        using var self = Process.GetCurrentProcess();
+        RestMegabytes = self.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
     public static double PeakMegabytes()
     {
         using var self = Process.GetCurrentProcess();
         return self.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
-    /// <summary><c>stats frames=N median_ms=M p99_ms=P peak_mb=X first_frame_ms=F</c></summary>
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"stats frames={Count} median_ms={Percentile(50):F3} p99_ms={Percentile(99):F3} peak_mb={PeakMegabytes():F1} first_frame_ms={FirstFrameMs:F0}");
+    /// <summary>
+    /// <c>stats frames=N median_ms=M p99_ms=P peak_mb=X first_frame_ms=F rest_mb=R</c>; the rest figure
+    /// is taken now when the run did not take it at its last frame.
+    /// </summary>
+    public string Summary()
+    {
+        if (double.IsNaN(RestMegabytes))
+            AtRest();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"stats frames={Count} median_ms={Percentile(50):F3} p99_ms={Percentile(99):F3} peak_mb={PeakMegabytes():F1} first_frame_ms={FirstFrameMs:F0} rest_mb={RestMegabytes:F1}");
+    }
 
     private static int Bucket(double ms)
     {

@@ -345,6 +345,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         {
             if (stats is not null)
             {
+                stats.AtRest();
                 var (textures, textureBytes) = renderer.Sprites.Held();
                 var heap = GC.GetGCMemoryInfo();
                 log.Info($"the last frame drew {engine.Rendering.LastSpriteCount} pictures; {textures} textures held, {textureBytes / 1024} KiB; managed heap {heap.HeapSizeBytes / 1024} KiB, {heap.TotalCommittedBytes / 1024} KiB committed");

@@ -1,5 +1,4 @@
 using Platform.Rendering;
-using Raylib_cs;
 
 namespace Platform.Desktop.Rendering;
 
@@ -74,7 +73,7 @@ public sealed class AheadPictures
 
     /// <summary>
     /// No frame will take any more: what is still to be made is not made, and what was made and not taken
-    /// is given back once the worker is done, without waiting for it here.
+    /// is let go once the worker is done, without waiting for it here.
     /// </summary>
     public void Release()
     {
@@ -85,10 +84,8 @@ public sealed class AheadPictures
                 return;
             foreach (var entry in listed.Task.Result.Values)
             {
-                if (entry.Taken || !entry.Job.HasCachedImage)
-                    continue;
-                Raylib.UnloadImage(entry.Job.CachedImage);
-                entry.Job.HasCachedImage = false;
+                if (!entry.Taken)
+                    (entry.Job.Pixels, entry.Job.Cached, entry.Job.Svg) = (null, null, null);
             }
         }, TaskScheduler.Default);
     }

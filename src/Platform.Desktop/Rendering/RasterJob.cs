@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Platform.Desktop.Rendering;
 
 /// <summary>One picture to make for the window's current scale: filled on a worker thread, uploaded on the main thread.</summary>
@@ -24,10 +22,8 @@ public sealed class RasterJob
     /// <summary>Freshly rasterised pixels (premultiplied RGBA), to upload and then store in the cache.</summary>
     public byte[]? Pixels { get; set; }
 
-    /// <summary>The picture read back from the cache, premultiplied; unloaded once uploaded.</summary>
-    public Image CachedImage { get; set; }
-
-    public bool HasCachedImage { get; set; }
+    /// <summary>The picture's cache file opened for reading, its premultiplied rows read straight into the texture.</summary>
+    public QoiImage.Reader? Cached { get; set; }
 
     /// <summary>The SVG file's bytes, read once for the cache's name and kept for rasterising on a miss.</summary>
     public byte[]? Svg { get; set; }
@@ -42,7 +38,7 @@ public sealed class RasterJob
     /// <summary>Takes over what <paramref name="made"/> holds (made ahead for the same picture and size), which then holds nothing.</summary>
     public void TakeFrom(RasterJob made)
     {
-        (Pixels, CachedImage, HasCachedImage, Svg, CacheFile, Error) = (made.Pixels, made.CachedImage, made.HasCachedImage, made.Svg, made.CacheFile, made.Error);
-        (made.Pixels, made.CachedImage, made.HasCachedImage, made.Svg) = (null, default, false, null);
+        (Pixels, Cached, Svg, CacheFile, Error) = (made.Pixels, made.Cached, made.Svg, made.CacheFile, made.Error);
+        (made.Pixels, made.Cached, made.Svg) = (null, null, null);
     }
 }

@@ -61,7 +61,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (!emptyWindow)
         {
             sprites.FollowWindowScale(letterbox.Scale * PixelDensity());
-            sprites.Prepare(list.Items);
+            sprites.Prepare(list.Items, list.GivenBack);
         }
         Raylib.BeginDrawing();
         if (emptyWindow)

@@ -26,6 +26,9 @@ public sealed class SpriteTexture
     /// <summary>Waiting in this frame's list of pictures to rasterise.</summary>
     public bool Pending { get; set; }
 
+    /// <summary>The game gave the picture back; its texture goes once a frame does not draw it.</summary>
+    public bool GivenBack { get; set; }
+
     /// <summary>The renderer's frame in which the picture was last drawn.</summary>
     public long LastDrawn { get; set; }
 }

@@ -22,16 +22,10 @@ public sealed unsafe class SpriteTextures : IDisposable
     private const int PlaceholderSize = 64;
 
     /// <summary>
-    /// Frames after a scene change by which a picture of the old scene must have been drawn again to keep
-    /// its texture: what the new scene shows again in its first two seconds stays; the rest is given back.
+    /// A picture read back from the cache goes into its texture this many bytes of rows at a time: the
+    /// whole decoded picture is never held beside its texture (a full-window one is 3.5 MB at 1280x720).
     /// </summary>
-    public const int SceneSettleFrames = 120;
-
-    /// <summary>A texture at least this large that has not been drawn for <see cref="IdleFrames"/> is given back.</summary>
-    public const long LargeTextureBytes = 1 << 20;
-
-    /// <summary>About ten seconds of frames.</summary>
-    public const int IdleFrames = 600;
+    private const int StripeBytes = 128 * 1024;
 
     /// <summary>A cached picture is at most a full-size texture of five bytes a pixel (QOI's worst); anything larger is not ours.</summary>
     private const int MaxCachedBytes = MaxTextureSize * MaxTextureSize * 5 + 64;
@@ -43,10 +37,11 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly List<Task> cacheWrites = [];
     private readonly List<(string File, byte[] Pixels, int Width, int Height)> unwritten = [];
     private AheadPictures? ahead;
+    private readonly List<SpriteTexture> toUnload = [];
+    private readonly TextureKeeping keeping = new();
+    private byte[] stripe = [];
     private Texture2D placeholder;
     private bool hasPlaceholder;
-    private long frame;
-    private long sceneChangedAt = -1;
 
     public SpriteTextures(SpriteCache cache, Log log)
     {
@@ -100,7 +95,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// A new scene has opened. The pictures of the old one that it does not draw again soon are given
     /// back (the menu's pictures in the room); one that shows again later is made again, from the disk cache.
     /// </summary>
-    public void SceneChanged() => sceneChangedAt = frame;
+    public void SceneChanged() => keeping.SceneChanged();
 
     /// <summary>
     /// Starts making the pictures the first frame is expected to draw, at the scale the window is expected
@@ -127,13 +122,24 @@ public sealed unsafe class SpriteTextures : IDisposable
         ahead = null;
     }
 
-    /// <summary>Makes every picture this frame draws that has no texture at the current scale.</summary>
-    public void Prepare(ReadOnlySpan<DrawCommand> commands)
+    /// <summary>
+    /// Gives back the textures of pictures that cannot be needed soon (see <see cref="TextureKeeping"/>),
+    /// then makes every picture this frame draws that has no texture at the current scale.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Sprite> givenBack = default)
     {
-        frame++;
         // The cache files of the last frame's new pictures are written from now on, beside the game: the
         // frame that made them is on the screen already and never shared the cores with the writing.
         StartCacheWrites();
+        keeping.NextFrame();
+        foreach (var sprite in givenBack)
+            keeping.GiveBack(For(sprite));
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Sprite && c.Sprite is not null)
+                keeping.Drawn(For(c.Sprite));
+        }
         GiveBackUnused();
         for (var i = 0; i < commands.Length; i++)
         {
@@ -141,7 +147,6 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (c.Kind != DrawKind.Sprite || c.Sprite is null)
                 continue;
             var t = For(c.Sprite);
-            t.LastDrawn = frame;
             if (t.Pending || t.Broken || (t.HasTexture && (t.Scale == RasterScale || t.Sprite.Pixels is not null)))
                 continue;
             if (t.Sprite.Pixels is not null)
@@ -162,17 +167,17 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         if (jobs.Count == 0)
             return;
-        // Pictures already in the disk cache are read back and uploaded one at a time on this thread: each
-        // decoded image is given back before the next is read, so a start with a warm cache never holds
-        // all of them at once (nor leaves the workers' memory pools grown to that size).
-        // Those made ahead (the first frame's) are taken as they are, whether read back or rasterised.
+        // Pictures already in the disk cache are read back and uploaded one at a time on this thread, a
+        // few rows at a time, so a start with a warm cache never holds a decoded picture beside its
+        // texture (nor leaves the workers' memory pools grown to that size). Those made ahead (the first
+        // frame's) come with their cache file read already, or rasterised.
         var missing = 0;
         for (var i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
-            if (ahead?.TryTake(job) == true || ReadBackFromCache(cache, job))
+            if (ahead?.TryTake(job) == true && job.Cached is null)
                 Upload(job);
-            else
+            else if (!(job.Cached is not null || ReadBackFromCache(cache, job)) || !UploadCached(job))
                 jobs[missing++] = job;
         }
         jobs.RemoveRange(missing, jobs.Count - missing);
@@ -191,30 +196,21 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private void GiveBackUnused()
     {
-        var afterScene = sceneChangedAt >= 0 && frame == sceneChangedAt + SceneSettleFrames;
-        // The idle check walks the list; twice a second is often enough for something measured in seconds.
-        if (!afterScene && frame % 30 != 0)
+        keeping.Collect(all, toUnload);
+        if (toUnload.Count == 0)
             return;
-        var freed = 0;
         long bytes = 0;
-        foreach (var t in all)
+        foreach (var t in toUnload)
         {
-            if (!t.HasTexture || t.Pending)
-                continue;
-            var stale = afterScene && t.LastDrawn <= sceneChangedAt;
-            var idleLarge = frame - t.LastDrawn >= IdleFrames && TextureBytes(t) >= LargeTextureBytes;
-            if (!stale && !idleLarge)
-                continue;
             bytes += TextureBytes(t);
-            freed++;
             Raylib.UnloadTexture(t.Texture);
             t.HasTexture = false;
         }
-        if (freed > 0)
-            log.Info($"gave back {freed} picture(s) not drawn lately, {bytes / 1024} KiB");
+        log.Info($"gave back {toUnload.Count} picture(s) not drawn lately, {bytes / 1024} KiB");
+        toUnload.Clear();
     }
 
-    private static long TextureBytes(SpriteTexture t) => (long)t.Texture.Width * t.Texture.Height * 4;
+    private static long TextureBytes(SpriteTexture t) => TextureKeeping.Bytes(t);
 
     /// <summary>The texture to draw a picture with: its own, or the placeholder while it has none.</summary>
     public uint TextureId(SpriteTexture t, bool wrap)
@@ -272,9 +268,9 @@ public sealed unsafe class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// Makes the job's picture on the calling thread, as a frame would: read back from the disk cache when
-    /// it is there, rasterised otherwise (a problem is left in <see cref="RasterJob.Error"/>). The result is
-    /// uploaded on the main thread.
+    /// Makes the job's picture on the calling thread, as a frame would: its cache file read (to be uploaded
+    /// a few rows at a time) when it is there, rasterised otherwise (a problem is left in
+    /// <see cref="RasterJob.Error"/>). The result is uploaded on the main thread.
     /// </summary>
     public static void MakeNow(SpriteCache cache, RasterJob job)
     {
@@ -289,10 +285,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             job.Svg = File.ReadAllBytes(job.Target.Sprite.Path!);
             job.CacheFile = cache.FileFor(job.Svg, job.Width, job.Height);
-            if (job.CacheFile is not { } file || !File.Exists(file) || !TryReadBack(file, job))
-                return false;
-            job.Svg = null;
-            return true;
+            return job.CacheFile is { } file && File.Exists(file) && TryReadBack(file, job);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -325,17 +318,49 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         if (Platform.Storage.DataFile.TryRead(file, MaxCachedBytes, out _) is not { } bytes || !QoiImage.IsWhole(bytes))
             return false;
-        var image = Raylib.LoadImageFromMemory(SpriteCache.PictureFormat, bytes);
-        if (image.Data == null)
+        // The cache keeps the premultiplied pixels at the size asked; anything else is not one of its files.
+        if (QoiImage.Reader.Open(bytes, MaxTextureSize) is not { } reader || reader.Width != job.Width || reader.Height != job.Height)
             return false;
-        // The cache keeps the premultiplied pixels as they are; anything else is not one of its files.
-        if (image.Width != job.Width || image.Height != job.Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        job.Cached = reader;
+        return true;
+    }
+
+    /// <summary>
+    /// Fills a new texture with the cached picture's rows; false when the file turns out damaged part of
+    /// the way (the texture is given back and the picture is rasterised instead).
+    /// </summary>
+    private bool UploadCached(RasterJob job)
+    {
+        var reader = job.Cached!;
+        job.Cached = null;
+        var t = job.Target;
+        var id = Rlgl.LoadTexture(null, job.Width, job.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
         {
-            Raylib.UnloadImage(image);
-            return false;
+            t.Pending = false;
+            MarkBroken(t, "the graphics driver refused the texture");
+            return true;
         }
-        job.CachedImage = image;
-        job.HasCachedImage = true;
+        var rowBytes = job.Width * 4;
+        var rows = Math.Max(1, StripeBytes / rowBytes);
+        if (stripe.Length < rows * rowBytes)
+            stripe = new byte[rows * rowBytes];
+        fixed (byte* p = stripe)
+        {
+            while (reader.Row < job.Height)
+            {
+                var y = reader.Row;
+                if (!reader.Read(stripe, rows))
+                {
+                    Rlgl.UnloadTexture(id);
+                    return false;
+                }
+                Rlgl.UpdateTexture(id, 0, y, job.Width, reader.Row - y, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+        }
+        job.Svg = null;
+        t.Pending = false;
+        Keep(t, new Texture2D { Id = id, Width = job.Width, Height = job.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, job.Scale);
         return true;
     }
 
@@ -349,40 +374,38 @@ public sealed unsafe class SpriteTextures : IDisposable
             return;
         }
         Texture2D texture;
-        if (job.HasCachedImage)
+        fixed (byte* p = job.Pixels)
         {
-            texture = Raylib.LoadTextureFromImage(job.CachedImage);
-            Raylib.UnloadImage(job.CachedImage);
-        }
-        else
-        {
-            fixed (byte* p = job.Pixels)
+            var image = new Image
             {
-                var image = new Image
-                {
-                    Data = p,
-                    Width = job.Width,
-                    Height = job.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
-            }
-            if (job.CacheFile is { } file && texture.Id != 0)
-                StoreLater(file, job.Pixels!, job.Width, job.Height);
+                Data = p,
+                Width = job.Width,
+                Height = job.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
         }
+        if (job.CacheFile is { } file && texture.Id != 0)
+            StoreLater(file, job.Pixels!, job.Width, job.Height);
         if (texture.Id == 0)
         {
             MarkBroken(t, "the graphics driver refused the texture");
             return;
         }
+        Keep(t, texture, job.Scale);
+    }
+
+    /// <summary>The picture's new texture, in place of the one it had (made at another scale).</summary>
+    private void Keep(SpriteTexture t, Texture2D texture, float scale)
+    {
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, t.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         if (t.HasTexture)
             Raylib.UnloadTexture(t.Texture);
         t.Texture = texture;
         t.HasTexture = true;
-        t.Scale = job.Scale;
+        t.Scale = scale;
         Made++;
     }
 

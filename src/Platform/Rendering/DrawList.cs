@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.Rendering;
@@ -6,6 +7,7 @@ namespace Platform.Rendering;
 public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[256];
+    private readonly List<Sprite> givenBack = [];
 
     public int Count { get; private set; }
 
@@ -13,7 +15,18 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Items => items.AsSpan(0, Count);
 
+    /// <summary>Pictures the game gave back since the last frame (see <see cref="RenderSystem.GiveBack"/>).</summary>
+    public ReadOnlySpan<Sprite> GivenBack => CollectionsMarshal.AsSpan(givenBack);
+
     public void Clear() => Count = 0;
+
+    /// <summary>This frame's given-back pictures are <paramref name="pending"/>'s, which is emptied.</summary>
+    internal void TakeGivenBack(List<Sprite> pending)
+    {
+        givenBack.Clear();
+        givenBack.AddRange(pending);
+        pending.Clear();
+    }
 
     /// <summary>Marks the commands from <paramref name="from"/> on as drawn for <paramref name="source"/>.</summary>
     internal void SetSource(int from, GameObject source)

@@ -18,6 +18,9 @@ public sealed class RenderSystem
     private readonly List<ParticleEffect> particles = [];
     private readonly List<Graphic> graphics = [];
     private readonly DrawList list = new();
+    private readonly List<Sprite> toGiveBack = [];
+    private readonly List<Image> imagesFound = [];
+    private readonly List<SpriteRenderer> renderersFound = [];
     private Item[] items = new Item[256];
     private int itemCount;
 
@@ -96,9 +99,41 @@ public sealed class RenderSystem
         return best;
     }
 
+    /// <summary>
+    /// The pictures of <paramref name="root"/> and everything under it, shown or hidden, will not show again
+    /// for a long while if ever (a panel that shows once): the window gives back their textures as soon as
+    /// they are no longer drawn. One that does show again is made again, which is only slower.
+    /// </summary>
+    public void GiveBack(GameObject root)
+    {
+        Collect(root);
+        foreach (var image in imagesFound)
+            Pending(image.Sprite);
+        foreach (var r in renderersFound)
+            Pending(r.Sprite);
+        imagesFound.Clear();
+        renderersFound.Clear();
+    }
+
+    // Once each: without a window nothing takes the list, and a long headless run must not grow it.
+    private void Pending(Sprite? sprite)
+    {
+        if (sprite is not null && !toGiveBack.Contains(sprite))
+            toGiveBack.Add(sprite);
+    }
+
+    private void Collect(GameObject go)
+    {
+        go.GetComponents(imagesFound);
+        go.GetComponents(renderersFound);
+        for (var i = 0; i < go.ChildCount; i++)
+            Collect(go.GetChild(i));
+    }
+
     internal DrawList Build()
     {
         list.Clear();
+        list.TakeGivenBack(toGiveBack);
         list.ClearColor = Camera.Background;
         var worldToView = Camera.WorldToView;
 

@@ -7,21 +7,8 @@ namespace Game.Tests.levelflow;
 /// <summary>The level manager's hint rules: each row's condition, and what its cue does on screen.</summary>
 public sealed class HintRuleTests
 {
-    private static LevelFixture Room(int level) => new(level, extra: (e, gm) =>
-    {
-        gm.Veins_Blockage = Off(e, "Veins");
-        gm.JointClip = Off(e, "Joint");
-        gm.Heart_AortaPanel = Off(e, "Aorta");
-        gm.Level3HeartCircle = Off(e, "HeartCircle");
-        e.CreateObject("Picked", gm.OBJECTS[ToolSlot.FineTweezers]).AddComponent<SpriteRenderer>().Enabled = false;
-    });
-
-    private static GameObject Off(Engine e, string name)
-    {
-        var go = e.CreateObject(name);
-        go.SetActive(false);
-        return go;
-    }
+    /// <summary>The room of <paramref name="level"/> as it opens, before the level starts: no tool is out yet.</summary>
+    private static BuiltRoom Room(int level) => new(level);
 
     /// <summary>
     /// A row's label, the cue it must name, a scene set up for it, whether its condition holds there,
@@ -61,35 +48,34 @@ public sealed class HintRuleTests
     public void Each_rule_fires_on_its_condition_and_switches_its_cue(string label, HintCue cue, string scene, bool holds, bool shownAfter)
     {
         using var f = Room(scene.StartsWith("level 2") ? 2 : 1);
-        f.Game.Host.Step();
-        f.Manager.allow = false;
+        f.Gm.allow = false;
         var rule = GAMEMANAGERScript.HintRules.Single(r => r.Label == label);
         Assert.Equal(cue, rule.Cue);
 
         var seconds = Arrange(f, scene);
-        var shown = CueObjects(f.Manager, cue);
+        var shown = CueObjects(f.Gm, cue);
         foreach (var go in shown)
             go.SetActive(holds ? !shownAfter : shownAfter);
-        Assert.Equal(holds, rule.When(f.Manager));
+        Assert.Equal(holds, rule.When(f.Gm));
         if (seconds > 0f)
-            f.Game.Host.RunSeconds(seconds);
+            f.Host.RunSeconds(seconds);
         else
-            f.Game.Host.Step();
+            f.Host.Step();
 
         Assert.All(shown, go => Assert.Equal(shownAfter, go.ActiveSelf));
         if (cue == HintCue.None)
-            Assert.All(AllHandsAndRings(f.Manager), go => Assert.False(go.ActiveSelf, go.Name));
+            Assert.All(AllHandsAndRings(f.Gm), go => Assert.False(go.ActiveSelf, go.Name));
     }
 
     /// <summary>Sets the scene up; returns the seconds to run, or 0 for one frame.</summary>
-    private static float Arrange(LevelFixture f, string scene)
+    private static float Arrange(BuiltRoom f, string scene)
     {
-        var m = f.Manager;
+        var m = f.Gm;
         switch (scene)
         {
             case "retractor after two openings, two seconds":
             case "retractor after one opening, two seconds":
-                f.Game.Engine.Prefs.SetInt(Keys.LeftRight, scene.Contains("two openings") ? 2 : 1);
+                f.Engine.Prefs.SetInt(Keys.LeftRight, scene.Contains("two openings") ? 2 : 1);
                 f.Tool(ToolSlot.Retractor).SetActive(true);
                 return 2.05f;
             case "gauze":
@@ -112,13 +98,15 @@ public sealed class HintRuleTests
                 f.Tool(ToolSlot.Retractor).SetActive(true);
                 break;
             case "vein blockage shown":
+                ShowSurgery(f);
                 m.Veins_Blockage!.SetActive(true);
                 f.Tool(ToolSlot.Retractor).SetActive(true);
                 break;
             case "vein blockage gone, retractor":
             case "vein blockage gone, no retractor":
+                ShowSurgery(f);
                 m.Veins_Blockage!.SetActive(true);
-                f.Game.Host.Step();
+                f.Host.Step();
                 m.Veins_Blockage.SetActive(false);
                 f.Tool(ToolSlot.Retractor).SetActive(!scene.Contains("no retractor"));
                 break;
@@ -158,8 +146,15 @@ public sealed class HintRuleTests
         return 0f;
     }
 
-    private static SpriteRenderer PickedClot(LevelFixture f) =>
-        f.Tool(ToolSlot.FineTweezers).GetChild(0).GetComponent<SpriteRenderer>()!;
+    /// <summary>The surgery view in front, as from the syringe on: the blockage lies in it.</summary>
+    private static void ShowSurgery(BuiltRoom f)
+    {
+        f.Surgery.SetActive(true);
+        f.Gm.Content!.SetActive(false);
+    }
+
+    private static SpriteRenderer PickedClot(BuiltRoom f) =>
+        f.Tool(ToolSlot.FineTweezers).GetChild(ChildAt.PickedClot).GetComponent<SpriteRenderer>()!;
 
     private static GameObject[] CueObjects(GAMEMANAGERScript m, HintCue cue) => cue switch
     {
@@ -184,34 +179,34 @@ public sealed class HintRuleTests
     public void The_one_shot_flags_live_in_the_level_manager_and_are_saved_only_when_they_change()
     {
         using var f = Room(1);
-        f.Game.Host.Step();
-        var prefs = f.Game.Engine.Prefs;
-        var m = f.Manager;
+        var prefs = f.Engine.Prefs;
+        var m = f.Gm;
         m.allow = false;
         f.Tool(ToolSlot.Retractor).SetActive(true);
+        ShowSurgery(f);
         var saves = prefs.SaveCount;
 
         // The blockage is seen: its key is saved at once. Cleared behind the manager's back, it stays
         // cleared: the frames that follow do not write it again, and the hint still comes.
         m.Veins_Blockage!.SetActive(true);
-        f.Game.Host.Step();
+        f.Host.Step();
         Assert.Equal((1, saves + 1), (prefs.GetInt(Keys.VeinsBlock), prefs.SaveCount));
         prefs.SetInt(Keys.VeinsBlock, 0);
-        f.Game.Host.Step(30);
+        f.Host.Step(30);
         Assert.Equal(0, prefs.GetInt(Keys.VeinsBlock));
         Assert.False(m.LungsLeftRightHand!.ActiveSelf);
         m.Veins_Blockage.SetActive(false);
-        f.Game.Host.Step();
+        f.Host.Step();
         Assert.True(m.LungsLeftRightHand.ActiveSelf);
 
         // The joint clip hint is given once, whatever the stored key says afterwards.
         m.JointClip!.SetActive(true);
-        f.Game.Host.Step();
+        f.Host.Step();
         Assert.True(m.LeftRightHand!.ActiveSelf);
         Assert.Equal(1, prefs.GetInt(Keys.JointClip));
         m.LeftRightHand.SetActive(false);
         prefs.SetInt(Keys.JointClip, 0);
-        f.Game.Host.Step(30);
+        f.Host.Step(30);
         Assert.False(m.LeftRightHand.ActiveSelf);
         Assert.Equal(0, prefs.GetInt(Keys.JointClip));
     }

@@ -7,12 +7,12 @@ namespace Game.Tests.levelflow;
 /// <summary>What the step advance does for the tools that bring something with them.</summary>
 public sealed class ToolArrivalTests
 {
-    private static SurgeryRoom RoomHandingOut(int slot)
+    /// <summary>The room of a level that hands out every one of these tools, handing out <paramref name="slot"/> first.</summary>
+    private static BuiltRoom RoomHandingOut(int slot)
     {
-        var room = new SurgeryRoom();
-        room.Manager.Q123.Clear();
-        room.Manager.Q123.Enqueue(slot);
-        room.Manager.MOVEOBJECT();
+        var room = new BuiltRoom(level: 3);
+        Assert.False(room.Tool(slot).ActiveSelf);
+        room.HandOut(slot);
         return room;
     }
 
@@ -24,7 +24,8 @@ public sealed class ToolArrivalTests
     public void A_tool_arrives_with_its_own_object(int slot, string shown)
     {
         using var room = RoomHandingOut(slot);
-        room.Host.RunSeconds(0.15f);
+        Assert.False(room.Field(shown).ActiveSelf);
+        room.Seconds(0.15f);
         Assert.True(room.Tool(slot).ActiveSelf);
         Assert.True(room.Field(shown).ActiveSelf);
     }
@@ -33,38 +34,44 @@ public sealed class ToolArrivalTests
     public void The_syringe_arrives_with_the_fade_and_the_surgery_view_a_second_later()
     {
         using var room = RoomHandingOut(ToolSlot.Syringe);
-        room.Host.RunSeconds(0.15f);
+        Assert.True(room.Gm.Content!.ActiveSelf);
+        room.Seconds(0.15f);
         Assert.True(room.Tool(ToolSlot.Syringe).ActiveSelf);
-        Assert.True(room.Manager.FADESCREEN!.ActiveSelf);
-        Assert.False(room.Manager.Surgery!.ActiveSelf);
-        room.Host.RunSeconds(1f);
-        Assert.True(room.Manager.Surgery.ActiveSelf);
-        Assert.False(room.Manager.Content!.ActiveSelf);
+        Assert.True(room.Gm.FADESCREEN!.ActiveSelf);
+        Assert.False(room.Gm.Surgery!.ActiveSelf);
+        room.Seconds(1f);
+        Assert.True(room.Gm.Surgery.ActiveSelf);
+        Assert.False(room.Gm.Content!.ActiveSelf);
     }
 
     [Fact]
     public void The_suction_arrives_half_a_second_later_with_the_blood_pools_and_without_the_bars()
     {
         using var room = RoomHandingOut(ToolSlot.Suction);
-        room.Manager.Scrollbarmarker!.SetActive(true);
-        room.Manager.ScrollbarBLADE!.SetActive(true);
-        room.Host.RunSeconds(0.55f);
+        Assert.False(room.Surgery.GetChild(ChildAt.Surgery.BloodPoolUpper).ActiveSelf);
+        Assert.False(room.Surgery.GetChild(ChildAt.Surgery.BloodPoolLower).ActiveSelf);
+        room.Gm.Scrollbarmarker!.SetActive(true);
+        room.Gm.ScrollbarBLADE!.SetActive(true);
+        room.Seconds(0.55f);
         Assert.False(room.Tool(ToolSlot.Suction).ActiveSelf);
-        Assert.True(room.Manager.ScrollbarBLADE.ActiveSelf);
-        room.Host.RunSeconds(0.1f);
+        Assert.True(room.Gm.ScrollbarBLADE.ActiveSelf);
+        room.Seconds(0.1f);
         Assert.True(room.Tool(ToolSlot.Suction).ActiveSelf);
-        Assert.False(room.Manager.ScrollbarBLADE.ActiveSelf);
-        Assert.False(room.Manager.Scrollbarmarker.ActiveSelf);
-        Assert.True(room.Manager.Surgery!.GetChild(10).ActiveSelf);
-        Assert.True(room.Manager.Surgery.GetChild(11).ActiveSelf);
+        Assert.False(room.Gm.ScrollbarBLADE.ActiveSelf);
+        Assert.False(room.Gm.Scrollbarmarker.ActiveSelf);
+        Assert.True(room.Surgery.GetChild(ChildAt.Surgery.BloodPoolUpper).ActiveSelf);
+        Assert.True(room.Surgery.GetChild(ChildAt.Surgery.BloodPoolLower).ActiveSelf);
     }
 
     [Fact]
     public void The_spray_arrives_with_its_area_on_and_free_to_move()
     {
         using var room = RoomHandingOut(ToolSlot.Spray);
-        room.Host.RunSeconds(0.15f);
         var spray = room.Tool(ToolSlot.Spray);
+        // As its first round leaves it: held, its area off.
+        spray.GetComponent<CircleCollider2D>()!.Enabled = false;
+        spray.GetComponent<DragingScriptLine>()!.NOTmoVE = true;
+        room.Seconds(0.15f);
         Assert.True(spray.ActiveSelf);
         Assert.True(spray.GetComponent<CircleCollider2D>()!.Enabled);
         Assert.False(spray.GetComponent<DragingScriptLine>()!.NOTmoVE);

@@ -3,7 +3,6 @@ using Platform.Desktop.Rendering;
 using Platform.Desktop.Storage;
 using Platform.Rendering;
 using Platform.Storage;
-using Raylib_cs;
 
 namespace Services.Tests.Desktop;
 
@@ -36,12 +35,6 @@ public sealed class AheadPicturesTests : IDisposable
         return new RasterJob(new SpriteTexture(sprite), w, h, scale);
     }
 
-    private static void GiveBack(RasterJob job)
-    {
-        if (job.HasCachedImage)
-            Raylib.UnloadImage(job.CachedImage);
-    }
-
     [Fact]
     public void A_first_start_rasterises_them_and_a_frame_takes_each_once_with_the_pixels_it_would_have_made()
     {
@@ -70,10 +63,14 @@ public sealed class AheadPicturesTests : IDisposable
         var job = FrameJob(Splash[1]);
 
         Assert.True(ahead.TryTake(job));
-        Assert.True(job.HasCachedImage);
         Assert.Null(job.Pixels);
-        Assert.Equal((job.Width, job.Height), (job.CachedImage.Width, job.CachedImage.Height));
-        GiveBack(job);
+        var reader = job.Cached;
+        Assert.NotNull(reader);
+        Assert.Equal((job.Width, job.Height), (reader.Width, reader.Height));
+        // The rows the frame uploads are the pixels the first start made.
+        var rows = new byte[first.Pixels!.Length];
+        Assert.True(reader.Read(rows, job.Height));
+        Assert.Equal(first.Pixels, rows);
         ahead.Release();
     }
 
@@ -92,7 +89,7 @@ public sealed class AheadPicturesTests : IDisposable
         var job = FrameJob(Splash[0]);
 
         Assert.True(ahead.TryTake(job));
-        Assert.False(job.HasCachedImage);
+        Assert.Null(job.Cached);
         Assert.Equal(first.Pixels, job.Pixels);
         // The frame then writes the file again, over the broken one.
         Assert.Equal(first.CacheFile, job.CacheFile);

@@ -82,4 +82,79 @@ public sealed unsafe class QoiImageTests
     [InlineData(2, 2, 15)]
     public void Pixels_that_are_not_the_size_given_are_refused(int width, int height, int bytes) =>
         Assert.ThrowsAny<ArgumentException>(() => QoiImage.Encode(new byte[bytes], width, height));
+
+    /// <summary>Everything <paramref name="qoi"/> holds, read <paramref name="rows"/> rows at a time by the game's own reader.</summary>
+    private static byte[]? ReadInRows(byte[] qoi, int rows)
+    {
+        if (QoiImage.Reader.Open(qoi, 4096) is not { } reader)
+            return null;
+        var pixels = new byte[reader.Width * reader.Height * 4];
+        var stripe = new byte[reader.Width * rows * 4];
+        while (reader.Row < reader.Height)
+        {
+            var at = reader.Row * reader.Width * 4;
+            var take = Math.Min(rows, reader.Height - reader.Row);
+            if (!reader.Read(stripe, rows))
+                return null;
+            stripe.AsSpan(0, take * reader.Width * 4).CopyTo(pixels.AsSpan(at));
+        }
+        return pixels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void The_games_reader_reads_what_the_window_library_reads_in_stripes_of_any_height(string kind, int width, int height)
+    {
+        // A picture whose last run crosses stripes, too: the runs and the colour table carry over.
+        var qoi = QoiImage.Encode(Make(kind, width, height), width, height);
+        var expected = ReadBack(qoi, width, height);
+
+        foreach (var rows in new[] { 1, 2, 7, height })
+            Assert.Equal(expected, ReadInRows(qoi, rows));
+    }
+
+    /// <summary>Damaged or foreign bytes, made from a good 20 x 10 picture.</summary>
+    public static TheoryData<string> Damages => ["cut in the middle", "cut before the end marker", "other magic", "three channels", "too wide", "no pixels at all", "header only"];
+
+    private static byte[] Damage(string how)
+    {
+        var qoi = QoiImage.Encode(Make("noise", 20, 10), 20, 10);
+        switch (how)
+        {
+            case "cut in the middle":
+                return qoi[..(qoi.Length / 2)];
+            case "cut before the end marker":
+                return qoi[..^8];
+            case "other magic":
+                qoi[0] = (byte)'p';
+                return qoi;
+            case "three channels":
+                qoi[12] = 3;
+                return qoi;
+            case "too wide":
+                qoi[4] = 1;
+                return qoi;
+            case "no pixels at all":
+                qoi[11] = 0;
+                qoi[7] = 0;
+                return qoi;
+            default:
+                return qoi[..QoiImage.HeaderSize];
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Damaged_bytes_end_the_reading_with_a_refusal_never_a_throw(string how) =>
+        Assert.Null(ReadInRows(Damage(how), 3));
+
+    [Fact]
+    public void A_stripe_buffer_too_small_for_its_rows_is_refused()
+    {
+        var reader = QoiImage.Reader.Open(QoiImage.Encode(Make("gradient", 64, 64), 64, 64), 4096)!;
+
+        Assert.False(reader.Read(new byte[64 * 4 * 2 - 1], 2));
+        Assert.True(reader.Read(new byte[64 * 4 * 2], 2));
+        Assert.Equal(2, reader.Row);
+    }
 }
