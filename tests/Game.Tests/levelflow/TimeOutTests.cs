@@ -139,6 +139,7 @@ public sealed class TimeOutTests : IDisposable
         lung.AddComponent<BoxCollider2D>().Enabled = false;
         lung.AddComponent<ColliedScript>().Enabled = false;
         Level.Lungs = [lung.Parent!];
+        Level.LungPlaces = [lung];
         RunOutOfTime();
         Level.StartSequence(Level.DOCTOR(DoctorCode.ArmLungs));
         room.Host.RunSeconds(2f);
