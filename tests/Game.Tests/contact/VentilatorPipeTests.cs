@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
-using Game.Tests.tools;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -16,81 +16,72 @@ namespace Game.Tests.contact;
 /// </summary>
 public sealed class VentilatorPipeTests
 {
-    private static readonly Vector2[] PlacesAt = [new(1.4f, 1f), new(2f, 1.2f), new(2.6f, 1f)];
-    private static readonly Vector2[] PipesAt = [new(-6f, -2f), new(-5f, -2f), new(-4f, -2f)];
-    private static readonly Vector2[] PiecesAt = [new(3f, 3f), new(4.5f, 3f), new(6f, 3f)];
+    private static readonly Vector2[] PlacesAt = OperatingRoomScene.VesselPlaces;
+    private static readonly Vector2[] PiecesAt = OperatingRoomScene.PipePiecePlaces;
 
+    /// <summary>
+    /// The room of a level as the game builds it, the chest open and the pipe set handed out as the level
+    /// hands it out (it brings the ventilator), resting in the tray. Counts and steps start from here.
+    /// </summary>
     private sealed class Kit : IDisposable
     {
+        private readonly int stepsBefore;
+
         public Kit(int level = 4)
         {
-            Room = new RoomFixture((e, gm) =>
-            {
-                foreach (var (at, i) in PlacesAt.Select((p, i) => (p, i)))
-                {
-                    var place = e.CreateObject("ConnectPlace" + i);
-                    place.Tag = Tags.VentilatorPlace;
-                    place.Transform.Position = new Vector3(at, 0f);
-                    place.AddComponent<BoxCollider2D>().Size = new Vector2(0.45f, 0.45f);
-                    place.AddComponent<ColliedScript>();
-                }
-                foreach (var (at, i) in PipesAt.Select((p, i) => (p, i)))
-                {
-                    var pipe = RoomFixture.Tool(e, Tags.VentilatorPipe, at, name: "Pipe" + i).GameObject;
-                    Destroy(e, pipe.GetComponent<CircleCollider2D>()!);
-                    pipe.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.8f);
-                    RoomFixture.Clips(pipe, "PipeClick");
-                }
-                var can = gm.VantelatorCAN!;
-                RoomFixture.Clips(e.CreateObject("Bellows", can), "BellowsPump");
-                var tube = RoomFixture.Off(e, "Tube");
-                foreach (var at in PiecesAt)
-                {
-                    var piece = RoomFixture.WithSprite(e, "Piece", tube);
-                    piece.Tag = Tags.VentilatorPipe;
-                    piece.Transform.Position = new Vector3(at, 0f);
-                    piece.AddComponent<BoxCollider2D>().Enabled = false;
-                    var rules = piece.AddComponent<ColliedScript>();
-                    rules.Enabled = false;
-                    rules.BAR = e.CreateObject("Clamp", piece);
-                    RoomFixture.Clips(piece, "PieceUnhook");
-                }
-                gm.Vantelator_PIPE_DOPe = tube;
-                gm.scissorpos = RoomFixture.Off(e, "RouteGlow");
-                var vessels = e.CreateObject("Vessels");
-                gm.Heart = [gm.Heart[0], vessels];
-                var hand = e.CreateObject("Hand");
-                RoomFixture.Clips(hand, Clips.HandWithPlate00);
-                e.CreateObject("HeartHand", hand);
-                gm.Hand_with_plates = hand;
-                var heartSwitch = gm.GameObject.AddComponent<HeartSwitch>();
-                heartSwitch.downPos = RoomFixture.Off(e, "TapRings");
-            });
-            Room.SetLevel(level);
+            Room = new BuiltRoom(level);
+            Room.OpenChest();
+            Room.HandOut(ToolSlot.PipeSet);
+            Room.Seconds(2.5f);
+            Assert.Same(Room.Tool(ToolSlot.PipeSet), Gm.CurrentTool);
+            PipesAt = [.. Enumerable.Range(0, PlacesAt.Length).Select(i => Flat(Pipe(i).Transform.Position))];
+            Sucking = 0;
+            stepsBefore = Gm.StepsHandedOut;
         }
 
-        public RoomFixture Room { get; }
+        public BuiltRoom Room { get; }
 
-        public GAMEMANAGERScript Gm => Room.Manager;
+        public GAMEMANAGERScript Gm => Room.Gm;
 
-        public GameObject Pipe(int i) => Room.Engine.FindIncludingInactive("Pipe" + i)!;
+        /// <summary>Where the pipes lie in the resting set.</summary>
+        public Vector2[] PipesAt { get; }
 
-        public GameObject[] Pieces => [.. Enumerable.Range(0, PiecesAt.Length).Select(Gm.Vantelator_PIPE_DOPe!.GetChild)];
+        public GameObject Pipe(int i) => Room.Object(RoomNames.Pipe(i + 1));
+
+        public GameObject Place(int i) => Room.Object(RoomNames.ConnectPlace(i + 1));
+
+        public GameObject[] Pieces => [.. Enumerable.Range(0, PiecesAt.Length).Select(i => Room.Object(RoomNames.PipePiece(i + 1)))];
+
+        public ClipPlayer Bellows => Gm.VantelatorCAN!.GetChild(ChildAt.Bellows).GetComponent<ClipPlayer>()!;
+
+        public int Sucking
+        {
+            get => Room.Engine.Prefs.GetInt(Keys.Sucking);
+            set => Room.Engine.Prefs.SetInt(Keys.Sucking, value);
+        }
+
+        /// <summary>The steps finished since the set came to rest.</summary>
+        public int Steps => Gm.StepsHandedOut - stepsBefore;
 
         public void Dispose() => Room.Dispose();
 
         public void PipeOntoPlace(int i) => PipeOntoPlace(i, i);
 
-        public void PipeOntoPlace(int pipe, int place)
+        public void PipeOntoPlace(int pipe, int place) => PipeOnto(pipe, PlacesAt[place]);
+
+        /// <summary>The player drags pipe <paramref name="pipe"/> by its middle to <paramref name="at"/> (by way of <paramref name="from"/>, when given) and lets go.</summary>
+        public void PipeOnto(int pipe, Vector2 at, Vector2? from = null)
         {
-            Room.Host.PressWorld(PipesAt[pipe]);
-            Room.Host.DragToWorld(PlacesAt[place], 4);
+            Room.Host.PressWorld(Flat(Pipe(pipe).Transform.Position));
+            if (from is { } way)
+                Room.Host.DragToWorld(way, 4);
+            Room.Host.DragToWorld(at, 4);
             Room.Host.Step();
             Room.Host.Release();
             Room.Host.Step();
         }
 
-        private static void Destroy(Engine e, Component c) => e.Destroy(c);
+        private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
     }
 
     [Fact]
@@ -103,8 +94,10 @@ public sealed class VentilatorPipeTests
         Assert.True(Vector3.Distance(seat, pipe.Transform.Position) < 1e-4f, $"the pipe stands at {pipe.Transform.Position}, not on its end");
         Assert.True(pipe.GetComponent<DragingScriptLine>()!.NOTmoVE);
         Assert.False(pipe.GetComponent<BoxCollider2D>()!.Enabled);
-        Assert.Equal(0, pipe.GetComponent<SpriteRenderer>()!.SortingOrder);
-        Assert.Equal(1, kit.Room.Sucking);
+        // It stands at the machine's depth, under the tools still in the tray.
+        Assert.Equal(kit.Gm.VantelatorCAN!.GetComponent<SpriteRenderer>()!.SortingOrder, pipe.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.True(pipe.GetComponent<SpriteRenderer>()!.SortingOrder < kit.Pipe(1).GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.Equal(1, kit.Sucking);
         Assert.False(kit.Gm.check); // the set stays where it is now that one pipe is out
         kit.Room.Host.RunSeconds(1.1f);
         Assert.False(pipe.GetComponent<ClipPlayer>()!.Enabled);
@@ -116,15 +109,15 @@ public sealed class VentilatorPipeTests
         using var kit = new Kit();
         for (var i = 0; i < 3; i++)
             kit.PipeOntoPlace(i);
-        Assert.Equal(0, kit.Room.Sucking);
-        Assert.True(kit.Gm.VantelatorCAN!.GetChild(0).GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.Equal(0, kit.Sucking);
+        Assert.True(kit.Bellows.IsPlaying);
         kit.Room.Host.RunSeconds(3.1f);
         Assert.True(kit.Gm.Vantelator_PIPE_DOPe!.ActiveSelf);
         Assert.False(kit.Pieces[0].GetComponent<BoxCollider2D>()!.Enabled);
         kit.Room.Host.RunSeconds(3f);
         Assert.All(kit.Pieces, p => Assert.True(p.GetComponent<BoxCollider2D>()!.Enabled));
         Assert.True(HeartSwitch.instance!.downPos!.ActiveSelf);
-        Assert.Null(kit.Room.Engine.FindIncludingInactive("ConnectPlace2")!.GetComponent<ColliedScript>());
+        Assert.Null(kit.Place(2).GetComponent<ColliedScript>());
     }
 
     [Fact]
@@ -132,13 +125,17 @@ public sealed class VentilatorPipeTests
     {
         using var kit = new Kit();
         kit.PipeOntoPlace(0, 0);
-        kit.PipeOntoPlace(1, 0);
+        // Let go just outside the taken first end: the ends lie closer together than a pipe is wide, so
+        // a pipe let go right on it would touch the free end beside it too (and stand there).
+        // Brought in from the left and let go on the taken first end alone: the ends lie so close that a
+        // pipe carried across them, or let go between two, would touch the free end too (and stand there).
+        kit.PipeOnto(1, PlacesAt[0] - new Vector2(0.15f, 0f), from: PlacesAt[0] - new Vector2(2f, 0f));
         kit.Room.Host.RunSeconds(1f);
-        Assert.Equal(1, kit.Room.Sucking);
+        Assert.Equal(1, kit.Sucking);
         Assert.False(kit.Pipe(1).GetComponent<DragingScriptLine>()!.NOTmoVE);
-        Assert.True(Vector2.Distance(PipesAt[1], new Vector2(kit.Pipe(1).Transform.Position.X, kit.Pipe(1).Transform.Position.Y)) < 0.05f, "the second pipe stays off the taken end");
+        Assert.True(Vector2.Distance(kit.PipesAt[1], new Vector2(kit.Pipe(1).Transform.Position.X, kit.Pipe(1).Transform.Position.Y)) < 0.05f, "the second pipe stays off the taken end");
         kit.PipeOntoPlace(1, 1);
-        Assert.Equal(2, kit.Room.Sucking);
+        Assert.Equal(2, kit.Sucking);
     }
 
     [Theory]
@@ -157,21 +154,21 @@ public sealed class VentilatorPipeTests
         for (var i = 0; i < taps; i++)
         {
             kit.Room.Host.TapWorld(PiecesAt[i]);
-            Assert.False(kit.Pieces[i].GetChild(0).ActiveSelf);
+            Assert.False(kit.Pieces[i].GetChild(ChildAt.First).ActiveSelf);
         }
         kit.Room.Host.RunSeconds(1f);
         Assert.Equal(!away, kit.Gm.Vantelator_PIPE_DOPe.ActiveSelf);
-        Assert.Equal(away ? 1 : 0, kit.Gm.StepsHandedOut);
-        Assert.Equal(away ? 0 : taps, kit.Room.Sucking);
+        Assert.Equal(away ? 1 : 0, kit.Steps);
+        Assert.Equal(away ? 0 : taps, kit.Sucking);
     }
 
     [Fact]
     public void A_count_left_over_from_another_step_does_not_stall_the_pipes()
     {
         using var kit = new Kit();
-        kit.Room.Sucking = 4;
+        kit.Sucking = 4;
         kit.PipeOntoPlace(0);
-        Assert.Equal(0, kit.Room.Sucking);
-        Assert.True(kit.Gm.VantelatorCAN!.GetChild(0).GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.Equal(0, kit.Sucking);
+        Assert.True(kit.Bellows.IsPlaying);
     }
 }
