@@ -194,7 +194,7 @@ public sealed class ToolPressAndReleaseTests
         Platform.Core.GameObject? tray = null;
         using var kit = new ToolKit(tag, (e, t) =>
         {
-            tray = RoomFixture.WithSprite(e, "Tray");
+            tray = RuleScene.WithSprite(e, "Tray");
             t.Transform.SetParent(tray.Transform);
             t.GetComponent<Platform.Rendering.SpriteRenderer>()!.Color = new(1, 1, 1, 0);
             t.GameObject.GetChild(0).GetComponent<Platform.Rendering.SpriteRenderer>()!.Enabled = false;
