@@ -197,7 +197,7 @@ public static class GameLauncher
         var assetsFolder = AssetFolder.Find();
         var demoPointer = new DemoPointer();
         Gestures? gestures = null;
-        using var host = new DesktopHost(new DesktopHostOptions
+        var host = new DesktopHost(new DesktopHostOptions
         {
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
@@ -209,9 +209,10 @@ public static class GameLauncher
             // without a frame count, is taken at that same moment.
             MeasureWhen = options.Tour is not null ? TourArrived : null,
             ShotWhen = options.ShotOnArrival ? TourArrived : null,
-            SpriteCacheFolder = Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder),
+            SpriteCacheFolder = SpriteCacheIn(dataDir),
+            FirstPictures = GameSetup.FirstPictures(options.Scene),
             AssetsFolder = assetsFolder,
-            PlacementFile = Path.Combine(dataDir, DataFolder.WindowFile),
+            PlacementFile = PlacementFileIn(dataDir),
             // A walkthrough that stops at a given frame, or a tour shot on arrival, shows the same moment on
             // every machine.
             FixedStep = options.Scripted && (options.Frames is not null || options.ShotOnArrival) ? 1f / 60f : null,
@@ -221,6 +222,18 @@ public static class GameLauncher
         // The game itself (preferences, settings, the assets' lists, the engine, its services and scenes)
         // needs no window, so it is set up on a worker meanwhile; the first frame waits for both.
         var setup = Task.Run(() => SetUpWindowGame(options, log, version, dataDir, seed, assetsFolder, host, demoPointer));
+        return options.OnWindowThread is { } onWindowThread ? onWindowThread(Play) : Play();
+
+        // From the window's opening to its closing, on the thread the window belongs to.
+        int Play()
+        {
+            using (host)
+                return PlayInWindow(options, log, host, setup, demoPointer, ref gestures);
+        }
+    }
+
+    private static int PlayInWindow(LaunchOptions options, Log log, DesktopHost host, Task<WindowGame?> setup, DemoPointer demoPointer, ref Gestures? gestures)
+    {
         WindowGame? game = null;
         try
         {
@@ -275,6 +288,36 @@ public static class GameLauncher
             else
                 game.GiveBack();
         }
+    }
+
+    private static string SpriteCacheIn(string dataDir) => Path.Combine(dataDir, DesktopTexts.SpriteCacheFolder);
+
+    private static string PlacementFileIn(string dataDir) => Path.Combine(dataDir, DataFolder.WindowFile);
+
+    /// <summary>
+    /// The part of the window's options that says which pictures its first frame draws and where they are kept,
+    /// for <paramref name="dataDir"/> as given (null: the default folder) and the start scene: what a start
+    /// expects before its command line is read (see <see cref="DesktopHost.MakeFirstPicturesEarly"/>).
+    /// Null when the folder cannot be a folder (the command line's reading then says what is wrong).
+    /// </summary>
+    public static DesktopHostOptions? FirstPicturesFor(string? dataDir, int scene)
+    {
+        string folder;
+        try
+        {
+            folder = Path.GetFullPath(dataDir ?? DataFolder.Default());
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            return null;
+        }
+        return new DesktopHostOptions
+        {
+            SpriteCacheFolder = SpriteCacheIn(folder),
+            PlacementFile = PlacementFileIn(folder),
+            AssetsFolder = AssetFolder.Find(),
+            FirstPictures = GameSetup.FirstPictures(scene),
+        };
     }
 
     /// <summary>Runs on a worker while the window opens; null (logged) when the start scene is not there.</summary>

@@ -54,4 +54,10 @@ public sealed record LaunchOptions
 
     /// <summary>Where remote settings come from; overrides the settings file.</summary>
     public string? RemoteConfig { get; init; }
+
+    /// <summary>
+    /// Runs the window's part of the start (from opening the window to closing it) on the thread the window
+    /// belongs to and returns its exit code; null runs it on the calling thread.
+    /// </summary>
+    public Func<Func<int>, int>? OnWindowThread { get; init; }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Game.demo;
+using Platform.Desktop.Hosting;
 
 namespace Game.Desktop;
 
@@ -13,7 +14,42 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.Desktop.Hosting.ParentConsole.Attach();
-        var parsed = BuildCommand().Parse(args);
+        if (!MayOpenWindow(args) || DisplayCheck.Problem() is not null)
+            return Run(args, null);
+        return RunBesideTheWindow(args);
+    }
+
+    /// <summary>
+    /// A start that shows a window: the window's opening takes a good tenth of a second, all of it on this
+    /// thread, and needs nothing from the command line. So this thread opens it (hidden) first thing,
+    /// while a worker reads the command line and sets the game up; the worker hands the window's part
+    /// back to this thread. The window's graphics libraries are loaded on a third thread meanwhile. A
+    /// start that ends before it needs the window (a mistake on the command line, a scene that is not
+    /// there) closes it unseen.
+    /// </summary>
+    private static int RunBesideTheWindow(string[] args)
+    {
+        // A first start's pictures take longer to make than anything else it does, so they are started
+        // first, for the data folder and start scene the command line names at a first look.
+        if (StartAtFirstLook(args) is { } first)
+            DesktopHost.MakeFirstPicturesEarly(() => GameLauncher.FirstPicturesFor(first.DataDir, first.Scene));
+        _ = GraphicsLibraries.Preload();
+        using var windowThread = new WindowThread();
+        var start = Task.Factory.StartNew(() => Run(args, windowThread.Run), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        DesktopHost.OpenEarly();
+        try
+        {
+            return windowThread.Serve(start);
+        }
+        finally
+        {
+            DesktopHost.CloseEarly();
+        }
+    }
+
+    private static int Run(string[] args, Func<Func<int>, int>? onWindowThread)
+    {
+        var parsed = BuildCommand(onWindowThread).Parse(args);
         if (parsed.Errors.Count == 0)
             return parsed.Invoke();
         // Each mistake in a line of its own, without the page of usage the parser would print after them.
@@ -22,7 +58,54 @@ public static class Program
         return GameLauncher.ExitError;
     }
 
-    public static RootCommand BuildCommand()
+    /// <summary>
+    /// The data folder (null: the default one) and start scene the words name, read before the command line
+    /// is: the words after --data-dir and --scene. Null when they say more than this first look can tell
+    /// (a tour starts where it starts). A misreading costs no more than the pictures made for nothing.
+    /// </summary>
+    public static (string? DataDir, int Scene)? StartAtFirstLook(IReadOnlyList<string> args)
+    {
+        string? dataDir = null;
+        var scene = 0;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i].StartsWith("--tour", StringComparison.Ordinal))
+                return null;
+            if (Value(args, ref i, "--data-dir") is { } folder)
+                dataDir = folder;
+            else if (Value(args, ref i, "--scene") is { } number)
+            {
+                if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out scene))
+                    return null;
+            }
+        }
+        return (dataDir, scene);
+    }
+
+    /// <summary>The value of option <paramref name="name"/> at <paramref name="i"/> (as "name value", "name=value" or "name:value"), moving past it.</summary>
+    private static string? Value(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var word = args[i];
+        if (!word.StartsWith(name, StringComparison.Ordinal))
+            return null;
+        if (word.Length == name.Length)
+            return i + 1 < args.Count ? args[++i] : null;
+        return word[name.Length] is '=' or ':' ? word[(name.Length + 1)..] : null;
+    }
+
+    /// <summary>False for a start that surely opens no window (headless, the help, the version): a first look, before the command line is read.</summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+        {
+            if (a is "--headless" or "--help" or "-h" or "-?" or "--version")
+                return false;
+        }
+        return true;
+    }
+
+    /// <param name="onWindowThread">How the window's part of a start reaches the window's thread (see <see cref="LaunchOptions.OnWindowThread"/>).</param>
+    public static RootCommand BuildCommand(Func<Func<int>, int>? onWindowThread = null)
     {
         var scene = new Option<int>("--scene")
         {
@@ -150,6 +233,7 @@ public static class Program
             RemoteConfig = result.GetValue(remoteConfig),
             Tour = result.GetValue(tour),
             Verbose = result.GetValue(verbose),
+            OnWindowThread = onWindowThread,
         }));
         return root;
     }

@@ -25,6 +25,13 @@ public static class GameSetup
     /// start past it gets those objects from the boot scene first, so every scene finds its sound,
     /// music, ads and pop-up.
     /// </summary>
+    /// <summary>
+    /// The pictures the first frame of <paramref name="scene"/> draws when the game starts there, by their
+    /// names in the assets folder, the slowest to make first: a window makes them while it opens. Only the
+    /// splash, where every start of the game begins, has them listed; another start scene makes its own.
+    /// </summary>
+    public static IReadOnlyList<string> FirstPictures(int scene) => scene == SceneNumbers.Splash ? SplashScene.FirstPictures : [];
+
     public static bool Open(Engine engine, int scene)
     {
         if (scene == SceneNumbers.Boot || !engine.Scenes.Has(scene))

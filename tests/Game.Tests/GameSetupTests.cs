@@ -45,6 +45,37 @@ public sealed class GameSetupTests
         Assert.Null(game.Engine.FindIncludingInactive(Names.SoundManager));
     }
 
+    [Theory]
+    [InlineData("android")]
+    [InlineData("ios")]
+    [InlineData("desktop")]
+    public void The_pictures_made_while_the_window_opens_are_the_ones_the_splash_draws_first(string platform)
+    {
+        using var game = new GameFixture(platform: platform);
+
+        Assert.True(GameSetup.Open(game.Engine, SceneNumbers.Splash));
+        game.Host.Step();
+
+        var drawn = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var c in game.Engine.BuildDrawList().Items)
+        {
+            if (c.Kind == Platform.Rendering.DrawKind.Sprite && c.Sprite is { Path: not null } sprite)
+                drawn.Add(sprite.Name);
+        }
+        // The ad cover is drawn too on a first start, until the ad network has started (this game has none).
+        var listed = GameSetup.FirstPictures(SceneNumbers.Splash);
+        Assert.Equal(drawn, listed.Where(n => n != Game.scenes.ServicesScene.BlackCoverSprite).Order(StringComparer.Ordinal));
+        Assert.Contains(Game.scenes.ServicesScene.BlackCoverSprite, listed);
+        // The slowest to rasterise is made first, on a thread of its own.
+        Assert.Equal(Game.scenes.SplashScene.BackgroundPicture, GameSetup.FirstPictures(SceneNumbers.Splash)[0]);
+    }
+
+    [Theory]
+    [InlineData(SceneNumbers.Menu)]
+    [InlineData(SceneNumbers.OperatingRoom)]
+    public void A_start_elsewhere_makes_its_first_pictures_itself(int scene) =>
+        Assert.Empty(GameSetup.FirstPictures(scene));
+
     [Fact]
     public void The_test_scenes_do_not_open_the_game()
     {

@@ -18,24 +18,31 @@ public static class SplashScene
 
     public const string ConsentText = "We show ads from our own studio to keep the game free. Tap Privacy in the menu to read how we treat your data.";
 
+    public const string BackgroundPicture = "menu/splash_background";
+    public const string TapPicture = "menu/tap_to_start";
+    public const string ConsentPicture = "menu/consent_panel";
+
+    /// <summary>What the splash's first frame draws (with the ad cover that lives for the whole run), the slowest to rasterise first.</summary>
+    public static readonly IReadOnlyList<string> FirstPictures = [BackgroundPicture, ConsentPicture, TapPicture, ServicesScene.BlackCoverSprite];
+
     public static void Build(Engine e, services.GameSettings settings, frontend.PlayerSettings? player = null)
     {
         BootScene.BuildSurvivors(e, settings, player);
         e.Rendering.Camera.Background = Palette.Backdrop;
         var canvas = SceneKit.Canvas(e, "SplashCanvas");
         var splash = canvas.AddComponent<PreMenu>();
-        SceneKit.Image(e, "Background", canvas, "menu/splash_background", Vector2.Zero, SceneKit.FullScreen);
+        SceneKit.Image(e, "Background", canvas, BackgroundPicture, Vector2.Zero, SceneKit.FullScreen);
 
         // The whole screen is the tap control; the label pulses to say so.
         var tap = SceneKit.Image(e, RoomNames.TapArea, canvas, null, Vector2.Zero, SceneKit.FullScreen);
         tap.Color = Color.Clear;
         tap.GameObject.AddComponent<Button>().OnClick.AddListener(splash.TapFunction);
-        var tapLabel = SceneKit.Image(e, "TapToStart", canvas, "menu/tap_to_start", new Vector2(0, -170));
+        var tapLabel = SceneKit.Image(e, "TapToStart", canvas, TapPicture, new Vector2(0, -170));
         tapLabel.RaycastTarget = false;
         Pulse.On(tapLabel.GameObject);
 
         // The panel's left stripe carries its shield; the words go in the light part beside it.
-        var consent = SceneKit.Image(e, "ConsentArea", canvas, "menu/consent_panel", new Vector2(0, -405), new Vector2(900, 234));
+        var consent = SceneKit.Image(e, "ConsentArea", canvas, ConsentPicture, new Vector2(0, -405), new Vector2(900, 234));
         consent.RaycastTarget = false;
         SceneKit.Text(e, "ConsentText", consent.GameObject, ConsentText, new Vector2(95, 0), new Vector2(620, 190), 30f, Palette.Ink);
         splash.consentContainer = consent.GameObject;

@@ -31,19 +31,99 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     private bool windowOpen;
     private (int Width, int Height) windowedSize;
     private Task<byte[][]?>? icon;
-    private Task? audioOpening;
-    private Task<(string? Path, FontAtlas.Prepared? Prepared)>? font;
+    private bool iconDrawing;
+    private readonly Task audioOpening;
+    private readonly Task functions;
+    private readonly Task<WindowPlacement?> placement;
+    private readonly Task<(string? Path, FontAtlas.Prepared? Prepared)> font;
     private bool shown;
 
+    /// <summary>The window <see cref="OpenEarly"/> made, until a host takes it (or it is closed unused).</summary>
+    private static EarlyWindow early;
+
+    private enum EarlyWindow
+    {
+        None,
+        Open,
+        Failed,
+    }
+
+    /// <summary>
+    /// Made on any thread (the window itself is opened on the main thread by <see cref="OpenHidden"/>, or
+    /// was by <see cref="OpenEarly"/>): everything the window does not need is set going here, beside
+    /// the window's opening.
+    /// </summary>
     public DesktopHost(DesktopHostOptions options, Log log)
     {
         this.options = options;
         this.log = log;
         // Before the window library allocates anything, so every large block it makes is covered.
         MallocTuning.Apply();
+        // The library's own messages would repeat what this host logs in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Input = new RaylibInput(letterbox);
         Audio = new RaylibAudio(log);
         renderer = new RaylibRenderer(letterbox, new SpriteCache(options.SpriteCacheFolder, log), log);
+        // The window's last size is read, and the first frame's pictures are made, from here on, beside the
+        // start: a first start rasterises them, which also loads the drawing libraries and takes longer than
+        // the window's opening.
+        placement = StartWorkers.Run(() => options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null);
+        MakeFirstPicturesAhead();
+        // The windowing functions the window's placing and the mouse need are found in the library's file.
+        functions = StartWorkers.Run(GlfwMonitor.FindFunctions);
+        // The icon is read back from the cache too; a start without it there draws it after the first frame,
+        // so its drawing never takes a core from the first frame's pictures.
+        if (options.AssetsFolder is { } assets)
+            icon = WindowIcon.ReadBack(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache);
+        // And the font's letters are drawn into their atlas; only its upload needs the window.
+        font = StartWorkers.Run(() =>
+        {
+            var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
+            return (path, FontAtlas.Prepare(path));
+        });
+        // The sound device is looked for beside the window's opening: neither needs the other, and a
+        // sound server may take a good part of a second to answer, which the first frame need not wait for.
+        // It is started last: while it loads the sound libraries no thread can be started.
+        audioOpening = Task.Run(Audio.Open);
+    }
+
+    /// <summary>
+    /// Opens the window, hidden, before there is a host for it: a start that knows it will show a window
+    /// calls this on the main thread first thing, and reads its command line and sets itself up on a
+    /// worker meanwhile (the window's opening takes a good tenth of a second, all of it on the main
+    /// thread). The first host opened with the default window (see <see cref="OpenHidden"/>) takes it;
+    /// <see cref="CloseEarly"/> closes it when none did. False when the window cannot be opened (a host
+    /// then says so).
+    /// </summary>
+    public static bool OpenEarly()
+    {
+        if (early != EarlyWindow.None)
+            return early == EarlyWindow.Open;
+        MallocTuning.Apply();
+        OpenWindow(new DesktopHostOptions());
+        early = Raylib.IsWindowReady() ? EarlyWindow.Open : EarlyWindow.Failed;
+        return early == EarlyWindow.Open;
+    }
+
+    /// <summary>Closes the window of <see cref="OpenEarly"/> when no host took it (the start ended before it needed it). Main thread.</summary>
+    public static void CloseEarly()
+    {
+        if (early == EarlyWindow.Open)
+            Raylib.CloseWindow();
+        early = EarlyWindow.None;
+    }
+
+    /// <summary>The early window is the one these options ask for.</summary>
+    private static bool SameWindow(DesktopHostOptions a, DesktopHostOptions b) =>
+        a.Width == b.Width && a.Height == b.Height && a.Title == b.Title && a.Multisample == b.Multisample;
+
+    /// <summary>Opens the window, hidden until it has the size that fits this screen, so it never shows with edges off screen.</summary>
+    private static void OpenWindow(DesktopHostOptions options)
+    {
+        // The library's own messages would repeat what this host logs in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
     }
 
     public RaylibInput Input { get; }
@@ -70,24 +150,14 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     {
         if (windowOpen)
             return;
-        // The library's own messages would repeat what this host logs in its own words.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The sound device is looked for beside the window's opening: neither needs the other, and a
-        // sound server may take a good part of a second to answer, which the first frame need not wait for.
-        audioOpening ??= Task.Run(Audio.Open);
-        // So is the icon (a start without it in the cache also has the drawing library loaded on the way,
-        // which the first pictures then need).
-        if (options.AssetsFolder is { } assets)
-            icon ??= WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache, log);
-        // And the font's letters are drawn into their atlas; only its upload needs the window.
-        font ??= Task.Run(() =>
-        {
-            var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
-            return (path, FontAtlas.Prepare(path));
-        });
-        // Hidden until it has the size that fits this screen, so it never shows with edges off screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (early != EarlyWindow.None && !SameWindow(options, new DesktopHostOptions()))
+            CloseEarly();
+        if (early == EarlyWindow.Open)
+            early = EarlyWindow.None;
+        else if (early == EarlyWindow.Failed)
+            early = EarlyWindow.None;
+        else
+            OpenWindow(options);
         if (!Raylib.IsWindowReady())
         {
             AudioOpened();
@@ -108,7 +178,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself (see Run), so the frame statistics measure the work and not the waiting.
         Raylib.SetTargetFPS(0);
-        var (fontPath, prepared) = font!.GetAwaiter().GetResult();
+        var (fontPath, prepared) = font.GetAwaiter().GetResult();
         renderer.Open(fontPath, prepared);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {renderer.Font.Source}");
         AudioOpened();
@@ -117,8 +187,91 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         Input.Active = true;
     }
 
+    /// <summary>
+    /// The window opens at the last run's size (or the default one) when the screen has room for it, in
+    /// the scale the pictures are made for here; when it turns out otherwise (a smaller screen, full screen,
+    /// a high-density one), the first frame makes its own at the scale it has.
+    /// </summary>
+    private void MakeFirstPicturesAhead()
+    {
+        // Pictures being started before the command line was read are waited for (they are started first thing).
+        earlyStart?.Wait();
+        if (Interlocked.Exchange(ref earlyPictures, null) is { } early)
+        {
+            if (SamePictures(early.For, options))
+            {
+                renderer.Sprites.TakeOver(early.Pictures);
+                return;
+            }
+            early.Pictures.Release();
+        }
+        if (PicturesPlan(options, placement) is { } plan)
+            renderer.Sprites.MakeAhead(plan);
+    }
+
+    /// <summary>Pictures made before there was a host, and the host they were made for (see <see cref="MakeFirstPicturesEarly"/>).</summary>
+    private static EarlyPictures? earlyPictures;
+
+    private sealed record EarlyPictures(DesktopHostOptions For, AheadPictures Pictures);
+
+    private static Task? earlyStart;
+
+    /// <summary>
+    /// Starts making the first frame's pictures before there is a host, on a thread of its own, for the host
+    /// a start <paramref name="expects"/> to make (asked there: its data folder and start scene taken from the
+    /// command line at a first look): a first start's pictures take longer to rasterise than anything else it
+    /// does. A host made for the same pictures, picture cache, window file and window size takes them over;
+    /// any other host makes its own, and these are given back.
+    /// </summary>
+    public static void MakeFirstPicturesEarly(Func<DesktopHostOptions?> expects)
+    {
+        if (earlyStart is not null)
+            return;
+        earlyStart = Task.Factory.StartNew(() =>
+        {
+            if (expects() is { } expected)
+                MakeFirstPicturesEarly(expected);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private static void MakeFirstPicturesEarly(DesktopHostOptions expected)
+    {
+        // Nothing is reported from here: the host reads the window file again, and rasterising reports a broken picture.
+        var quiet = new Log();
+        var placement = StartWorkers.Run(() => expected.PlacementFile is { } file ? WindowPlacement.Load(file, quiet) : null);
+        if (PicturesPlan(expected, placement) is not { } plan)
+            return;
+        var made = new EarlyPictures(expected, new AheadPictures(new SpriteCache(expected.SpriteCacheFolder, quiet), plan));
+        Interlocked.Exchange(ref earlyPictures, made)?.Pictures.Release();
+    }
+
+    private static bool SamePictures(DesktopHostOptions a, DesktopHostOptions b) =>
+        a.AssetsFolder == b.AssetsFolder && a.SpriteCacheFolder == b.SpriteCacheFolder && a.PlacementFile == b.PlacementFile
+        && a.Width == b.Width && a.Height == b.Height && a.FirstPictures.SequenceEqual(b.FirstPictures);
+
+    /// <summary>
+    /// The first frame's pictures at the scale of the window these options open: the last run's size (or the
+    /// default one), when the screen has room for it. Null when there are none to make.
+    /// </summary>
+    private static Func<(IEnumerable<Sprite> Sprites, float Scale)>? PicturesPlan(DesktopHostOptions options, Task<WindowPlacement?> placement)
+    {
+        if (options.AssetsFolder is not { } root || options.FirstPictures.Count == 0)
+            return null;
+        var names = options.FirstPictures;
+        return () =>
+        {
+            var saved = placement.GetAwaiter().GetResult();
+            if (saved?.FullScreen == true)
+                return ([], 0f);
+            var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, 0, 0);
+            var expected = new Letterbox();
+            expected.Update(width, height);
+            return (AheadPictures.FromAssets(root, names), expected.Scale);
+        };
+    }
+
     /// <summary>Waits for the sound device's opening (a no-op once it is done).</summary>
-    private void AudioOpened() => audioOpening?.GetAwaiter().GetResult();
+    private void AudioOpened() => audioOpening.GetAwaiter().GetResult();
 
     /// <summary>Plays frames until the window closes, the game quits, the frame limit is reached or the shot on arrival is taken; then shuts the engine down.</summary>
     /// <returns>The process exit code: 0, or 1 when a screenshot was asked for and could not be saved.</returns>
@@ -168,7 +321,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 renderer.Render(list);
                 if (frames == 1)
                     Audio.FirstFrameDrawn();
-                SetIconWhenDrawn();
+                SetIconWhenMade();
                 shotTaken = capture && shotWhen is not null;
                 if ((capture || numbered) && renderer.LastCapture is { } shot)
                 {
@@ -221,15 +374,21 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
-    private void SetIconWhenDrawn()
+    /// <summary>Gives the window its icon once it is read back; when the cache had none, starts drawing it (after the first frame).</summary>
+    private void SetIconWhenMade()
     {
-        if (icon is not { IsCompleted: true } drawn)
+        if (icon is not { IsCompleted: true } made)
             return;
         icon = null;
-        if (drawn.IsFaulted)
-            log.Error($"the window icon cannot be drawn ({drawn.Exception?.InnerException?.Message}); the window keeps the default icon");
-        else if (drawn.Result is { } pixels)
+        if (made.IsFaulted)
+            log.Error($"the window icon cannot be drawn ({made.Exception?.InnerException?.Message}); the window keeps the default icon");
+        else if (made.Result is { } pixels)
             WindowIcon.Set(pixels);
+        else if (!iconDrawing && options.AssetsFolder is { } assets)
+        {
+            iconDrawing = true;
+            icon = WindowIcon.Draw(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache, log);
+        }
     }
 
     /// <summary>"shot.png" at frame 600 is "shot-000600.png", so a series sorts in frame order.</summary>
@@ -246,6 +405,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             made.Result.Prepared?.Dispose();
         if (!windowOpen)
         {
+            // Pictures made ahead for a window that never opened are given back.
+            renderer.Sprites.DropAhead();
             Audio.Dispose();
             return;
         }
@@ -264,7 +425,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// </summary>
     private void Place()
     {
-        var saved = options.PlacementFile is { } file ? WindowPlacement.Load(file, log) : null;
+        var saved = placement.GetAwaiter().GetResult();
+        WaitForFunctions();
         var area = WorkArea();
         var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, area.Width, area.Height);
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
@@ -274,6 +436,18 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         windowedSize = (width, height);
         if (saved?.FullScreen == true)
             Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The windowing functions are looked up on a worker; a lookup that failed there is simply made again here.</summary>
+    private void WaitForFunctions()
+    {
+        try
+        {
+            functions.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     /// <summary>

@@ -40,6 +40,13 @@ public sealed class DesktopHostOptions
     /// <summary>The game's assets folder: the window's icon and the text font come from there. Null: the default icon and a font of the machine.</summary>
     public string? AssetsFolder { get; init; }
 
+    /// <summary>
+    /// The pictures (by their names in the assets folder) the first frame is expected to draw: they are made
+    /// while the window opens, so the first frame only uploads them. A name the first frame does not draw
+    /// only costs its making.
+    /// </summary>
+    public IReadOnlyList<string> FirstPictures { get; init; } = [];
+
     /// <summary>Where rasterised pictures are kept between runs, or null for no disk cache.</summary>
     public string? SpriteCacheFolder { get; init; }
 

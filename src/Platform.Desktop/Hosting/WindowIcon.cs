@@ -12,9 +12,9 @@ namespace Platform.Desktop.Hosting;
 /// application bundle instead (macOS) ignore it. A missing or broken picture is logged and the window
 /// keeps the system's default icon. The sizes are kept in the picture cache: a start that finds them
 /// there only reads six small PNG files back, and never loads the SVG and drawing libraries (about
-/// 20 MB of code and a tenth of a second) just for the icon. Drawing or reading is done on a worker
-/// (<see cref="Draw"/>) and handed to the window when it is ready (<see cref="Set"/>): the first frame
-/// does not wait for the icon.
+/// 20 MB of code and a tenth of a second) just for the icon. Reading (<see cref="ReadBack"/>) or drawing
+/// (<see cref="Draw"/>) is done on a worker and handed to the window when it is ready (<see cref="Set"/>):
+/// the first frame does not wait for the icon.
 /// </summary>
 public static unsafe class WindowIcon
 {
@@ -32,6 +32,29 @@ public static unsafe class WindowIcon
     /// Null (logged) when it cannot be drawn.
     /// </summary>
     public static Task<byte[][]?> Draw(string svgPath, SpriteCache? cache, Log log) => Task.Run(() => DrawNow(svgPath, cache, log));
+
+    /// <summary>
+    /// The icon's sizes from <paramref name="cache"/> alone, read on a worker; null when one is not there
+    /// (or the picture cannot be read: <see cref="Draw"/> then says why). Draws nothing, so it never loads
+    /// the drawing libraries.
+    /// </summary>
+    public static Task<byte[][]?> ReadBack(string svgPath, SpriteCache? cache) => StartWorkers.Run(() => ReadBackNow(svgPath, cache));
+
+    /// <summary>The work of <see cref="ReadBack"/> on the calling thread.</summary>
+    public static byte[][]? ReadBackNow(string svgPath, SpriteCache? cache)
+    {
+        if (cache is null)
+            return null;
+        try
+        {
+            var svg = File.ReadAllBytes(svgPath);
+            return ReadBack(Sizes.Select(size => cache.FileFor(svg, size, size, CacheFormat)).ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The work of <see cref="Draw"/> on the calling thread.</summary>
     public static byte[][]? DrawNow(string svgPath, SpriteCache? cache, Log log)

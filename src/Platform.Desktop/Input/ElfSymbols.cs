@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -17,6 +18,9 @@ internal static class ElfSymbols
     private const int FunctionSymbol = 2;
     private const int SymbolSize = 24;
 
+    /// <summary>Addresses found so far, by library and name: each start asks for the same few, at different times.</summary>
+    private static readonly ConcurrentDictionary<(IntPtr Library, string Symbol), IntPtr> Found = new();
+
     /// <summary>
     /// The address of <paramref name="symbol"/> in the library that exports <paramref name="exportedAnchor"/>,
     /// or zero (with the reason) when it cannot be found safely.
@@ -24,21 +28,35 @@ internal static class ElfSymbols
     public static IntPtr Find(IntPtr library, string exportedAnchor, string symbol, out string problem)
     {
         problem = "";
+        if (Found.TryGetValue((library, symbol), out var known))
+            return known;
+        return FindAll(library, exportedAnchor, [symbol], out problem)[0];
+    }
+
+    /// <summary>
+    /// The addresses of <paramref name="symbols"/> (zero for one that is not there), reading the library's
+    /// file once: the file is megabytes, and reading it for each name cost a start several milliseconds.
+    /// Safe on any thread; what is found is remembered for <see cref="Find"/>.
+    /// </summary>
+    public static IntPtr[] FindAll(IntPtr library, string exportedAnchor, IReadOnlyList<string> symbols, out string problem)
+    {
+        problem = "";
+        var addresses = new IntPtr[symbols.Count];
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !BitConverter.IsLittleEndian)
         {
             problem = "only 64-bit Linux libraries are searched";
-            return IntPtr.Zero;
+            return addresses;
         }
         if (!NativeLibrary.TryGetExport(library, exportedAnchor, out var anchor))
         {
             problem = $"the library exports no {exportedAnchor}";
-            return IntPtr.Zero;
+            return addresses;
         }
         var file = MappedFile(anchor);
         if (file is null)
         {
             problem = "the library's file is not among the process's mappings";
-            return IntPtr.Zero;
+            return addresses;
         }
         byte[] elf;
         try
@@ -48,16 +66,24 @@ internal static class ElfSymbols
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"{file} cannot be read ({e.Message})";
-            return IntPtr.Zero;
+            return addresses;
         }
-        var anchorValue = Value(elf, exportedAnchor);
-        var symbolValue = Value(elf, symbol);
-        if (anchorValue is null || symbolValue is null)
+        if (Value(elf, exportedAnchor) is not { } anchorValue)
         {
-            problem = $"{file} has no symbol table naming {exportedAnchor} and {symbol}";
-            return IntPtr.Zero;
+            problem = $"{file} has no symbol table naming {exportedAnchor}";
+            return addresses;
         }
-        return (IntPtr)((long)anchor - (long)anchorValue.Value + (long)symbolValue.Value);
+        for (var i = 0; i < symbols.Count; i++)
+        {
+            if (Value(elf, symbols[i]) is not { } symbolValue)
+            {
+                problem = $"{file} has no symbol table naming {exportedAnchor} and {symbols[i]}";
+                continue;
+            }
+            addresses[i] = (IntPtr)((long)anchor - (long)anchorValue + (long)symbolValue);
+            Found[(library, symbols[i])] = addresses[i];
+        }
+        return addresses;
     }
 
     /// <summary>The file mapped at <paramref name="address"/>, from the process's own memory map.</summary>

@@ -14,7 +14,7 @@ namespace Platform.Desktop.Input;
 internal sealed unsafe class MouseButtonHook : IDisposable
 {
     private const string LibraryName = "raylib";
-    private const string SetCallbackSymbol = "glfwSetMouseButtonCallback";
+    internal const string SetCallbackSymbol = "glfwSetMouseButtonCallback";
     private const string ExportedAnchor = "InitWindow";
     private const int LeftButton = 0;
     private const int Release = 0;

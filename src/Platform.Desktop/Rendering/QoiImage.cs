@@ -26,6 +26,13 @@ public static class QoiImage
 
     private static ReadOnlySpan<byte> End => [0, 0, 0, 0, 0, 0, 0, 1];
 
+    /// <summary>
+    /// The file starts and ends as a QOI file does. The window library reads a file cut short as a whole
+    /// picture, its missing part filled with the last pixel; this tells it apart first.
+    /// </summary>
+    public static bool IsWhole(ReadOnlySpan<byte> file) =>
+        file.Length >= HeaderSize + End.Length && file.StartsWith(Magic) && file.EndsWith(End);
+
     /// <summary>The image of <paramref name="width"/> x <paramref name="height"/> RGBA pixels (rows top to bottom, 4 bytes a pixel).</summary>
     public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
     {

@@ -31,4 +31,14 @@ public sealed class RasterJob
     public string? CacheFile { get; set; }
 
     public string? Error { get; set; }
+
+    /// <summary>Called once the SVG is read, before it is drawn (when it has to be rasterised).</summary>
+    public Action? Loaded { get; set; }
+
+    /// <summary>Takes over what <paramref name="made"/> holds (made ahead for the same picture and size), which then holds nothing.</summary>
+    public void TakeFrom(RasterJob made)
+    {
+        (Pixels, Cached, Svg, CacheFile, Error) = (made.Pixels, made.Cached, made.Svg, made.CacheFile, made.Error);
+        (made.Pixels, made.Cached, made.Svg) = (null, null, null);
+    }
 }

@@ -35,6 +35,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly List<SpriteTexture> all = [];
     private readonly List<RasterJob> jobs = [];
     private readonly List<Task> cacheWrites = [];
+    private readonly List<(string File, byte[] Pixels, int Width, int Height)> unwritten = [];
+    private AheadPictures? ahead;
     private readonly List<SpriteTexture> toUnload = [];
     private readonly TextureKeeping keeping = new();
     private byte[] stripe = [];
@@ -96,11 +98,39 @@ public sealed unsafe class SpriteTextures : IDisposable
     public void SceneChanged() => keeping.SceneChanged();
 
     /// <summary>
+    /// Starts making the pictures the first frame is expected to draw, at the scale the window is expected
+    /// to have, while the window is still opening (see <see cref="AheadPictures"/>). The first frame that
+    /// makes pictures takes those it asks for at that size; the rest are given back after it.
+    /// </summary>
+    public AheadPictures MakeAhead(Func<(IEnumerable<Sprite> Sprites, float Scale)> plan)
+    {
+        ahead?.Release();
+        return ahead = new AheadPictures(cache, plan);
+    }
+
+    /// <summary>Takes over pictures made ahead before there was a renderer (see <see cref="MakeAhead"/>).</summary>
+    public void TakeOver(AheadPictures pictures)
+    {
+        ahead?.Release();
+        ahead = pictures;
+    }
+
+    /// <summary>No frame will come to take the pictures made ahead (the window never opened): they are given back.</summary>
+    public void DropAhead()
+    {
+        ahead?.Release();
+        ahead = null;
+    }
+
+    /// <summary>
     /// Gives back the textures of pictures that cannot be needed soon (see <see cref="TextureKeeping"/>),
     /// then makes every picture this frame draws that has no texture at the current scale.
     /// </summary>
     public void Prepare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Sprite> givenBack = default)
     {
+        // The cache files of the last frame's new pictures are written from now on, beside the game: the
+        // frame that made them is on the screen already and never shared the cores with the writing.
+        StartCacheWrites();
         keeping.NextFrame();
         foreach (var sprite in givenBack)
             keeping.GiveBack(For(sprite));
@@ -139,15 +169,21 @@ public sealed unsafe class SpriteTextures : IDisposable
             return;
         // Pictures already in the disk cache are read back and uploaded one at a time on this thread, a
         // few rows at a time, so a start with a warm cache never holds a decoded picture beside its
-        // texture (nor leaves the workers' memory pools grown to that size).
+        // texture (nor leaves the workers' memory pools grown to that size). Those made ahead (the first
+        // frame's) come with their cache file read already, or rasterised.
         var missing = 0;
         for (var i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
-            if (!ReadBackFromCache(job) || !UploadCached(job))
+            if (ahead?.TryTake(job) == true && job.Cached is null)
+                Upload(job);
+            else if (!(job.Cached is not null || ReadBackFromCache(cache, job)) || !UploadCached(job))
                 jobs[missing++] = job;
         }
         jobs.RemoveRange(missing, jobs.Count - missing);
+        // Only the first frame that makes pictures takes them from there; what it did not take was made for
+        // nothing (a window of another size) and is given back.
+        DropAhead();
         // The rest must be rasterised, which is slow enough to be worth the workers.
         if (jobs.Count == 1)
             Fill(jobs[0]);
@@ -217,6 +253,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (hasPlaceholder)
             Raylib.UnloadTexture(placeholder);
         hasPlaceholder = false;
+        DropAhead();
+        StartCacheWrites();
         // Let the cache files being written finish, so the next start finds them whole.
         try
         {
@@ -229,8 +267,19 @@ public sealed unsafe class SpriteTextures : IDisposable
         cacheWrites.Clear();
     }
 
+    /// <summary>
+    /// Makes the job's picture on the calling thread, as a frame would: its cache file read (to be uploaded
+    /// a few rows at a time) when it is there, rasterised otherwise (a problem is left in
+    /// <see cref="RasterJob.Error"/>). The result is uploaded on the main thread.
+    /// </summary>
+    public static void MakeNow(SpriteCache cache, RasterJob job)
+    {
+        if (!ReadBackFromCache(cache, job))
+            Fill(job);
+    }
+
     /// <summary>Reads the picture back from the disk cache when it is there; false when it must be rasterised.</summary>
-    private bool ReadBackFromCache(RasterJob job)
+    private static bool ReadBackFromCache(SpriteCache cache, RasterJob job)
     {
         try
         {
@@ -256,7 +305,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var svg = job.Svg ?? File.ReadAllBytes(job.Target.Sprite.Path!);
             job.Svg = null;
-            job.Pixels = SvgRasterizer.Rasterize(svg, job.Width, job.Height);
+            job.Pixels = SvgRasterizer.Rasterize(svg, job.Width, job.Height, job.Loaded);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -267,7 +316,7 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private static bool TryReadBack(string file, RasterJob job)
     {
-        if (Platform.Storage.DataFile.TryRead(file, MaxCachedBytes, out _) is not { } bytes)
+        if (Platform.Storage.DataFile.TryRead(file, MaxCachedBytes, out _) is not { } bytes || !QoiImage.IsWhole(bytes))
             return false;
         // The cache keeps the premultiplied pixels at the size asked; anything else is not one of its files.
         if (QoiImage.Reader.Open(bytes, MaxTextureSize) is not { } reader || reader.Width != job.Width || reader.Height != job.Height)
@@ -400,11 +449,17 @@ public sealed unsafe class SpriteTextures : IDisposable
         Made++;
     }
 
-    /// <summary>Encoding and writing the file does not hold up the frame; it runs beside the game.</summary>
-    private void StoreLater(string file, byte[] pixels, int width, int height)
+    /// <summary>Encoding and writing the file does not hold up the frame; it runs beside the game, from the next frame on.</summary>
+    private void StoreLater(string file, byte[] pixels, int width, int height) => unwritten.Add((file, pixels, width, height));
+
+    private void StartCacheWrites()
     {
+        if (unwritten.Count == 0)
+            return;
         cacheWrites.RemoveAll(w => w.IsCompleted);
-        cacheWrites.Add(Task.Run(() => cache.Write(file, QoiImage.Encode(pixels, width, height))));
+        foreach (var (file, pixels, width, height) in unwritten)
+            cacheWrites.Add(Task.Run(() => cache.Write(file, QoiImage.Encode(pixels, width, height))));
+        unwritten.Clear();
     }
 
     private void MarkBroken(SpriteTexture t, string reason)

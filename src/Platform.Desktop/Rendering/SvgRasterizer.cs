@@ -10,8 +10,9 @@ namespace Platform.Desktop.Rendering;
 public static unsafe class SvgRasterizer
 {
     /// <summary>Rows top to bottom, 4 bytes a pixel, colour premultiplied by alpha.</summary>
+    /// <param name="loaded">Called once the picture is read, before it is drawn.</param>
     /// <exception cref="FormatException">The bytes are not a picture Svg.Skia can draw.</exception>
-    public static byte[] Rasterize(byte[] svg, int width, int height)
+    public static byte[] Rasterize(byte[] svg, int width, int height, Action? loaded = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -26,6 +27,7 @@ public static unsafe class SvgRasterizer
         {
             throw new FormatException(e.Message, e);
         }
+        loaded?.Invoke();
         if (picture is null)
             throw new FormatException("not an SVG picture");
         var bounds = picture.CullRect;

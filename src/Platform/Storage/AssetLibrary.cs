@@ -133,15 +133,29 @@ public sealed class AssetLibrary
 
     public string? SoundsFolder => Root is null ? null : Path.Combine(Root, "sounds");
 
+    /// <summary>
+    /// The picture <paramref name="name"/> of the assets folder <paramref name="root"/> as <see cref="GetSprite"/>
+    /// makes it, without the library's table (so any thread may ask).
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="FormatException">The file gives no size.</exception>
+    public static Sprite ReadSprite(string root, string name)
+    {
+        var path = SpritePath(root, name);
+        var (w, h, detail) = ReadSvgHeader(path);
+        return new Sprite(name, w, h, path) { Detail = detail };
+    }
+
+    private static string SpritePath(string root, string name) => Path.Combine(root, "sprites", name + ".svg");
+
     private Sprite LoadSprite(string name)
     {
         if (Root is null)
             return new Sprite(name, 96, 96);
-        var path = Path.Combine(Root, "sprites", name + ".svg");
+        var path = SpritePath(Root, name);
         try
         {
-            var (w, h, detail) = ReadSvgHeader(path);
-            return new Sprite(name, w, h, path) { Detail = detail };
+            return ReadSprite(Root, name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

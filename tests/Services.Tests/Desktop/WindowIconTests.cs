@@ -96,6 +96,22 @@ public sealed class WindowIconTests : IDisposable
     }
 
     [Fact]
+    public void Reading_back_alone_finds_nothing_until_the_icon_was_drawn_once_then_the_drawn_pixels()
+    {
+        // A first start only reads back (and draws the icon after its first frame): nothing there yet.
+        Assert.Null(WindowIcon.ReadBackNow(IconPath, Cache));
+        Assert.Null(WindowIcon.ReadBackNow(Path.Combine(dir, "no-such-icon.svg"), Cache));
+
+        var drawn = WindowIcon.DrawNow(IconPath, Cache, log);
+        var read = WindowIcon.ReadBackNow(IconPath, Cache);
+
+        Assert.NotNull(drawn);
+        Assert.NotNull(read);
+        for (var i = 0; i < WindowIcon.Sizes.Length; i++)
+            Assert.True(drawn[i].Zip(read[i], (a, b) => Math.Abs(a - b)).Max() <= 1, $"the {WindowIcon.Sizes[i]} px icon read back differs");
+    }
+
+    [Fact]
     public void Without_a_cache_the_icon_is_still_drawn() =>
         Assert.Equal(WindowIcon.Sizes.Length, WindowIcon.DrawNow(IconPath, null, log)?.Length);
 }
