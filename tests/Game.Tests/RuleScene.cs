@@ -119,16 +119,17 @@ public sealed class RuleScene : IDisposable
         return player;
     }
 
-    /// <summary>A contact area: a box area with the contact script, and a place mark image as child 0.</summary>
+    /// <summary>A contact area: a box area with the contact script, and a place mark image as child 0, handed to the script as its mark.</summary>
     public static ColliedScript Area(Engine e, string tag, Vector2 at, string? name = null, bool mark = true)
     {
         var go = e.CreateObject(name ?? "Area " + tag);
         go.Tag = tag;
         go.Transform.Position = new Vector3(at, 0f);
         go.AddComponent<BoxCollider2D>().Size = Vector2.One;
-        if (mark)
-            WithImage(e, "Mark", parent: go);
-        return go.AddComponent<ColliedScript>();
+        var ring = mark ? WithImage(e, "Mark", parent: go).GetComponent<Image>() : null;
+        var rules = go.AddComponent<ColliedScript>();
+        rules.Mark = ring;
+        return rules;
     }
 
     public static readonly string[] SoundNames =

@@ -26,13 +26,15 @@ public sealed class DiagnosisBoardTests
                 go.Transform.Position = new Vector3(BoardAt, 0f);
                 go.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
                 RuleScene.Clips(go, Clips.Stand, Clips.Stand01);
+                var films = new GameObject[5];
                 for (var i = 0; i < 5; i++)
-                    RuleScene.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
+                    films[i] = RuleScene.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
                 b = go.AddComponent<LIneMAtchingrScript>();
+                b.Films = films;
                 b.injury = RuleScene.WithSprite(e, "Injury");
                 b.Body_00 = RuleScene.WithSprite(e, "Body", shown: false);
-                RuleScene.WithSprite(e, "Overlay1", b.Body_00);
-                RuleScene.WithSprite(e, "Overlay2", b.Body_00);
+                b.OverlayMedium = RuleScene.WithSprite(e, "Overlay1", b.Body_00);
+                b.OverlayDark = RuleScene.WithSprite(e, "Overlay2", b.Body_00);
                 b.arow = e.CreateObject("Arrow");
                 b.BODY = Pictures("body", 5);
                 b.injurySprite = Pictures("injury", 4);
@@ -40,6 +42,7 @@ public sealed class DiagnosisBoardTests
                 b.body3 = Pictures("girl", 5);
                 b.STAND = Pictures("stand", 4);
                 gm.Skin_layer = [Skin(e, "SkinLeft"), Skin(e, "SkinRight")];
+                gm.SkinPlaces = [.. gm.Skin_layer.Select(skin => skin.GetChild(0))];
             });
             Script = b!;
         }

@@ -18,8 +18,13 @@ public sealed class ToolKit : IDisposable
             tool = RuleScene.Tool(e, tag, ToolAt);
             tool.OxygenPOS = RuleScene.Off(e, "OxygenPOS");
             tool._POS = [Marker(e, "Pos0"), Marker(e, "Pos1")];
+            var children = new GameObject[3];
             for (var i = 0; i < 3; i++)
-                RuleScene.WithSprite(e, "Child" + i, tool.GameObject);
+                children[i] = RuleScene.WithSprite(e, "Child" + i, tool.GameObject);
+            // Whatever its tag, the tool's first child stands for the part its rules switch (the held
+            // picture, the beam, the tip, the picked part) and its third for the spray's cap.
+            tool.HeldPicture = tool.Beam = tool.Tip = tool.PickedPart = children[0];
+            tool.Cap = children[2];
             if (firstChildTag is not null)
                 tool.GameObject.GetChild(0).Tag = firstChildTag;
             more?.Invoke(e, tool);
