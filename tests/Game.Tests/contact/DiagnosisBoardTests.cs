@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.contact;
-using Game.Tests.tools;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -19,23 +18,23 @@ public sealed class DiagnosisBoardTests
         public Board(int patient = 0, string tag = Tags.Stand)
         {
             LIneMAtchingrScript? b = null;
-            Room = new RoomFixture((e, gm) =>
+            Room = new RuleScene((e, gm) =>
             {
                 e.Prefs.SetInt(Keys.Boyz, patient);
-                var go = RoomFixture.WithSprite(e, "Board", order: 5);
+                var go = RuleScene.WithSprite(e, "Board", order: 5);
                 go.Tag = tag;
                 go.Transform.Position = new Vector3(BoardAt, 0f);
                 go.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
-                RoomFixture.Clips(go, Clips.Stand, Clips.Stand01);
+                RuleScene.Clips(go, Clips.Stand, Clips.Stand01);
                 var films = new GameObject[5];
                 for (var i = 0; i < 5; i++)
-                    films[i] = RoomFixture.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
+                    films[i] = RuleScene.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
                 b = go.AddComponent<LIneMAtchingrScript>();
                 b.Films = films;
-                b.injury = RoomFixture.WithSprite(e, "Injury");
-                b.Body_00 = RoomFixture.WithSprite(e, "Body", shown: false);
-                b.OverlayMedium = RoomFixture.WithSprite(e, "Overlay1", b.Body_00);
-                b.OverlayDark = RoomFixture.WithSprite(e, "Overlay2", b.Body_00);
+                b.injury = RuleScene.WithSprite(e, "Injury");
+                b.Body_00 = RuleScene.WithSprite(e, "Body", shown: false);
+                b.OverlayMedium = RuleScene.WithSprite(e, "Overlay1", b.Body_00);
+                b.OverlayDark = RuleScene.WithSprite(e, "Overlay2", b.Body_00);
                 b.arow = e.CreateObject("Arrow");
                 b.BODY = Pictures("body", 5);
                 b.injurySprite = Pictures("injury", 4);
@@ -48,7 +47,7 @@ public sealed class DiagnosisBoardTests
             Script = b!;
         }
 
-        public RoomFixture Room { get; }
+        public RuleScene Room { get; }
 
         public LIneMAtchingrScript Script { get; }
 
