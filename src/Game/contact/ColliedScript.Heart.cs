@@ -55,15 +55,15 @@ public sealed partial class ColliedScript
         var heart = other.GameObject;
         Show(heart, false);
         SetSortingOrder(heart, SortOrders.Surgery.HeartOnPlates);
-        if (heart.ChildCount > 0)
+        if (MAINSCRIPT?.HeartGrip is { } grip)
         {
-            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), SortOrders.Surgery.HeartGripOnPlates);
-            heart.GetChild(ChildAt.HeartGrip).SetActive(false);
+            SetSortingOrder(grip, SortOrders.Surgery.HeartGripOnPlates);
+            grip.SetActive(false);
         }
-        if (GameObject.Parent is { ChildCount: > 4 } hand)
+        if (Hand is { } hand)
         {
-            hand.GetChild(ChildAt.HandWithPlates.HeartInHandCold).SetActive(true);
-            hand.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(false);
+            hand.HeartInHandCold.SetActive(true);
+            hand.RibHand.SetActive(false);
         }
         if (MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.ArmVessels));

@@ -257,9 +257,8 @@ public sealed partial class ColliedScript
                 area.Enabled = false;
             if (palm.GetComponent<ColliedScript>() is { } script)
                 script.Enabled = false;
-            if (palm.Parent is { ChildCount: > 1 } hand)
+            if (Hand?.RibHand is { } ribHand)
             {
-                var ribHand = hand.GetChild(ChildAt.HandWithPlates.RibHand);
                 if (ribHand.GetComponent<BoxCollider2D>() is { } ribArea)
                     ribArea.Enabled = true;
                 if (ribHand.GetComponent<DragingScriptLine>() is { } drag)
@@ -353,7 +352,7 @@ public sealed partial class ColliedScript
         ribs.GetComponent<DragingScriptLine>()?.bACK();
         if (ribs.GetComponent<BoxCollider2D>() is { } area)
             area.Enabled = false;
-        GameObject.Parent?.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(true);
+        Hand?.RibHand.SetActive(true);
         StartSequence(W8(FollowUpCode.RibsTakenAway));
     }
 

@@ -62,6 +62,9 @@ public sealed partial class ColliedScript : Behaviour
     /// <summary>The heart the open hand holds, hidden once it is given back.</summary>
     public GameObject? HeldHeart;
 
+    /// <summary>The hand with plates, for the palm and the lung places that lead on to it.</summary>
+    public HandWithPlatesParts? Hand;
+
     protected override void Start()
     {
         MAINSCRIPT = Find(Names.GameManager)?.GetComponent<GAMEMANAGERScript>();

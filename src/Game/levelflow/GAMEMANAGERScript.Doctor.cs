@@ -83,8 +83,8 @@ public sealed partial class GAMEMANAGERScript
     private IEnumerator LayRibsBack()
     {
         yield return new WaitForSeconds(0.25f);
-        if (Hand_with_plates is { ChildCount: > 1 } hand)
-            Destroy(hand.GetChild(ChildAt.HandWithPlates.RibHand));
+        if (HandParts is { } hand)
+            Destroy(hand.RibHand);
         if (Cutted_ribs is not null)
         {
             SetSortingOrder(Cutted_ribs, SortOrders.Surgery.Ribs);
@@ -220,18 +220,19 @@ public sealed partial class GAMEMANAGERScript
     {
         if (At(Heart, 0) is { } heart)
         {
-            heart.GetChild(ChildAt.HeartGrip).SetActive(true);
+            HeartGrip?.SetActive(true);
             heart.AddComponent<DragingScriptLine>();
             Destroy(heart.GetComponent<ColliedScript>());
             Off(GO);
-            if (Hand_with_plates is { } plates)
+            if (HandParts is { } plates)
             {
-                SetEnabled<ColliedScript>(plates.GetChild(ChildAt.HandWithPlates.PalmArea), true);
-                SetEnabled<CircleCollider2D>(plates.GetChild(ChildAt.HandWithPlates.PalmArea), true);
-                plates.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(false);
+                SetEnabled<ColliedScript>(plates.Palm, true);
+                SetEnabled<CircleCollider2D>(plates.Palm, true);
+                plates.RibHand.SetActive(false);
             }
             SetSortingOrder(heart, SortOrders.Surgery.HeartLifted);
-            SetSortingOrder(heart.GetChild(ChildAt.HeartGrip), SortOrders.Surgery.HeartGripLifted);
+            if (HeartGrip is { } grip)
+                SetSortingOrder(grip, SortOrders.Surgery.HeartGripLifted);
         }
         Play(Hand_with_plates, Clips.HandWithPlate00);
         Log.Info(LogLines.Doctor17);
@@ -287,7 +288,7 @@ public sealed partial class GAMEMANAGERScript
         EnablePipeAreas();
         yield return new WaitForSeconds(1f);
         On(scissorpos);
-        Hand_with_plates?.GetChild(ChildAt.HandWithPlates.RibHand).SetActive(true);
+        HandParts?.RibHand.SetActive(true);
         Log.Info(LogLines.Case21);
         Off(scissorpos);
     }

@@ -22,6 +22,9 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     /// <summary>The lungs' retractor places, left then right, one in each holder of <see cref="Lungs"/>.</summary>
     public GameObject[] LungPlaces = [];
     public GameObject[] Heart = [];
+
+    /// <summary>The lifter's cup on the heart, shown while the heart is lifted.</summary>
+    public GameObject? HeartGrip;
     public GameObject[] BODY = [];
     public GameObject[] BODY2 = [];
     public GameObject[] BLACK = [];
@@ -46,6 +49,9 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     public GameObject? Scrollbarmarker;
     public GameObject? ScrollbarBLADE;
     public GameObject? Hand_with_plates;
+
+    /// <summary>The parts of <see cref="Hand_with_plates"/> the steps switch.</summary>
+    public HandWithPlatesParts? HandParts;
 
     /// <summary>The open hand on the hand with plates that gives the heart back; its contact rules come once the heart lies on the plates.</summary>
     public GameObject? HeartHand;

@@ -12,7 +12,7 @@ public sealed class HeartSwitch : Behaviour
 
     public static HeartSwitch? instance;
 
-    public GameObject? hand;
+    public HandWithPlatesParts? hand;
     public GameObject? downPos;
     public GameObject[] ventilatorPos = [];
 
@@ -37,13 +37,13 @@ public sealed class HeartSwitch : Behaviour
     private IEnumerator SwitchHeart()
     {
         yield return new WaitForSeconds(SwitchDelay);
-        if (hand is not { ChildCount: > 4 } heldHeart)
+        if (hand is not { } heldHeart)
         {
-            Log.Error($"the heart switch has no hand with the cold and the warm heart (children 4 and 2); nothing is swapped");
+            Log.Error($"the heart switch was handed no hand with the cold and the warm heart; nothing is swapped");
             yield break;
         }
-        heldHeart.GetChild(ChildAt.HandWithPlates.HeartInHandCold).SetActive(false);
-        heldHeart.GetChild(ChildAt.HandWithPlates.HeartInHandWarm).SetActive(true);
+        heldHeart.HeartInHandCold.SetActive(false);
+        heldHeart.HeartInHandWarm.SetActive(true);
     }
 
     private void SetVentilatorAreas(bool on)

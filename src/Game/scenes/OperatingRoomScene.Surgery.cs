@@ -136,6 +136,7 @@ public static partial class OperatingRoomScene
         var grip = SceneKit.Sprite(e, RoomNames.HeartGrip, "room/heart-cradle", heart, HeartCradleOffset, order: SortOrders.HeartCradle);
         grip.Transform.LocalScale = new Vector3(HeartCradleScale, HeartCradleScale, 1f);
         grip.SetActive(false);
+        gm.HeartGrip = grip;
         var tapHint = SceneKit.Sprite(e, RoomNames.HeartTapHint, "room/hint-hand-tap", heart, Vector2.Zero, order: SortOrders.Hint);
         HintClips.Tap(tapHint, Vector2.Zero, loop: true);
         tapHint.SetActive(false);
@@ -202,7 +203,8 @@ public static partial class OperatingRoomScene
         foreach (var lungPlace in gm.LungPlaces)
         {
             var rules = lungPlace.GetComponent<ColliedScript>()!;
-            rules.BAR = gm.Hand_with_plates!.GetChild(ChildAt.HandWithPlates.PalmArea);
+            rules.BAR = gm.HandParts!.Palm;
+            rules.Hand = gm.HandParts;
             rules.ECG_Tv = heart;
         }
 
@@ -224,7 +226,7 @@ public static partial class OperatingRoomScene
         if (level is 3 or 4)
         {
             var heartSwitch = gm.GameObject.AddComponent<HeartSwitch>();
-            heartSwitch.hand = gm.Hand_with_plates;
+            heartSwitch.hand = gm.HandParts;
             heartSwitch.downPos = ventMarks.PipeTapRings;
         }
         var jointMarkers = new GameObject[SeamPoints.Length];
@@ -421,7 +423,7 @@ public static partial class OperatingRoomScene
         var palm = Part(RoomNames.PalmArea, null, PalmPlace);
         palm.Tag = Tags.HandWithPlates;
         SceneKit.Circle(palm, 0.6f / 0.8f);
-        palm.AddComponent<ColliedScript>();
+        var palmRules = palm.AddComponent<ColliedScript>();
 
         var ribHand = Part("RibHand", "room/ribs-cut", PalmPlace + new Vector2(0f, 0.35f));
         ribHand.Transform.LocalScale = new Vector3(0.35f / 0.8f, 0.35f / 0.8f, 1f);
@@ -441,6 +443,8 @@ public static partial class OperatingRoomScene
         Part("PlatesOnTray", null, HandIn);
         var cold = Part("HeartInHandCold", "room/heart-hand-cold", HandIn);
         cold.SetActive(false);
+        gm.HandParts = new HandWithPlatesParts(palm, ribHand, warm, cold);
+        palmRules.Hand = gm.HandParts;
         var heartHand = Part("HeartHand", "room/hand-open", new Vector2(0.9f, -0.2f));
         heartHand.Tag = Tags.HeartHand;
         SceneKit.Circle(heartHand, 0.15f / 0.8f);

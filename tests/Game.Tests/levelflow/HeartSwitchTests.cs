@@ -15,7 +15,7 @@ public sealed class HeartSwitchTests : IDisposable
     {
         room = new BuiltRoom(level: 3);
         heartSwitch = room.Gm.GetComponent<HeartSwitch>()!;
-        Assert.Same(room.Gm.Hand_with_plates, heartSwitch.hand);
+        Assert.Same(room.Gm.HandParts, heartSwitch.hand);
         Assert.NotEmpty(heartSwitch.ventilatorPos);
         Cold.SetActive(true);
         Warm.SetActive(false);
@@ -23,9 +23,9 @@ public sealed class HeartSwitchTests : IDisposable
 
     public void Dispose() => room.Dispose();
 
-    private GameObject Warm => heartSwitch.hand!.GetChild(ChildAt.HandWithPlates.HeartInHandWarm);
+    private GameObject Warm => heartSwitch.hand!.HeartInHandWarm;
 
-    private GameObject Cold => heartSwitch.hand!.GetChild(ChildAt.HandWithPlates.HeartInHandCold);
+    private GameObject Cold => heartSwitch.hand!.HeartInHandCold;
 
     private bool[] Areas => [.. heartSwitch.ventilatorPos.Select(p => p.GetComponent<BoxCollider2D>()!.Enabled)];
 
@@ -62,9 +62,9 @@ public sealed class HeartSwitchTests : IDisposable
     }
 
     [Fact]
-    public void A_hand_without_its_heart_pictures_is_reported_not_a_crash()
+    public void A_switch_handed_no_hand_is_reported_not_a_crash()
     {
-        heartSwitch.hand = room.Engine.CreateObject("BareHand");
+        heartSwitch.hand = null;
         heartSwitch.Switching();
         room.Host.RunSeconds(5.5f);
         Assert.Contains(room.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("heart switch", StringComparison.Ordinal));

@@ -131,6 +131,51 @@ public sealed class HandedPartsTests : IDisposable
         AssertPartOf(gm.HeartHand!, gm.HeldHeart, "HeldHeart");
     }
 
+    /// <summary>Which part of the hand with plates, and the name of the part the builder made for it.</summary>
+    public static TheoryData<string, string> HandParts => new()
+    {
+        { "palm", RoomNames.PalmArea },
+        { "rib hand", "RibHand" },
+        { "warm heart", "HeartInHandWarm" },
+        { "cold heart", "HeartInHandCold" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandParts))]
+    public void The_level_manager_is_handed_each_part_of_the_hand_with_plates(string part, string partName)
+    {
+        var hand = room.Gm.HandParts;
+        var handed = part switch
+        {
+            "palm" => hand?.Palm,
+            "rib hand" => hand?.RibHand,
+            "warm heart" => hand?.HeartInHandWarm,
+            "cold heart" => hand?.HeartInHandCold,
+            _ => throw new ArgumentOutOfRangeException(nameof(part), part, null),
+        };
+
+        AssertPartOf(room.Gm.Hand_with_plates!, handed, partName);
+    }
+
+    /// <summary>The palm takes the ribs and the heart; the lung places lead on to the hand.</summary>
+    public static TheoryData<string> HandHolders => new() { RoomNames.PalmArea, RoomNames.LungLeft, RoomNames.LungRight };
+
+    [Theory]
+    [MemberData(nameof(HandHolders))]
+    public void The_areas_that_switch_the_hand_with_plates_are_handed_it(string area)
+    {
+        var rules = room.Object(area).GetComponent<ColliedScript>()!;
+
+        Assert.NotNull(room.Gm.HandParts);
+        Assert.Same(room.Gm.HandParts, rules.Hand);
+    }
+
+    [Fact]
+    public void The_level_manager_is_handed_the_lifter_s_cup_on_the_heart()
+    {
+        AssertPartOf(room.Gm.Heart[0], room.Gm.HeartGrip, RoomNames.HeartGrip);
+    }
+
     /// <summary>The part was handed, carries its name, and lies under <paramref name="owner"/>.</summary>
     private static void AssertPartOf(GameObject owner, GameObject? part, string name)
     {
