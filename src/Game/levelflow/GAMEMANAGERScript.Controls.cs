@@ -110,12 +110,9 @@ public sealed partial class GAMEMANAGERScript
         Off(WATECH_vIdeo);
         SetDragLock(GO, true);
         On(Panel_Warning);
-        if (Panel_Warning is { ChildCount: > 1 } warning)
-        {
-            if (warning.GetChild(ChildAt.WarningPanel.Text).GetComponent<Text>() is { } text)
-                text.Value = Texts.TimeOut;
-            warning.GetChild(ChildAt.WarningPanel.TimeOut).SetActive(true);
-        }
+        if (WarningText is { } text)
+            text.Value = Texts.TimeOut;
+        WarningTimeOut?.SetActive(true);
     }
 
     /// <summary>The time bar ran out: the current tool stops and the player is offered a video to go on.</summary>

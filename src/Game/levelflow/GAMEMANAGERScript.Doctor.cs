@@ -42,7 +42,7 @@ public sealed partial class GAMEMANAGERScript
     private IEnumerator WinLevelZero()
     {
         yield return new WaitForSeconds(1.2f);
-        Content?.GetChild(ChildAt.IllLook).SetActive(false);
+        IllLook?.SetActive(false);
         yield return new WaitForSeconds(0.5f);
         sound?.MywinningSOUND_fun();
         On(Great_Job);
@@ -253,7 +253,7 @@ public sealed partial class GAMEMANAGERScript
 
     private IEnumerator OpenVentilatorCloseUp()
     {
-        PlayDefault(VantelatorCAN?.GetChild(ChildAt.Bellows));
+        PlayDefault(Bellows);
         yield return new WaitForSeconds(0.5f);
         StartSequence(DOCTOR(DoctorCode.FadeFlash));
         yield return new WaitForSeconds(1f);
@@ -326,7 +326,7 @@ public sealed partial class GAMEMANAGERScript
 
     private IEnumerator RunVentilator()
     {
-        PlayDefault(VantelatorCAN?.GetChild(ChildAt.Bellows));
+        PlayDefault(Bellows);
         StartSequence(W8(SmallSequenceCode.ActivatePipe));
         yield break;
     }

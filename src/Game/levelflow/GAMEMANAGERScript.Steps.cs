@@ -139,8 +139,8 @@ public sealed partial class GAMEMANAGERScript
         yield return new WaitForSeconds(0.5f);
         Off(ScrollbarBLADE);
         Off(Scrollbarmarker);
-        Surgery?.GetChild(ChildAt.Surgery.BloodPoolUpper).SetActive(true);
-        Surgery?.GetChild(ChildAt.Surgery.BloodPoolLower).SetActive(true);
+        Suckgerm1?.SetActive(true);
+        Suckgerm2?.SetActive(true);
     }
 
     internal IEnumerator ShowTheVentilator()

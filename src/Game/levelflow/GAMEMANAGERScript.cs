@@ -5,6 +5,7 @@ using Game.scenes;
 using Game.services;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.levelflow;
 
@@ -37,14 +38,26 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     public GameObject? Settings;
     public GameObject? BP_REPORT;
     public GameObject? VantelatorCAN;
+
+    /// <summary>The ventilator's bellows, pumping while it breathes for the patient.</summary>
+    public GameObject? Bellows;
     public GameObject? VantelatorCAN2;
     public GameObject? PAUSE;
     public GameObject? Vantelator_Panel;
     public GameObject? Great_Job;
     public GameObject? Heart_AortaPanel;
     public GameObject? Panel_Warning;
+
+    /// <summary>The warning panel's line, which says the time is up.</summary>
+    public Text? WarningText;
+
+    /// <summary>The warning panel's time-out part, shown once the video is refused.</summary>
+    public GameObject? WarningTimeOut;
     public GameObject? FADESCREEN;
     public GameObject? Content;
+
+    /// <summary>The patient's ill look in <see cref="Content"/>, gone once level 0 is won.</summary>
+    public GameObject? IllLook;
     public GameObject? Surgery;
     public GameObject? Scrollbarmarker;
     public GameObject? ScrollbarBLADE;

@@ -47,13 +47,14 @@ public static partial class OperatingRoomScene
         SceneKit.Button(e, "ContinueButton", gm.WATECH_vIdeo, "room/video-button", new Vector2(-170, -185), gm.ContinueAfterVideo);
         MenuScene.Labelled(e, gm.WATECH_vIdeo, CancelLabel, "ui/button_amber", new Vector2(190, -185), gm.VIDEO_CANCLE_BTN, "CancelVideoButton");
 
-        // The rules address the warning's text as child 0 and the time-out part as child 1, so the
-        // panel's picture sits on the panel object itself, under both.
+        // The panel's picture sits on the panel object itself, under its text and its time-out part.
         var warning = SceneKit.Image(e, "Panel_Warning", canvas, "room/warning-panel", new Vector2(0, 40));
         gm.Panel_Warning = warning.GameObject;
         var warningText = SceneKit.Text(e, "WarningText", gm.Panel_Warning, WarningLine, new Vector2(100, 10), new Vector2(500, 200), 52f, Ink);
         warningText.Align = TextAlign.MiddleCenter;
+        gm.WarningText = warningText;
         var timeOut = e.CreateObject("TimeOut", gm.Panel_Warning);
+        gm.WarningTimeOut = timeOut;
         // Once time is up and the video refused, the room stays still: a see-through cover takes
         // every press except the panel's own Home button, drawn above it.
         var still = SceneKit.Image(e, "Cover", timeOut, null, new Vector2(0, -40), new Vector2(1920, 1080));

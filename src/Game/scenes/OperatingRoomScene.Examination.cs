@@ -26,6 +26,7 @@ public static partial class OperatingRoomScene
         var content = e.CreateObject("Content");
         var ward = e.CreateObject("Ward", content);
         var ill = e.CreateObject("IllLook", content);
+        gm.IllLook = ill;
         SceneKit.Sprite(e, "Table", "room/operating-table", ward, RoomLayout.World(160, 420, 1600, 520), order: SortOrders.Table);
         gm.BODY = new GameObject[3];
         gm.BODY2 = new GameObject[3];

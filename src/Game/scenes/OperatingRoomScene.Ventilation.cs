@@ -36,6 +36,7 @@ public static partial class OperatingRoomScene
         bellows.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("BellowsPump", 1.6f,
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.8f, 0.7f), new Keyframe(1.6f, 1f)))
         { Loop = true };
+        gm.Bellows = bellows;
         gm.VantelatorCAN.SetActive(false);
 
         for (var i = 0; i < VesselPlaces.Length; i++)

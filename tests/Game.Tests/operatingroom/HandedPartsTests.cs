@@ -176,6 +176,19 @@ public sealed class HandedPartsTests : IDisposable
         AssertPartOf(room.Gm.Heart[0], room.Gm.HeartGrip, RoomNames.HeartGrip);
     }
 
+    [Fact]
+    public void The_level_manager_is_handed_the_warning_s_parts_the_ill_look_the_bellows_and_the_blood_pools()
+    {
+        var gm = room.Gm;
+
+        AssertPartOf(gm.Panel_Warning!, gm.WarningText?.GameObject, "WarningText");
+        AssertPartOf(gm.Panel_Warning!, gm.WarningTimeOut, "TimeOut");
+        AssertPartOf(gm.Content!, gm.IllLook, "IllLook");
+        AssertPartOf(gm.VantelatorCAN!, gm.Bellows, "Bellows");
+        AssertPartOf(gm.Surgery!, gm.Suckgerm1, RoomNames.BloodPoolUpper);
+        AssertPartOf(gm.Surgery!, gm.Suckgerm2, RoomNames.BloodPoolLower);
+    }
+
     /// <summary>The part was handed, carries its name, and lies under <paramref name="owner"/>.</summary>
     private static void AssertPartOf(GameObject owner, GameObject? part, string name)
     {
