@@ -55,7 +55,7 @@ public sealed partial class ColliedScript
     /// <summary>The spray mists for a while and goes back; on the bandage that closes the close-up.</summary>
     private IEnumerator SprayDone(GameObject? spray)
     {
-        var mist = spray is { ChildCount: > 1 } ? spray.GetChild(ChildAt.SprayMist).GetComponent<ParticleEffect>() : null;
+        var mist = spray?.GetComponent<DragingScriptLine>()?.Mist;
         mist?.Play();
         yield return new WaitForSeconds(SprayTime);
         // The mist runs on by itself; it stops where it sprayed, not on the way back to the tray.

@@ -1,4 +1,5 @@
 using Game.levelflow;
+using Game.tools;
 using Platform.Core;
 using Platform.Particles;
 using Platform.Physics;
@@ -61,8 +62,7 @@ public sealed partial class ColliedScript
 
     private void StopSprayMist(Collider2D other) => SprayMist(other.GameObject)?.Stop();
 
-    private static ParticleEffect? SprayMist(GameObject spray) =>
-        spray.ChildCount > 1 ? spray.GetChild(ChildAt.SprayMist).GetComponent<ParticleEffect>() : null;
+    private static ParticleEffect? SprayMist(GameObject spray) => spray.GetComponent<DragingScriptLine>()?.Mist;
 
     private void CoverStitch()
     {

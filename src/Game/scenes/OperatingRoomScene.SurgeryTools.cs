@@ -68,6 +68,7 @@ public static partial class OperatingRoomScene
         fx.StartSize = 0.2f;
         fx.EndSize = 0.7f;
         fx.SortingOrder = ToolOrder + 2;
+        spray.Mist = fx;
         spray.Cap = SceneKit.Sprite(e, "SprayCap", "tools/spray-can-cap", sprayTool, Vector2.Zero, order: ToolOrder + 1);
         Click(sprayTool, "SprayPuff", 0.5f, 1.06f);
         // Tilted towards the pads while it sprays them, and back upright.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
+using Game.tools;
 using Platform.Core;
 using Platform.Particles;
 using Platform.Rendering;
@@ -58,7 +59,7 @@ public static partial class OperatingRoomScene
         if (gm.OBJECTS is { Length: > ToolSlot.Spray } tools && tools[ToolSlot.Spray] is { } spray)
         {
             look.Spray = spray;
-            look.Mist = spray.ChildCount > 1 ? spray.GetChild(ChildAt.SprayMist).GetComponent<ParticleEffect>() : null;
+            look.Mist = spray.GetComponent<DragingScriptLine>()?.Mist;
         }
         var closeUps = new List<(GameObject, Vector2, Vector2)>();
         if (gm.Heart_AortaPanel is { } aorta)

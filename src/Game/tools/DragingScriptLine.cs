@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.audio;
 using Game.levelflow;
 using Platform.Core;
+using Platform.Particles;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -43,6 +44,9 @@ public sealed partial class DragingScriptLine : Behaviour
 
     /// <summary>The spray's cap, off while the spray is held.</summary>
     public GameObject? Cap;
+
+    /// <summary>The spray's mist, given off while it sprays.</summary>
+    public ParticleEffect? Mist;
 
     /// <summary>The laser's beam, on while the pen is held.</summary>
     public GameObject? Beam;

@@ -105,6 +105,14 @@ public sealed class HandedPartsTests : IDisposable
     }
 
     [Fact]
+    public void The_spray_is_handed_its_mist()
+    {
+        var spray = room.Tool(ToolSlot.Spray).GetComponent<DragingScriptLine>()!;
+
+        AssertPartOf(spray.GameObject, spray.Mist?.GameObject, "SprayMist");
+    }
+
+    [Fact]
     public void The_board_is_handed_its_five_films_in_the_order_the_taps_show_them_and_the_two_patients_overlays()
     {
         var board = room.Object(RoomNames.Board);
