@@ -97,15 +97,13 @@ public sealed partial class ColliedScript
             SetDragLock(defibrillator, false);
             defibrillator.GetComponent<DragingScriptLine>()?.bACK();
         }
-        if (pads.ChildCount > 2)
+        if (PadMarks is { } marks)
         {
-            var marks = pads.GetChild(ChildAt.PadMarks);
             Show(marks, false);
             for (var i = 0; i < marks.ChildCount; i++)
                 Show(marks.GetChild(i), false);
         }
-        if (pads.Parent is { ChildCount: > 2 } heart)
-            heart.GetChild(ChildAt.CloseupHeart.Beating).GetComponent<ClipPlayer>()?.Play();
+        BeatingHeart?.GetComponent<ClipPlayer>()?.Play();
         if (BAR is not null)
         {
             for (var i = 0; i < BAR.ChildCount; i++)

@@ -65,6 +65,12 @@ public sealed partial class ColliedScript : Behaviour
     /// <summary>The hand with plates, for the palm and the lung places that lead on to it.</summary>
     public HandWithPlatesParts? Hand;
 
+    /// <summary>A shock pad's marks where the pads go, hidden once the shocks are given.</summary>
+    public GameObject? PadMarks;
+
+    /// <summary>The close-up's beating heart, set beating once the shocks are given.</summary>
+    public GameObject? BeatingHeart;
+
     protected override void Start()
     {
         MAINSCRIPT = Find(Names.GameManager)?.GetComponent<GAMEMANAGERScript>();

@@ -125,6 +125,12 @@ public static partial class OperatingRoomScene
             new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0f, 1.2f), new Keyframe(0.4f, 1.27f), new Keyframe(0.8f, 1.2f)),
             new AnimationTrack("", AnimatedProperty.ScaleY, new Keyframe(0f, 1.2f), new Keyframe(0.4f, 1.27f), new Keyframe(0.8f, 1.2f)))
         { Loop = true };
+        foreach (var spot in spots)
+        {
+            var rules = spot.GetComponent<ColliedScript>()!;
+            rules.PadMarks = padMarks;
+            rules.BeatingHeart = beat;
+        }
 
         var germs = new GameObject[VentGermPlaces.Length];
         for (var i = 0; i < germs.Length; i++)

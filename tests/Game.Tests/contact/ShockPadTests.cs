@@ -40,6 +40,7 @@ public sealed class ShockPadTests
                 var valves = RuleScene.Off(e, "Valves");
                 e.CreateObject("Valve0", valves);
                 e.CreateObject("Valve1", valves);
+                var padRules = new List<ColliedScript>();
                 foreach (var (tag, x) in new[] { (Tags.SprayPlace00, 0f), (Tags.SprayPlace01, apart) })
                 {
                     var spot = e.CreateObject(tag, pads);
@@ -49,11 +50,18 @@ public sealed class ShockPadTests
                     var rules = spot.AddComponent<ColliedScript>();
                     rules.BAR = ends;
                     rules.ECG_Tv = valves;
+                    padRules.Add(rules);
                 }
                 var marks = RuleScene.WithSprite(e, "Marks", pads);
                 RuleScene.WithSprite(e, "Mark", marks);
                 e.CreateObject("Still", heart);
-                e.CreateObject("Beat", heart).AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("CloseupBeat", 0.8f) { Loop = true };
+                var beat = e.CreateObject("Beat", heart);
+                beat.AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("CloseupBeat", 0.8f) { Loop = true };
+                foreach (var rules in padRules)
+                {
+                    rules.PadMarks = marks;
+                    rules.BeatingHeart = beat;
+                }
                 Defibrillator(e, "Defib", DefibAt);
                 Defibrillator(e, "Defib2", SecondDefibAt);
                 var spray = RuleScene.Tool(e, Tags.Spray, SprayAt, name: "Spray").GameObject;

@@ -1,5 +1,6 @@
 using Game.contact;
 using Game.tools;
+using Platform.Animation;
 using Platform.Core;
 
 namespace Game.Tests.operatingroom;
@@ -102,6 +103,19 @@ public sealed class HandedPartsTests : IDisposable
         };
 
         AssertPartOf(drag.GameObject, handed, partName);
+    }
+
+    [Theory]
+    [InlineData(Tags.SprayPlace00)]
+    [InlineData(Tags.SprayPlace01)]
+    public void Each_shock_pad_is_handed_the_pad_marks_and_the_beating_heart(string pad)
+    {
+        var rules = room.Object(pad).GetComponent<ColliedScript>()!;
+        var closeUpHeart = rules.GameObject.Parent!.Parent!;
+
+        AssertPartOf(rules.GameObject.Parent!, rules.PadMarks, "PadMarks");
+        AssertPartOf(closeUpHeart, rules.BeatingHeart, "HeartBeat");
+        Assert.NotNull(rules.BeatingHeart!.GetComponent<ClipPlayer>());
     }
 
     [Fact]
