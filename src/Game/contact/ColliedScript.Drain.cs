@@ -68,7 +68,7 @@ public sealed partial class ColliedScript
         yield return new WaitForSeconds(DrainedShowDelay);
         Show(ECG_Tv, true);
         if (FirstChild(ECG_Tv) is { ChildCount: > 0 } inner)
-            Show(inner.GetChild(ChildAt.First), true);
+            Show(inner.FirstChild, true);
         BAR?.SetActive(false);
         scrollbar = null;
         // "At least": a count left over from another step must not stall this one for good.

@@ -92,7 +92,7 @@ public sealed partial class ColliedScript : Behaviour
 
     private int Level => Prefs.GetInt(Keys.SelectedLevel);
 
-    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(ChildAt.First) : null;
+    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.FirstChild : null;
 
     /// <summary>The progress fill: the image on child 0 of <see cref="BAR"/>.</summary>
     private Image? ProgressFill => FirstChild(BAR)?.GetComponent<Image>();

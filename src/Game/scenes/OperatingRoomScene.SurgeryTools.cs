@@ -258,11 +258,12 @@ public static partial class OperatingRoomScene
         var vein = SceneKit.Sprite(e, "VeinPicture", "tools/blood-container-vein-clogged", container, new Vector2(0f, 1.22f), order: ToolOrder + 1);
         vein.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         vein.GetComponent<SpriteRenderer>()!.Sprite = null;
+        drag.VeinPicture = vein;
         // The bars grow from the bottom of the glass: each is a pivot there with its picture above it.
         var inner = e.CreateObject("InnerFill", container);
         var bottom = new Vector2(0f, -0.8f);
-        FillBar(e, inner, "FillBar2", bottom, ToolOrder + 1, Color.White);
-        FillBar(e, container, "FillBar1", bottom + new Vector2(0f, 0.1f), ToolOrder + 2, Color.White.WithAlpha(0.55f));
+        drag.SecondFillBar = FillBar(e, inner, "FillBar2", bottom, ToolOrder + 1, Color.White);
+        drag.FirstFillBar = FillBar(e, container, "FillBar1", bottom + new Vector2(0f, 0.1f), ToolOrder + 2, Color.White.WithAlpha(0.55f));
         var lid = container.AddComponent<ClipPlayer>();
         lid.AddClip(new AnimationClip(Clips.Container01, 0.6f,
             new AnimationTrack("", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.2f, 6f), new Keyframe(0.4f, -4f), new Keyframe(0.6f, 0f))));

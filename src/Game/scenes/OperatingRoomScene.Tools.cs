@@ -202,6 +202,7 @@ public static partial class OperatingRoomScene
         bulb.Tag = Tags.PumpBulb;
         SceneKit.Circle(bulb, 0.8f);
         var pump = bulb.AddComponent<SpriteBTNScript>();
+        pump.SqueezedPicture = squeezed.GetComponent<SpriteRenderer>();
         bulb.AddComponent<PutAwayWhenDone>();
         var gauge = SceneKit.Sprite(e, "Gauge", "room/pressure-gauge", bulb, new Vector2(0.2f, 2.3f), order: ToolOrder + 3);
         var needle = SceneKit.Sprite(e, "Needle", "room/pressure-gauge-needle", gauge, Vector2.Zero, order: ToolOrder + 4);

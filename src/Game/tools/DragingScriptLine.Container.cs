@@ -14,20 +14,16 @@ public sealed partial class DragingScriptLine
     // could take one press more than its picture shows.
     private const float FullSlack = 1e-4f;
 
-    /// <summary>
-    /// The blood container fills a tenth per press. Its last child is the first fill bar, child 0 of
-    /// its child 1 the second, and child 0 shows the veins.
-    /// </summary>
+    /// <summary>The blood container fills a tenth per press: both fill bars grow and the vein window clears.</summary>
     internal void FillContainer()
     {
-        if (GameObject.ChildCount < 3 || GameObject.GetChild(ChildAt.Container.SecondBarHolder).ChildCount == 0)
+        if (VeinPicture is not { } veins || FirstFillBar is null || SecondFillBar is null)
         {
-            Log.Error($"container '{GameObject.Name}' needs its veins (child 0), the second bar (child 0 of child 1) and the first bar (last child)");
+            Log.Error($"container '{GameObject.Name}' was handed no vein window or fill bars; the press fills nothing");
             return;
         }
-        var veins = GameObject.GetChild(ChildAt.Container.Veins);
-        var firstBar = GameObject.LastChild.Transform;
-        var secondBar = GameObject.GetChild(ChildAt.Container.SecondBarHolder).GetChild(ChildAt.Container.SecondBar).Transform;
+        var firstBar = FirstFillBar.Transform;
+        var secondBar = SecondFillBar.Transform;
         if (firstBar.LocalScale.Y < 1f - FullSlack)
         {
             if (A == 5)

@@ -36,6 +36,14 @@ public sealed partial class DragingScriptLine : Behaviour
     private SoundManager? sound;
     public Sprite[] Veins = [];
 
+    /// <summary>The container's vein window, showing <see cref="Veins"/> as it fills.</summary>
+    public GameObject? VeinPicture;
+
+    /// <summary>The container's two fill bars: the first rides a tenth above the second.</summary>
+    public GameObject? FirstFillBar;
+
+    public GameObject? SecondFillBar;
+
     // The parts of its own that a tool's rules switch, handed over by the builder that made them.
     // A tool has only the ones its rules use; the others stay null.
 
@@ -108,7 +116,7 @@ public sealed partial class DragingScriptLine : Behaviour
 
     private GameObject? Marker(int index) => index < _POS.Length ? _POS[index] : null;
 
-    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(ChildAt.First) : null;
+    private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.FirstChild : null;
 
     private bool ToolShown(int index) => MAINSCRIPT?.Tool(index) is { ActiveInHierarchy: true };
 

@@ -36,6 +36,9 @@ public sealed class SpriteBTNScript : Behaviour
     public GameObject? cLOCK;
     public GameObject? pumptap;
 
+    /// <summary>The cuff's squeezed bulb, shown instead of this bulb while it is pressed.</summary>
+    public SpriteRenderer? SqueezedPicture;
+
     private GAMEMANAGERScript? level;
     private SoundManager? sound;
 
@@ -123,7 +126,7 @@ public sealed class SpriteBTNScript : Behaviour
 
     private void ShowSqueezed(bool squeezed)
     {
-        if (GameObject.Parent is { ChildCount: > 1 } cuff && cuff.GetChild(ChildAt.CuffSqueezed).GetComponent<SpriteRenderer>() is { } squeezedPicture)
+        if (SqueezedPicture is { } squeezedPicture)
             squeezedPicture.Enabled = squeezed;
         if (GetComponent<SpriteRenderer>() is { } own)
             own.Enabled = !squeezed;

@@ -52,6 +52,8 @@ public sealed class GameObject : EngineObject
 
     public GameObject GetChild(int index) => Transform.GetChild(index).GameObject;
 
+    public GameObject FirstChild => Transform.GetChild(0).GameObject;
+
     public GameObject LastChild => Transform.GetChild(Transform.ChildCount - 1).GameObject;
 
     public void SetActive(bool value)

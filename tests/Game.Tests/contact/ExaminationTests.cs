@@ -52,8 +52,9 @@ public sealed class ExaminationTests
             b.Tag = Tags.PumpBulb;
             b.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
             b.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            RuleScene.WithSprite(e, "Squeezed", cuff.GameObject, shown: false);
+            var squeezed = RuleScene.WithSprite(e, "Squeezed", cuff.GameObject, shown: false);
             bulb = b.AddComponent<SpriteBTNScript>();
+            bulb.SqueezedPicture = squeezed.GetComponent<SpriteRenderer>();
             bulb.Body_00 = e.CreateObject("Needle");
             bulb.warning = RuleScene.Off(e, "Warning");
             bulb.cLOCK = e.CreateObject("Gauge");

@@ -2,6 +2,7 @@ using Game.contact;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Rendering;
 
 namespace Game.Tests.operatingroom;
 
@@ -116,6 +117,24 @@ public sealed class HandedPartsTests : IDisposable
         AssertPartOf(rules.GameObject.Parent!, rules.PadMarks, "PadMarks");
         AssertPartOf(closeUpHeart, rules.BeatingHeart, "HeartBeat");
         Assert.NotNull(rules.BeatingHeart!.GetComponent<ClipPlayer>());
+    }
+
+    [Fact]
+    public void The_cuff_s_bulb_is_handed_the_squeezed_bulb()
+    {
+        var bulb = room.Object(RoomNames.Bulb).GetComponent<SpriteBTNScript>()!;
+
+        AssertPartOf(bulb.GameObject.Parent!, bulb.SqueezedPicture?.GameObject, "SqueezedBulb");
+    }
+
+    [Fact]
+    public void The_container_is_handed_its_vein_window_and_both_fill_bars()
+    {
+        var container = room.Tool(ToolSlot.Container).GetComponent<DragingScriptLine>()!;
+
+        AssertPartOf(container.GameObject, container.VeinPicture, "VeinPicture");
+        AssertPartOf(container.GameObject, container.FirstFillBar, "FillBar1");
+        AssertPartOf(container.GameObject, container.SecondFillBar, "FillBar2");
     }
 
     [Fact]

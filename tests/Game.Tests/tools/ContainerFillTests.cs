@@ -27,13 +27,15 @@ public sealed class ContainerFillTests : IDisposable
             c.startingpos = At;
             RuleScene.Clips(c.GameObject, Clips.Container01);
             c.Veins = Veins;
-            RuleScene.WithSprite(e, "Veins", c.GameObject);
+            c.VeinPicture = RuleScene.WithSprite(e, "Veins", c.GameObject);
             var holder = e.CreateObject("SecondBarHolder", c.GameObject);
             var second = e.CreateObject("SecondBar", holder);
             second.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             second.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
             var first = e.CreateObject("FirstBar", c.GameObject);
             first.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+            c.FirstFillBar = first;
+            c.SecondFillBar = second;
         });
         container = c!;
     }

@@ -34,8 +34,9 @@ public sealed class PumpBulbTests : IDisposable
             var bulbObject = RuleScene.WithSprite(e, "Bulb", c.GameObject, order: 20);
             bulbObject.Tag = bulbTag;
             bulbObject.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            RuleScene.WithSprite(e, "SqueezedBulb", c.GameObject, shown: false);
+            var squeezed = RuleScene.WithSprite(e, "SqueezedBulb", c.GameObject, shown: false);
             b = bulbObject.AddComponent<SpriteBTNScript>();
+            b.SqueezedPicture = squeezed.GetComponent<SpriteRenderer>();
             b.Body_00 = e.CreateObject("Needle");
             b.warning = RuleScene.Off(e, "Warning");
             b.cLOCK = e.CreateObject("Gauge");

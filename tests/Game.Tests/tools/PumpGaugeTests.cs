@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.tools;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Physics;
 
 namespace Game.Tests.tools;
@@ -28,8 +29,9 @@ public sealed class PumpGaugeTests : IDisposable
             var bulbObject = RuleScene.WithSprite(e, "Bulb", cuff.GameObject, order: 20);
             bulbObject.Tag = Tags.PumpBulb;
             bulbObject.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            RuleScene.WithSprite(e, "SqueezedBulb", cuff.GameObject, shown: false);
+            var squeezed = RuleScene.WithSprite(e, "SqueezedBulb", cuff.GameObject, shown: false);
             b = bulbObject.AddComponent<SpriteBTNScript>();
+            b.SqueezedPicture = squeezed.GetComponent<SpriteRenderer>();
             b.cLOCK = RuleScene.WithSprite(e, "Gauge", bulbObject);
             b.cLOCK.Transform.LocalPosition = GaugeOnBulb;
             RuleScene.Clips(b.cLOCK, Clips.Pressure01);
