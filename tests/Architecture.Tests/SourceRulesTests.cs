@@ -136,7 +136,7 @@ public sealed partial class SourceRulesTests
     [Fact]
     public void The_game_reaches_no_child_by_a_bare_number()
     {
-        var found = Offending(ChildByNumber(), null, "hand the rule the part where the builder makes it, or name the child in ChildAt");
+        var found = Offending(ChildByNumber(), null, "hand the rule the part where the builder makes it, or, in a builder, name the child in ChildAt");
 
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
@@ -148,6 +148,29 @@ public sealed partial class SourceRulesTests
 
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
+
+    /// <summary>
+    /// Where a child stands among its siblings is the builders' business: they lay the room out in that
+    /// order and hand the rules the parts, so a rule that named a child's place would break silently when
+    /// a builder adds a part before it.
+    /// </summary>
+    [Fact]
+    public void No_file_outside_the_builders_names_a_child_s_place()
+    {
+        var root = GameSource();
+        var found = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f))
+            .Where(f => f.Split(Path.DirectorySeparatorChar) is [var top, _, ..] ? top is not ("scenes" or "bin" or "obj") : true)
+            .SelectMany(f => File.ReadLines(Path.Combine(root, f)).Select((text, i) => (File: f, Line: i + 1, Text: text)))
+            .Where(l => ChildPlace().IsMatch(l.Text))
+            .Select(l => $"{l.File}:{l.Line}: {l.Text.Trim()} (hand the rule the part where the builder makes it)")
+            .ToList();
+
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    [GeneratedRegex(@"\bChildAt\b")]
+    private static partial Regex ChildPlace();
 
     [Fact]
     public void The_game_writes_no_drawing_order_as_a_bare_number()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
+using Game.scenes;
 using Game.tools;
 using Platform.Core;
 using Platform.Particles;

@@ -1,5 +1,6 @@
 using Game.contact;
 using Game.levelflow;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;

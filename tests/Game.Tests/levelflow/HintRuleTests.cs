@@ -1,4 +1,5 @@
 using Game.levelflow;
+using Game.scenes;
 using Platform.Core;
 using Platform.Rendering;
 

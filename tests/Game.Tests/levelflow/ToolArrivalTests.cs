@@ -1,4 +1,5 @@
 using Game.levelflow;
+using Game.scenes;
 using Game.tools;
 using Platform.Physics;
 

@@ -1,4 +1,5 @@
 using Game.contact;
+using Game.scenes;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Game.tools;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.Physics;
+using Platform.Rendering;
 
 namespace Game.Tests.tools;
 

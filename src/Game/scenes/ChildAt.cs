@@ -1,9 +1,9 @@
-namespace Game;
+namespace Game.scenes;
 
 /// <summary>
-/// Where a part stands among its parent's children, for the parts the rules reach through their parent.
-/// The builders add the children in exactly this order and the level design page lists it, so a part
-/// moved in the builder moves here too; the rules say which part they mean, never a bare number.
+/// Where a part stands among its parent's children, as the builders lay the room out. The builders add
+/// the children in exactly this order and the level design page lists it, so a part moved in the builder
+/// moves here too. The rules never reach a part through its parent: the builders hand it to them.
 /// </summary>
 public static class ChildAt
 {
@@ -25,8 +25,6 @@ public static class ChildAt
     {
         public const int PalmArea = 0;
         public const int RibHand = 1;
-        public const int HeartInHandWarm = 2;
-        public const int HeartInHandCold = 4;
     }
 
     /// <summary>A lung holder: its place first.</summary>
@@ -71,9 +69,6 @@ public static class ChildAt
     /// <summary>The fine tweezers carry the picked clot as their first child.</summary>
     public const int PickedClot = 0;
 
-    /// <summary>The cuff: its band, then the squeezed picture of the pump bulb.</summary>
-    public const int CuffSqueezed = 1;
-
     /// <summary>The time-out panel: its text, then the time-out picture.</summary>
     public static class WarningPanel
     {
@@ -89,12 +84,4 @@ public static class ChildAt
 
     /// <summary>A shown part's first child, shown with it (the swelling's drained look, a settings row's label).</summary>
     public const int First = 0;
-
-    /// <summary>The container: its veins, the holder of the second bar; its first bar is its last child.</summary>
-    public static class Container
-    {
-        public const int Veins = 0;
-        public const int SecondBarHolder = 1;
-        public const int SecondBar = 0;
-    }
 }
