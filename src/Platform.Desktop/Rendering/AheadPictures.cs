@@ -73,21 +73,25 @@ public sealed class AheadPictures
 
     /// <summary>
     /// No frame will take any more: what is still to be made is not made, and what was made and not taken
-    /// is let go once the worker is done, without waiting for it here.
+    /// is let go (by the worker when it ends, so no work of the game is ever queued from its thread,
+    /// which gives way to the others).
     /// </summary>
     public void Release()
     {
         released = true;
-        work.ContinueWith(_ =>
+        if (work.IsCompleted)
+            Forget();
+    }
+
+    private void Forget()
+    {
+        if (!listed.Task.IsCompletedSuccessfully)
+            return;
+        foreach (var entry in listed.Task.Result.Values)
         {
-            if (!listed.Task.IsCompletedSuccessfully)
-                return;
-            foreach (var entry in listed.Task.Result.Values)
-            {
-                if (!entry.Taken)
-                    (entry.Job.Pixels, entry.Job.Cached, entry.Job.Svg) = (null, null, null);
-            }
-        }, TaskScheduler.Default);
+            if (!entry.Taken)
+                (entry.Job.Pixels, entry.Job.Cached, entry.Job.Svg) = (null, null, null);
+        }
     }
 
     private void Make(Func<(IEnumerable<Sprite> Sprites, float Scale)> plan)
@@ -143,6 +147,8 @@ public sealed class AheadPictures
             : Task.CompletedTask;
         Drain();
         helper.Wait();
+        if (released)
+            Forget();
     }
 
     private void MakeOne(Entry entry)
