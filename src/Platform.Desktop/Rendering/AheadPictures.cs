@@ -73,8 +73,7 @@ public sealed class AheadPictures
 
     /// <summary>
     /// No frame will take any more: what is still to be made is not made, and what was made and not taken
-    /// is let go (by the worker when it ends, so no work of the game is ever queued from its thread,
-    /// which gives way to the others).
+    /// is let go (by the worker itself when it is still at work).
     /// </summary>
     public void Release()
     {
@@ -130,7 +129,6 @@ public sealed class AheadPictures
         var next = -1;
         void Drain()
         {
-            Platform.Desktop.Hosting.StartWorkers.GiveWay();
             for (var i = Interlocked.Increment(ref next); i < queue.Count; i = Interlocked.Increment(ref next))
             {
                 MakeOne(queue[i]);
