@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Platform.Desktop.Hosting;
 
 /// <summary>
-/// Small jobs a start does beside the window's opening (the window file, the font's atlas, the windowing
-/// functions, the icon), each on a thread of its own that gives way to the main thread: with few cores,
+/// Small jobs a start does beside the window's opening (the window file, the windowing functions, the
+/// icon read back), each on a thread of its own that gives way to the main thread: with few cores,
 /// helpers at the same priority take turns with the main thread and hold up the window's opening. A
 /// thread's priority passes to the threads it starts, so only jobs that start none and queue nothing run
 /// here, and their threads end with them: the lowered priority never reaches anything the game does later.
