@@ -87,9 +87,6 @@ public static class ChildAt
     /// <summary>The ventilator: its bellows first.</summary>
     public const int Bellows = 0;
 
-    /// <summary>The diagnosis board: its first film.</summary>
-    public const int FirstFilm = 0;
-
     /// <summary>A shown part's first child, shown with it (the swelling's drained look, a settings row's label).</summary>
     public const int First = 0;
 

@@ -9,9 +9,21 @@ namespace Architecture.Tests;
 /// </summary>
 public sealed partial class SourceRulesTests
 {
-    /// <summary>A child asked for by a number written in place: <c>GetChild(3)</c>, <c>GetChild( 12 )</c>.</summary>
-    [GeneratedRegex(@"\bGetChild\(\s*[0-9]")]
+    /// <summary>
+    /// A child asked for by a number written in place: a call of a method named <c>...Child</c> or
+    /// <c>...ChildOf</c> with a number among its plain arguments (<c>GetChild(3)</c>, <c>GetChild( 12 )</c>,
+    /// <c>Child(0)</c>, <c>ChildOf(body, 1)</c>).
+    /// </summary>
+    [GeneratedRegex(@"\b\w*Child(Of)?\s*\(([^()]*,)?\s*[-+]?[0-9]")]
     private static partial Regex ChildByNumber();
+
+    /// <summary>
+    /// A method of the game's own that hands out a child by its index: one whose name holds <c>Child</c>
+    /// and that takes an <c>int</c> (<c>Child(int index)</c>, <c>ChildOf(GameObject? go, int index)</c>).
+    /// Called with a variable, it reaches a part by its place among its siblings all the same.
+    /// </summary>
+    [GeneratedRegex(@"\b\w*Child\w*\s*\(\s*(\w+\??\s+\w+\s*,\s*)*int\s+\w+")]
+    private static partial Regex ChildByIndexWrapper();
 
     /// <summary>
     /// A drawing order written as a number: given as an order (<c>order: 9</c>, <c>int order = 21</c>),
@@ -64,8 +76,28 @@ public sealed partial class SourceRulesTests
     [InlineData("marks.GetChild(i)", false)]
     [InlineData("Enumerable.Range(0, n).Select(tubeEnds.GetChild)", false)]
     [InlineData("go.GetChildren(1)", false)]
+    [InlineData("Child(0)?.SetActive(true);", true)]
+    [InlineData("Show(Child( 2 ), false);", true)]
+    [InlineData("2 => ChildOf(Body_00, 1),", true)]
+    [InlineData("if (ChildOf(skin,0)?.GetComponent<BoxCollider2D>() is { } place)", true)]
+    [InlineData("private GameObject? Grip(int handle) => FirstChild(FirstChild(Child(1)));", true)]
+    [InlineData("Show(Child(handle), false);", false)]
+    [InlineData("Show(ChildOf(GameObject, from), false);", false)]
+    [InlineData("Show(FirstChild(marker), true);", false)]
+    [InlineData("GameObject.LastChild.SetActive(false);", false)]
+    [InlineData("SetSprite(Films[1], STAND[0]);", false)]
     public void A_child_by_number_is_recognised(string line, bool byNumber) =>
         Assert.Equal(byNumber, ChildByNumber().IsMatch(line));
+
+    [Theory]
+    [InlineData("private GameObject? Child(int index) => index < GameObject.ChildCount ? GameObject.GetChild(index) : null;", true)]
+    [InlineData("private static GameObject? ChildOf(GameObject? go, int index) => go.GetChild(index);", true)]
+    [InlineData("internal GameObject NthChild( int n )", true)]
+    [InlineData("private static GameObject? FirstChild(GameObject? go) => go.GetChild(ChildAt.First);", false)]
+    [InlineData("private static bool DrawsItselfOrAChild(GameObject go)", false)]
+    [InlineData("private GameObject? Film(int index) => index < Films.Length ? Films[index] : null;", false)]
+    public void A_wrapper_that_hands_out_a_child_by_index_is_recognised(string line, bool wrapper) =>
+        Assert.Equal(wrapper, ChildByIndexWrapper().IsMatch(line));
 
     [Theory]
     [InlineData("SceneKit.Sprite(e, \"Ribs\", \"room/ribs-cut\", surgery, ChestCentre, order: 5);", true)]
@@ -104,7 +136,15 @@ public sealed partial class SourceRulesTests
     [Fact]
     public void The_game_reaches_no_child_by_a_bare_number()
     {
-        var found = Offending(ChildByNumber(), null, "name the child in ChildAt");
+        var found = Offending(ChildByNumber(), null, "hand the rule the part where the builder makes it, or name the child in ChildAt");
+
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    [Fact]
+    public void The_game_has_no_wrapper_that_hands_out_a_child_by_index()
+    {
+        var found = Offending(ChildByIndexWrapper(), null, "hand the rule the part, or the parts in their order as an array, where the builder makes them");
 
         Assert.True(found.Count == 0, string.Join("\n", found));
     }

@@ -69,7 +69,7 @@ public sealed partial class ColliedScript
         sound?.COllied_fun();
         if (GetComponent<BoxCollider2D>() is { } area)
             area.Enabled = false;
-        Child(0)?.SetActive(true);
+        Gauze?.SetActive(true);
         if (GameObject.Name is "Stitch13" or "Stitch12" && MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.SprayDone));
         Enabled = false;
@@ -96,7 +96,7 @@ public sealed partial class ColliedScript
     private void SewVessel()
     {
         Show(GameObject, false);
-        Child(0)?.SetActive(true);
+        Seam?.SetActive(true);
         if (GetComponent<CircleCollider2D>() is { } area)
             area.Enabled = false;
         if (AddShared() < VesselsToSew)
@@ -115,7 +115,7 @@ public sealed partial class ColliedScript
         sound?.winningSOUND_fun();
         GO = other.GameObject;
         ECG_Tv?.SetActive(true);
-        if (Child(0)?.GetComponent<Platform.UI.Image>() is { } mark)
+        if (Mark is { } mark)
             mark.Enabled = false;
         Show(GO, false);
     }

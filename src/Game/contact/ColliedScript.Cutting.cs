@@ -24,7 +24,7 @@ public sealed partial class ColliedScript
         Show(GO, false);
         SetDragLock(GO, true);
         scrollbar = GetComponent<Scrollbar>();
-        SetImage(Grip(1), true);
+        SetImage(Line?.Grip, true);
         DrawOnWithoutLettingGo(GO);
         if (Level is 3 or 4 or 2 && MAINSCRIPT is { } level)
             StartSequence(level.W8(SmallSequenceCode.ShowTimeBar));
@@ -39,7 +39,7 @@ public sealed partial class ColliedScript
         scrollbar = GetComponent<Scrollbar>();
         if (scrollbar is not null)
             scrollbar.Interactable = true;
-        SetImage(Grip(2), true);
+        SetImage(Line?.Grip, true);
         DrawOnWithoutLettingGo(GO);
     }
 
@@ -65,8 +65,8 @@ public sealed partial class ColliedScript
         if (barVALUE < bar.Value)
         {
             barVALUE = bar.Value;
-            if (Child(0)?.GetComponent<Image>() is { } ink)
-                ink.FillAmount = barVALUE;
+            if (Line is { } line)
+                line.Fill.FillAmount = barVALUE;
         }
         if (barVALUE < 1f)
             return;
@@ -74,8 +74,8 @@ public sealed partial class ColliedScript
         SetDragLock(GO, true);
         GO?.GetComponent<DragingScriptLine>()?.bACK();
         bar.Interactable = false;
-        SetImage(Grip(1), false);
-        GameObject.Parent?.GetChild(ChildAt.LineGroup.DrawnLine).SetActive(true);
+        SetImage(Line?.Grip, false);
+        Line?.Drawn?.SetActive(true);
         barVALUE = 0f;
         if (!bloodCHK)
         {
@@ -97,10 +97,12 @@ public sealed partial class ColliedScript
                 nextBladeSound = bar.Value + BladeSoundEvery;
             }
             barVALUE = bar.Value;
-            if (Child(0)?.GetComponent<Image>() is { } cut)
-                cut.FillAmount = barVALUE;
-            if (Child(1)?.GetComponent<Image>() is { } blood)
-                blood.FillAmount = barVALUE;
+            if (Line is { } line)
+            {
+                line.Fill.FillAmount = barVALUE;
+                if (line.Blood is { } blood)
+                    blood.FillAmount = barVALUE;
+            }
         }
         if (barVALUE < 1f)
             return;
@@ -108,7 +110,7 @@ public sealed partial class ColliedScript
         SetDragLock(GO, true);
         GO?.GetComponent<DragingScriptLine>()?.bACK();
         bar.Interactable = false;
-        SetImage(Grip(2), false);
+        SetImage(Line?.Grip, false);
         if (!bloodCHK)
         {
             bloodCHK = true;
@@ -116,12 +118,16 @@ public sealed partial class ColliedScript
         }
     }
 
-    /// <summary>The grip on the line's handle: child 0 of child 0 of child <paramref name="handle"/>.</summary>
-    private GameObject? Grip(int handle) => FirstChild(FirstChild(Child(handle)));
-
     private static void SetImage(GameObject? go, bool enabled)
     {
         if (go?.GetComponent<Image>() is { } image)
             image.Enabled = enabled;
     }
 }
+
+/// <summary>
+/// The parts of the marker's or the blade's line that its rules switch: the picture that fills as the
+/// grip comes down (the marker's ink, or the cut), the blood along the cut, the grip on the line's
+/// handle, and the drawn line the marker leaves behind.
+/// </summary>
+public sealed record LineParts(Image Fill, Image? Blood, GameObject Grip, GameObject? Drawn);

@@ -76,8 +76,9 @@ public sealed partial class ColliedScript
         GO = other.GameObject;
         if (GO.GetComponent<SpriteRenderer>() is { } meter)
             meter.SortingOrder = SortOrders.Room.GlucometerPlaced;
-        if (Child(0) is { } cover)
-            Destroy(cover);
+        // The drop on the fingertip takes the ring's place for good.
+        if (Mark is { } ring)
+            Destroy(ring.GameObject);
         tissueCHK = true;
         SetDragLock(GO, true);
         SettleOnPlace(GO);
@@ -88,7 +89,7 @@ public sealed partial class ColliedScript
     {
         GO = other.GameObject;
         BARCHK = true;
-        if (PlaceMark is { } mark)
+        if (Mark is { } mark)
             mark.Enabled = false;
     }
 
@@ -109,7 +110,7 @@ public sealed partial class ColliedScript
     {
         sound?.COllied_fun();
         GO = tool;
-        if (PlaceMark is { } mark)
+        if (Mark is { } mark)
             mark.Enabled = false;
         SetDragLock(tool, true);
         SettleOnPlace(tool);
@@ -185,7 +186,7 @@ public sealed partial class ColliedScript
     {
         GO = null;
         BARCHK = false;
-        if (PlaceMark is { } mark)
+        if (Mark is { } mark)
             mark.Enabled = true;
         if (ProgressFill is { FillAmount: < 1f } fill)
             fill.FillAmount = 0f;

@@ -83,7 +83,7 @@ public sealed partial class ColliedScript
         }
         Show(heart, true);
         Show(GameObject, false);
-        Show(Child(0), false);
+        Show(HeldHeart, false);
         GameObject.Parent?.GetComponent<ClipPlayer>()?.Play(Clips.HandWithPlate01);
         if (MAINSCRIPT is { } gm)
             StartSequence(gm.DOCTOR(DoctorCode.ArmPipe));

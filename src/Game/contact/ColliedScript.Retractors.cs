@@ -329,14 +329,14 @@ public sealed partial class ColliedScript
             }
             ResetCount(Keys.Joints);
         }
-        Child(0)?.SetActive(false);
+        Outline?.SetActive(false);
         yield break;
     }
 
     private void PinJoint()
     {
         sound?.COllied_fun();
-        Child(0)?.SetActive(true);
+        PinHead?.SetActive(true);
         if (GetComponent<CircleCollider2D>() is { } area)
             area.Enabled = false;
         Enabled = false;
@@ -347,7 +347,7 @@ public sealed partial class ColliedScript
             StepDone();
             ResetCount(Keys.Joints);
         }
-        Child(1)?.SetActive(false);
+        Gap?.SetActive(false);
     }
 
     private void PutRibsOnHand(Collider2D other)

@@ -35,6 +35,33 @@ public sealed partial class ColliedScript : Behaviour
     public bool skinCanChange = true;
     public bool lungCanChange = true;
 
+    // The parts of its own that an area's rules switch, handed over by the builder that made them.
+    // An area has only the ones its rules use; the others stay null.
+
+    /// <summary>The ring round an examination place, lit while its tool is wanted.</summary>
+    public Image? Mark;
+
+    /// <summary>The marker's or the blade's line: what fills as the grip comes down, and the grip.</summary>
+    public LineParts? Line;
+
+    /// <summary>The gauze patch a stitch shows once it is covered.</summary>
+    public GameObject? Gauze;
+
+    /// <summary>The seam a cut vessel shows once it is sewn.</summary>
+    public GameObject? Seam;
+
+    /// <summary>The outline of a chest plate's place, which goes once the plate is fixed.</summary>
+    public GameObject? Outline;
+
+    /// <summary>A joint's pin head, shown once it is pinned.</summary>
+    public GameObject? PinHead;
+
+    /// <summary>The gap a joint shows until it is pinned.</summary>
+    public GameObject? Gap;
+
+    /// <summary>The heart the open hand holds, hidden once it is given back.</summary>
+    public GameObject? HeldHeart;
+
     protected override void Start()
     {
         MAINSCRIPT = Find(Names.GameManager)?.GetComponent<GAMEMANAGERScript>();
@@ -56,12 +83,7 @@ public sealed partial class ColliedScript : Behaviour
 
     private int Level => Prefs.GetInt(Keys.SelectedLevel);
 
-    private GameObject? Child(int index) => index < GameObject.ChildCount ? GameObject.GetChild(index) : null;
-
     private static GameObject? FirstChild(GameObject? go) => go is { ChildCount: > 0 } ? go.GetChild(ChildAt.First) : null;
-
-    /// <summary>The image that marks the place on the body (child 0 of the area).</summary>
-    private Image? PlaceMark => Child(0)?.GetComponent<Image>();
 
     /// <summary>The progress fill: the image on child 0 of <see cref="BAR"/>.</summary>
     private Image? ProgressFill => FirstChild(BAR)?.GetComponent<Image>();

@@ -23,6 +23,14 @@ public sealed class LIneMAtchingrScript : Behaviour
     public GameObject? injury;
     public GameObject? Body_00;
     public GameObject? arow;
+
+    /// <summary>The board's films in the order the taps show them; the first is the one the stand goes onto.</summary>
+    public GameObject[] Films = [];
+
+    /// <summary>The body figure's overlays that mark the second and the third patient.</summary>
+    public GameObject? OverlayMedium;
+
+    public GameObject? OverlayDark;
     public Sprite[] BODY = [];
     public Sprite[] injurySprite = [];
     public Sprite[] body2 = [];
@@ -44,12 +52,12 @@ public sealed class LIneMAtchingrScript : Behaviour
         if (AAA == 2)
         {
             TakeVariantPictures(body3);
-            for (var k = 1; k < GameObject.ChildCount; k++)
+            for (var k = 1; k < Films.Length; k++)
             {
                 if (k - 1 < STAND.Length)
-                    SetSprite(GameObject.GetChild(k), STAND[k - 1]);
+                    SetSprite(Films[k], STAND[k - 1]);
                 else
-                    Log.Error($"board '{GameObject.Name}' has no stand picture for child {k}");
+                    Log.Error($"board '{GameObject.Name}' has no stand picture for film {k}");
             }
         }
         else if (AAA == 1)
@@ -99,8 +107,8 @@ public sealed class LIneMAtchingrScript : Behaviour
     /// <summary>The picture that marks the patient variant on the body; patient 0 has none.</summary>
     private GameObject? Overlay => AAA switch
     {
-        2 => ChildOf(Body_00, 1),
-        1 => ChildOf(Body_00, 0),
+        2 => OverlayDark,
+        1 => OverlayMedium,
         _ => null,
     };
 
@@ -159,9 +167,9 @@ public sealed class LIneMAtchingrScript : Behaviour
             board.Enabled = false;
         if (MAIN is not null)
         {
-            foreach (var skin in MAIN.Skin_layer)
+            foreach (var skin in MAIN.SkinPlaces)
             {
-                if (ChildOf(skin, 0)?.GetComponent<BoxCollider2D>() is { } place)
+                if (skin.GetComponent<BoxCollider2D>() is { } place)
                     place.Enabled = true;
             }
         }
@@ -227,12 +235,14 @@ public sealed class LIneMAtchingrScript : Behaviour
         MAIN.StartSequence(MAIN.W8());
     }
 
-    /// <summary>Hides the board's stand picture <paramref name="from"/> and shows <paramref name="to"/>.</summary>
+    /// <summary>Hides the board's film <paramref name="from"/> and shows film <paramref name="to"/>.</summary>
     private void Swap(int from, int to)
     {
-        Show(ChildOf(GameObject, from), false);
-        Show(ChildOf(GameObject, to), true);
+        Show(Film(from), false);
+        Show(Film(to), true);
     }
+
+    private GameObject? Film(int index) => index < Films.Length ? Films[index] : null;
 
     private Sprite? Pick(Sprite[] sprites, int index)
     {
@@ -241,8 +251,6 @@ public sealed class LIneMAtchingrScript : Behaviour
         Log.Error($"board '{GameObject.Name}' is missing picture {index}");
         return null;
     }
-
-    private static GameObject? ChildOf(GameObject? go, int index) => go is not null && index < go.ChildCount ? go.GetChild(index) : null;
 
     private static void SetSprite(GameObject? go, Sprite? sprite)
     {

@@ -376,8 +376,8 @@ public sealed partial class GAMEMANAGERScript
     /// <summary>The heart goes back to being a contact area on the hand with plates.</summary>
     private void ArmHeartOnPlates()
     {
-        if (Hand_with_plates is { ChildCount: > 0 } plates)
-            plates.LastChild.AddComponent<ColliedScript>();
+        if (HeartHand is { } hand)
+            hand.AddComponent<ColliedScript>().HeldHeart = HeldHeart;
         if (At(Heart, 0) is { } heart)
         {
             Destroy(heart.GetComponent<DragingScriptLine>());

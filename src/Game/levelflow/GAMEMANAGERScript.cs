@@ -14,6 +14,9 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     public GameObject[] POSTOTOOLS = [];
     public GameObject[] OBJECTS = [];
     public GameObject[] Skin_layer = [];
+
+    /// <summary>The skin flaps' retractor places, left then right, one in each holder of <see cref="Skin_layer"/>.</summary>
+    public GameObject[] SkinPlaces = [];
     public GameObject[] Lungs = [];
     public GameObject[] Heart = [];
     public GameObject[] BODY = [];
@@ -40,6 +43,12 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     public GameObject? Scrollbarmarker;
     public GameObject? ScrollbarBLADE;
     public GameObject? Hand_with_plates;
+
+    /// <summary>The open hand on the hand with plates that gives the heart back; its contact rules come once the heart lies on the plates.</summary>
+    public GameObject? HeartHand;
+
+    /// <summary>The heart the open hand holds.</summary>
+    public GameObject? HeldHeart;
     public GameObject? Cutted_ribs;
     public GameObject? Veins_Blockage;
     public GameObject? Vantelator_PIPE_DOPe;

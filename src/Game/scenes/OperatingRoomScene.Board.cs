@@ -32,20 +32,25 @@ public static partial class OperatingRoomScene
         var diagnosis = board.AddComponent<LIneMAtchingrScript>();
 
         var films = new Sprite[5];
+        diagnosis.Films = new GameObject[films.Length];
         for (var i = 0; i < 5; i++)
         {
             films[i] = e.Assets.GetSprite("room/diagnosis-film-" + i);
             var film = SceneKit.Sprite(e, "Film" + i, "room/diagnosis-film-" + i, board, FilmOnBoard, order: SortOrders.Board.Film);
             film.GetComponent<SpriteRenderer>()!.Enabled = i == 0;
+            diagnosis.Films[i] = film;
         }
-        var film0 = board.GetChild(ChildAt.FirstFilm);
+        var film0 = diagnosis.Films[0];
         var figure = SceneKit.Sprite(e, "BodyFigure", "room/diagnosis-body-" + Skins[patient], film0, Vector2.Zero, order: SortOrders.Board.Film);
         figure.Transform.Position = board.Transform.Position + new Vector3(BodyOnBoard * BoardScale, 0f);
-        foreach (var tone in new[] { "medium", "dark" })
+        GameObject Overlay(string tone)
         {
             var overlay = SceneKit.Sprite(e, "Overlay" + tone, "room/diagnosis-body-" + tone, figure, Vector2.Zero, order: SortOrders.Board.Overlay);
             overlay.GetComponent<SpriteRenderer>()!.Enabled = false;
+            return overlay;
         }
+        diagnosis.OverlayMedium = Overlay("medium");
+        diagnosis.OverlayDark = Overlay("dark");
         var injury = SceneKit.Sprite(e, "Injury", "room/diagnosis-injury", film0, Vector2.Zero, order: SortOrders.Board.Injury);
         injury.Transform.Position = Vector3.Zero;
         injury.GetComponent<SpriteRenderer>()!.Sprite = null;

@@ -68,6 +68,10 @@ public static partial class OperatingRoomScene
         BuildWinChoices(e, gm);
 
         gm.loadingpanel = SceneKit.Image(e, "loadingpanel", canvas, "room/loading-panel", Vector2.Zero, SceneKit.FullScreen).GameObject;
+        // The badge, the word and the bar are a picture of their own over the panel's soft background, which
+        // is made at half the window's resolution: a full-window picture of it all would be 3.5 MB. The
+        // badge's box starts and ends on whole pixels at the common window sizes, so it is drawn unscaled.
+        SceneKit.Image(e, "LoadingBadge", gm.loadingpanel, "room/loading-badge", new Vector2(0, 63), new Vector2(660, 486)).RaycastTarget = false;
         // The spinner rings the panel's heart badge, clear of the word and the bar below it.
         var spinner = SceneKit.Image(e, "Spinner", gm.loadingpanel, "room/loading-spinner", new Vector2(0, 142), new Vector2(330, 330));
         spinner.RaycastTarget = false;

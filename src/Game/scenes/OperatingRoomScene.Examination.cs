@@ -99,7 +99,7 @@ public static partial class OperatingRoomScene
         place.ECG_Tv = readout;
         var area = place.GetComponent<BoxCollider2D>()!;
         area.Size /= dropScale;
-        place.GameObject.GetChild(ChildAt.PlaceMark).GetComponent<Image>()!.Size = new Vector2(PlaceRing / dropScale, PlaceRing / dropScale);
+        place.Mark!.Size = new Vector2(PlaceRing / dropScale, PlaceRing / dropScale);
         var drop = place.GameObject.AddComponent<SpriteRenderer>();
         drop.Sprite = e.Assets.GetSprite("room/blood-spot");
         drop.Color = Color.White.WithAlpha(0f);

@@ -107,9 +107,11 @@ public static partial class OperatingRoomScene
             vessel.Tag = Tags.Scissor;
             vessel.GetComponent<SpriteRenderer>()!.Enabled = false;
             SceneKit.Circle(vessel, 0.22f).Enabled = level is 3 or 4;
-            vessel.AddComponent<ColliedScript>().scissorSS = scissorFrames;
+            var vesselRules = vessel.AddComponent<ColliedScript>();
+            vesselRules.scissorSS = scissorFrames;
             // Sewn once the heart is back and beating, so the seam is drawn on the beating heart's vessel.
-            SceneKit.Sprite(e, "Sewn", "room/vessel-sewn", vessel, BeatingHeartPlace - HeartPlace, order: SortOrders.SewnVessel).SetActive(false);
+            vesselRules.Seam = SceneKit.Sprite(e, "Sewn", "room/vessel-sewn", vessel, BeatingHeartPlace - HeartPlace, order: SortOrders.SewnVessel);
+            vesselRules.Seam.SetActive(false);
         }
 
         // 4: the heart. It beats left of its rest, so a hand coming for the ribs passes it by.
@@ -159,9 +161,10 @@ public static partial class OperatingRoomScene
             var plate = SceneKit.Sprite(e, RoomNames.Plate(i + 1), "room/chest-plate", slot, Vector2.Zero, order: SortOrders.Surgery.Plate);
             plate.Tag = Tags.Plas;
             SceneKit.Circle(plate, 0.25f);
-            plate.AddComponent<ColliedScript>();
+            var plateRules = plate.AddComponent<ColliedScript>();
             var outline = SceneKit.Sprite(e, "Outline", "room/plate-place", plate, Vector2.Zero, order: SortOrders.Surgery.PlateOutline);
             outline.GetComponent<SpriteRenderer>()!.Enabled = false;
+            plateRules.Outline = outline;
             plates[i] = plate;
         }
         for (var i = 0; i < SeamPoints.Length; i++)
@@ -170,14 +173,16 @@ public static partial class OperatingRoomScene
             joint.Transform.Position = new Vector3(SeamPoints[i], 0f);
             joint.Tag = Tags.Joints;
             SceneKit.Circle(joint, 0.25f);
-            joint.AddComponent<ColliedScript>();
-            SceneKit.Sprite(e, "PinHead", "room/joint-pin", joint, Vector2.Zero, order: SortOrders.Surgery.PinHead).SetActive(false);
-            e.CreateObject("Gap", joint);
+            var jointRules = joint.AddComponent<ColliedScript>();
+            jointRules.PinHead = SceneKit.Sprite(e, "PinHead", "room/joint-pin", joint, Vector2.Zero, order: SortOrders.Surgery.PinHead);
+            jointRules.PinHead.SetActive(false);
+            jointRules.Gap = e.CreateObject("Gap", joint);
         }
 
         // 9: the skin flaps over the opening, each with its retractor place.
         var flaps = e.CreateObject("SkinFlaps", surgery);
-        gm.Skin_layer = [BuildFlap(e, flaps, patient, board, left: true), BuildFlap(e, flaps, patient, board, left: false)];
+        gm.Skin_layer = [BuildFlap(e, flaps, patient, board, left: true, out var leftPlace), BuildFlap(e, flaps, patient, board, left: false, out var rightPlace)];
+        gm.SkinPlaces = [leftPlace, rightPlace];
         gm.LeftRightHand = SceneKit.Sprite(e, "LeftRightHand", "room/hint-hand", flaps, Vector2.Zero, order: SortOrders.Hint);
         HintClips.Stroke(gm.LeftRightHand, ChestCentre, ChestCentre - new Vector2(1.6f, 0f));
         gm.LeftRightHand.SetActive(false);
@@ -292,11 +297,11 @@ public static partial class OperatingRoomScene
         return holder;
     }
 
-    private static GameObject BuildFlap(Engine e, GameObject flaps, int patient, GameObject? board, bool left)
+    private static GameObject BuildFlap(Engine e, GameObject flaps, int patient, GameObject? board, bool left, out GameObject place)
     {
         var side = left ? -1f : 1f;
         var holder = e.CreateObject(left ? "SkinLeft" : "SkinRight", flaps);
-        var place = SceneKit.Sprite(e, left ? RoomNames.SkinLeft : RoomNames.SkinRight, "tools/skin-retractor", holder, new Vector2(0.8f * side, ChestCentre.Y), order: SortOrders.Surgery.Place);
+        place = SceneKit.Sprite(e, left ? RoomNames.SkinLeft : RoomNames.SkinRight, "tools/skin-retractor", holder, new Vector2(0.8f * side, ChestCentre.Y), order: SortOrders.Surgery.Place);
         place.Tag = Tags.ToolSkin;
         place.GetComponent<SpriteRenderer>()!.Enabled = false;
         place.GetComponent<SpriteRenderer>()!.FlipX = !left;
@@ -441,6 +446,8 @@ public static partial class OperatingRoomScene
         heartHand.GetComponent<SpriteRenderer>()!.Enabled = false;
         var held = SceneKit.Sprite(e, "HeldHeart", "room/heart", heartHand, Vector2.Zero, order: SortOrders.Surgery.HeldHeart);
         held.GetComponent<SpriteRenderer>()!.Enabled = false;
+        gm.HeartHand = heartHand;
+        gm.HeldHeart = held;
 
         var player = hand.AddComponent<ClipPlayer>();
         player.AddClip(new AnimationClip(Clips.HandWithPlate00, 1.0f,
@@ -489,8 +496,10 @@ public static partial class OperatingRoomScene
             stitch.Tag = Tags.Stitch;
             stitch.GetComponent<SpriteRenderer>()!.Enabled = false;
             SceneKit.Box(stitch, new Vector2(0.5f, 0.3f)).Enabled = i == 0;
-            stitch.AddComponent<ColliedScript>().scissorSS = [sewn];
-            SceneKit.Sprite(e, "GauzePatch", "room/gauze-patch", stitch, Vector2.Zero, order: SortOrders.Surgery.Gauze).SetActive(false);
+            var stitchRules = stitch.AddComponent<ColliedScript>();
+            stitchRules.scissorSS = [sewn];
+            stitchRules.Gauze = SceneKit.Sprite(e, "GauzePatch", "room/gauze-patch", stitch, Vector2.Zero, order: SortOrders.Surgery.Gauze);
+            stitchRules.Gauze.SetActive(false);
         }
     }
 }

@@ -36,13 +36,14 @@ public static partial class OperatingRoomScene
         // The marker: put it into the line, then draw the line by dragging its grip down.
         var markerGroup = e.CreateObject("MarkerGroup", canvas);
         var markerLine = LineArea(e, markerGroup, RoomNames.MarkerLine, Tags.Marker, out var markerBar);
-        LineImage(e, markerLine, "InkLine", "room/marker-line");
+        var ink = LineImage(e, markerLine, "InkLine", "room/marker-line");
         gm.Level2Marker2 = LineGrip(e, markerLine, markerBar, RoomNames.MarkerGrip, "room/marker-grip");
         var markerRules = markerLine.AddComponent<ColliedScript>();
         markerBar.OnValueChanged.AddListener(_ => markerRules.marker());
         var drawn = SceneKit.Image(e, "DrawnLine", markerGroup, "room/drawn-cut-line", new Vector2(0f, LineCentreY), new Vector2(0.5f, LineLength));
         drawn.RaycastTarget = false;
         drawn.GameObject.SetActive(false);
+        markerRules.Line = new LineParts(ink, null, gm.Level2Marker2, drawn.GameObject);
         var guide = SceneKit.Image(e, RoomNames.MarkerGuide, markerGroup, "room/incision-guide", new Vector2(0f, LineCentreY), new Vector2(0.5f, LineLength));
         guide.RaycastTarget = false;
         markerGroup.SetActive(false);
@@ -52,13 +53,14 @@ public static partial class OperatingRoomScene
         var cutGroup = e.CreateObject(RoomNames.CutGroup, canvas);
         var cutLine = LineArea(e, cutGroup, RoomNames.CutLine, Tags.Injury, out var cutBar);
         cutBar.Interactable = false;
-        LineImage(e, cutLine, "CutOpen", "room/cut-line");
+        var cut = LineImage(e, cutLine, "CutOpen", "room/cut-line");
         var blood = LineImage(e, cutLine, RoomNames.CutBlood, "room/blood-spot", width: 0.9f);
         blood.GameObject.Tag = Tags.Tissue;
         SceneKit.Box(blood.GameObject, new Vector2(0.8f, LineLength));
         blood.GameObject.AddComponent<ColliedScript>();
         gm.Level2Blade2 = LineGrip(e, cutLine, cutBar, RoomNames.BladeGrip, "room/blade-grip");
         var cutRules = cutLine.AddComponent<ColliedScript>();
+        cutRules.Line = new LineParts(cut, blood, gm.Level2Blade2, null);
         cutBar.OnValueChanged.AddListener(_ => cutRules.Injury());
         cutGroup.SetActive(false);
         gm.ScrollbarBLADE = cutGroup;

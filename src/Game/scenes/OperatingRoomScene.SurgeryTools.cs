@@ -68,7 +68,7 @@ public static partial class OperatingRoomScene
         fx.StartSize = 0.2f;
         fx.EndSize = 0.7f;
         fx.SortingOrder = ToolOrder + 2;
-        SceneKit.Sprite(e, "SprayCap", "tools/spray-can-cap", sprayTool, Vector2.Zero, order: ToolOrder + 1);
+        spray.Cap = SceneKit.Sprite(e, "SprayCap", "tools/spray-can-cap", sprayTool, Vector2.Zero, order: ToolOrder + 1);
         Click(sprayTool, "SprayPuff", 0.5f, 1.06f);
         // Tilted towards the pads while it sprays them, and back upright.
         var sprayClips = sprayTool.GetComponent<ClipPlayer>()!;
@@ -82,11 +82,13 @@ public static partial class OperatingRoomScene
 
         o[ToolSlot.Laser] = ToolObject(e, tools, ToolTable.Rows[ToolSlot.Laser]);
         var laser = o[ToolSlot.Laser];
-        var burns = BuildLaserBeam(e, laser, EndOf(ToolSlot.Laser).On(Look(laser)));
+        var burns = BuildLaserBeam(e, laser, EndOf(ToolSlot.Laser).On(Look(laser)), out var beam);
         // The pen works where its beam burns; its own area is there too, and is what a hand aims.
         SceneKit.Box(laser, new Vector2(2f * LaserBurnReach, 2f * LaserBurnReach)).Offset = burns;
         Pickable(laser, Look(laser));
-        laser.AddComponent<DragingScriptLine>().startingpos = RoomLayout.TrayRest;
+        var laserDrag = laser.AddComponent<DragingScriptLine>();
+        laserDrag.startingpos = RoomLayout.TrayRest;
+        laserDrag.Beam = beam;
 
         o[ToolSlot.Container] = BuildContainer(e, tools);
 
@@ -128,6 +130,7 @@ public static partial class OperatingRoomScene
         tip.Transform.LocalPosition = new Vector3(tubeTip, 0f);
         tip.Tag = Tags.DrainedSwelling;
         SceneKit.Circle(tip, EndOf(ToolSlot.DrainTube).Reach);
+        tubeDrag.Tip = tip;
         o[ToolSlot.Defibrillator] = BuildDefibrillator(e, tools);
 
         o[ToolSlot.Pins] = Loose(e, tools, ToolSlot.Pins, null, out var pins);
@@ -207,9 +210,10 @@ public static partial class OperatingRoomScene
     /// <summary>The dropper: hovering over a spot, a press lets its drop fall onto it.</summary>
     private static GameObject BuildDropper(Engine e, GameObject tools)
     {
-        var dropper = Loose(e, tools, ToolSlot.Dropper, null, out _);
+        var dropper = Loose(e, tools, ToolSlot.Dropper, null, out var drag);
         var squeezed = SceneKit.Sprite(e, "DropperSqueezed", "tools/dropper-drop", dropper, Vector2.Zero, order: ToolOrder);
         squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;
+        drag.HeldPicture = squeezed;
         // The tip of the picture is at its bottom left; the drop falls from there.
         var tip = EndOf(ToolSlot.Dropper).On(Look(dropper));
         var drop = SceneKit.Sprite(e, "Drop", "tools/drop", dropper, tip, order: ToolOrder + 1);
@@ -291,12 +295,12 @@ public static partial class OperatingRoomScene
     /// where it ends, a short way past the tip, which is where its area is. Gives back that point in
     /// the pen's own space.
     /// </summary>
-    private static Vector2 BuildLaserBeam(Engine e, GameObject laser, Vector2 penTip)
+    private static Vector2 BuildLaserBeam(Engine e, GameObject laser, Vector2 penTip, out GameObject beam)
     {
         const float beamScale = 0.35f;
         // The pen points down to the left; the beam's picture points straight down.
         const float along = -45f;
-        var beam = SceneKit.Sprite(e, "LaserBeam", "tools/laser-beam", laser, Vector2.Zero, order: ToolOrder + 1);
+        beam = SceneKit.Sprite(e, "LaserBeam", "tools/laser-beam", laser, Vector2.Zero, order: ToolOrder + 1);
         beam.Tag = Tags.Laser;
         beam.Transform.LocalScale = new Vector3(beamScale, beamScale, 1f);
         beam.Transform.LocalEulerAngles = new Vector3(0f, 0f, along);

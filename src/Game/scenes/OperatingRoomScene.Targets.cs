@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.contact;
 using Platform.Core;
 using Platform.Physics;
+using Platform.UI;
 
 namespace Game.scenes;
 
@@ -13,7 +14,8 @@ public static partial class OperatingRoomScene
     /// <summary>
     /// Builds the place a tool's row describes under <paramref name="view"/>, the object its view's
     /// places go in: a box area with its rules at the row's place, its picture drawn in the view's band,
-    /// and, on the patient, a ring of its own as child 0 that shows while its tool is in play.
+    /// and, on the patient, a ring of its own as child 0 that shows while its tool is in play, handed to
+    /// the rules as the place's mark.
     /// </summary>
     internal static ColliedScript BuildTarget(Engine e, GameObject view, TargetPlan plan)
     {
@@ -21,13 +23,16 @@ public static partial class OperatingRoomScene
         go.Tag = plan.Tag;
         go.Transform.Position = new Vector3(plan.At, 0);
         go.AddComponent<BoxCollider2D>().Size = plan.Size;
+        Image? mark = null;
         if (plan.View == RoomView.Examination)
         {
-            var mark = SceneKit.Image(e, RoomNames.PlaceMark(plan.Name), go, "room/target-marker", Vector2.Zero, new Vector2(PlaceRing, PlaceRing));
+            mark = SceneKit.Image(e, RoomNames.PlaceMark(plan.Name), go, "room/target-marker", Vector2.Zero, new Vector2(PlaceRing, PlaceRing));
             mark.RaycastTarget = false;
             Pulse.On(mark.GameObject, 1.12f, 0.5f);
         }
-        return go.AddComponent<ColliedScript>();
+        var rules = go.AddComponent<ColliedScript>();
+        rules.Mark = mark;
+        return rules;
     }
 
     /// <summary>Builds under <paramref name="view"/> every place the tools' rows describe in <paramref name="inView"/>, in slot order.</summary>

@@ -58,8 +58,10 @@ public static partial class OperatingRoomScene
                 gm.OBJECTS[row.Slot] = row.Holder is null ? Loose(e, tools, row.Slot, places, out _) : HeldInHolder(e, tools, row.Slot, places, out _);
         }
         LightMarkers(e, gm);
-        var picked = SceneKit.Sprite(e, "Picked", "room/clot", gm.OBJECTS[ToolSlot.FineTweezers], new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
+        var fineTweezers = gm.OBJECTS[ToolSlot.FineTweezers];
+        var picked = SceneKit.Sprite(e, "Picked", "room/clot", fineTweezers, new Vector2(-0.5f, -0.5f), order: ToolOrder + 1);
         picked.GetComponent<SpriteRenderer>()!.Enabled = false;
+        fineTweezers.GetComponent<DragingScriptLine>()!.PickedPart = picked;
 
         // One watcher for all six places, on an object that outlives them (places remove themselves).
         var watch = places[0].GameObject.Parent!.AddComponent<CurrentToolOnly>();
@@ -180,8 +182,9 @@ public static partial class OperatingRoomScene
     }
 
     /// <summary>
-    /// The blood-pressure cuff: its see-through tool carries the wrapped look (child 0), the squeezed
-    /// bulb (child 1) and the bulb with its gauge (child 2), which shows once the cuff is on the arm.
+    /// The blood-pressure cuff: its see-through tool carries the wrapped look it shows while held, the
+    /// squeezed bulb and the bulb with its gauge, which shows once the cuff is on the arm (in this order:
+    /// the pump reaches the squeezed bulb as the cuff's child 1).
     /// </summary>
     private static GameObject BuildCuff(Engine e, GameObject tools, GAMEMANAGERScript gm, ColliedScript[] places)
     {
@@ -191,6 +194,7 @@ public static partial class OperatingRoomScene
         look.Sprite = null;
         var wrapped = SceneKit.Sprite(e, "Wrapped", "tools/bp-cuff-wrapped", cuff, Vector2.Zero, order: ToolOrder + 1);
         wrapped.GetComponent<SpriteRenderer>()!.Enabled = false;
+        cuff.GetComponent<DragingScriptLine>()!.HeldPicture = wrapped;
         var bulbAt = new Vector2(1.7f, 0.35f);
         var squeezed = SceneKit.Sprite(e, "SqueezedBulb", "room/pump-bulb-squeezed", cuff, bulbAt, order: ToolOrder + 3);
         squeezed.GetComponent<SpriteRenderer>()!.Enabled = false;

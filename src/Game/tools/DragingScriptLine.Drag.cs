@@ -45,6 +45,6 @@ public sealed partial class DragingScriptLine
         Show(GameObject.Parent, false);
         On(OxygenPOS);
         if (Tag == Tags.Pressure)
-            Show(Child(0), true);
+            Show(HeldPicture, true);
     }
 }

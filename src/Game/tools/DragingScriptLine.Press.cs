@@ -67,7 +67,7 @@ public sealed partial class DragingScriptLine
     internal void PressSpray()
     {
         if (!NOTmoVE)
-            Show(Child(2), false);
+            Show(Cap, false);
         if (Level != 3 || Droper)
             On(OxygenPOS);
         else
@@ -110,7 +110,7 @@ public sealed partial class DragingScriptLine
         StirGerms(MAINSCRIPT?.dropergerm1, MAINSCRIPT?.dropergerm2);
         sound?.water_drop_fun();
         Show(GameObject, false);
-        Show(Child(0), true);
+        Show(HeldPicture, true);
         if (Droper)
             LetDropFall(Clips.DroperWorf);
         else if (Droper2)
@@ -129,7 +129,7 @@ public sealed partial class DragingScriptLine
     internal void PressLaser()
     {
         StirGerms(MAINSCRIPT?.Lasergerm1, MAINSCRIPT?.Lasergerm2);
-        On(Child(0));
+        On(Beam);
         sound?.Laser_fun(true);
         if (Level == 3)
             On(OxygenPOS);
@@ -140,7 +140,7 @@ public sealed partial class DragingScriptLine
     internal void PressTube()
     {
         On(OxygenPOS);
-        if (Child(0) is { Tag: Tags.DrainedSwelling } drained)
+        if (Tip is { Tag: Tags.DrainedSwelling } drained)
         {
             SetRotation(TubeTurn);
             Show(drained, false);

@@ -47,7 +47,7 @@ public sealed partial class DragingScriptLine
     internal void ReleaseTube()
     {
         Off(OxygenPOS);
-        if (Child(0) is { Tag: Tags.DrainedSwelling } drained)
+        if (Tip is { Tag: Tags.DrainedSwelling } drained)
         {
             SetRotation(TubeTurn);
             Show(drained, true);
@@ -58,11 +58,11 @@ public sealed partial class DragingScriptLine
     internal void ReleaseDroper()
     {
         Show(GameObject, true);
-        Show(Child(0), false);
+        Show(HeldPicture, false);
     }
 
-    /// <summary>The fine tweezers hold the part they picked out (their child shows).</summary>
-    internal bool HoldsPickedPart => Shown(Child(0));
+    /// <summary>The fine tweezers hold the part they picked out (it shows).</summary>
+    internal bool HoldsPickedPart => Shown(PickedPart);
 
     /// <summary>The tweezers hold what they picked out: the step is done, and the tool is spent.</summary>
     internal void FinishPickingOut()
@@ -75,7 +75,7 @@ public sealed partial class DragingScriptLine
     internal void ReleaseLaser()
     {
         sound?.Laser_fun(false);
-        Off(Child(0));
+        Off(Beam);
         if (Level == 3)
             Off(OxygenPOS);
     }
@@ -83,7 +83,7 @@ public sealed partial class DragingScriptLine
     internal void ReleaseSpray()
     {
         if (!NOTmoVE)
-            Show(Child(2), true);
+            Show(Cap, true);
         if (Level != 3 || Droper)
             Off(OxygenPOS);
         else

@@ -34,7 +34,7 @@ public sealed partial class DragingScriptLine
                 ShowBloodTester();
                 break;
             case Tags.Spray:
-                Show(Child(2), true);
+                Show(Cap, true);
                 Off(OxygenPOS);
                 break;
         }
@@ -53,7 +53,7 @@ public sealed partial class DragingScriptLine
         {
             yield return new WaitForSeconds(1f);
             Show(GameObject, true);
-            Show(Child(0), false);
+            Show(HeldPicture, false);
             ReturnToStart();
             Sucking += 1;
             if (Sucking == 2 && !scissorCHk)
@@ -111,7 +111,7 @@ public sealed partial class DragingScriptLine
         Show(GameObject.Parent, true);
         Off(OxygenPOS);
         if (Tag == Tags.Pressure)
-            Show(Child(0), false);
+            Show(HeldPicture, false);
     }
 
     /// <summary>The blood tester shows its reading clip on the marker, which goes away shortly after.</summary>

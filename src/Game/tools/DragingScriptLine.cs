@@ -35,6 +35,24 @@ public sealed partial class DragingScriptLine : Behaviour
     private SoundManager? sound;
     public Sprite[] Veins = [];
 
+    // The parts of its own that a tool's rules switch, handed over by the builder that made them.
+    // A tool has only the ones its rules use; the others stay null.
+
+    /// <summary>The picture a tool shows while it is held: the cuff wrapped round, the dropper squeezed.</summary>
+    public GameObject? HeldPicture;
+
+    /// <summary>The spray's cap, off while the spray is held.</summary>
+    public GameObject? Cap;
+
+    /// <summary>The laser's beam, on while the pen is held.</summary>
+    public GameObject? Beam;
+
+    /// <summary>The drain tube's tip, the area that drains a swelling.</summary>
+    public GameObject? Tip;
+
+    /// <summary>What the fine tweezers pick out, shown while they hold it.</summary>
+    public GameObject? PickedPart;
+
     protected override void Awake()
     {
         MAINSCRIPT = Find(Names.GameManager)?.GetComponent<GAMEMANAGERScript>();
@@ -83,8 +101,6 @@ public sealed partial class DragingScriptLine : Behaviour
     }
 
     private SpriteRenderer? OwnSprite => GetComponent<SpriteRenderer>();
-
-    private GameObject? Child(int index) => index < GameObject.ChildCount ? GameObject.GetChild(index) : null;
 
     private GameObject? Marker(int index) => index < _POS.Length ? _POS[index] : null;
 

@@ -297,6 +297,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         var lastStart = -1.0 / Math.Max(1, options.TargetFps);
         var focused = Raylib.IsWindowFocused();
         var frames = 0;
+        var settling = new HeapSettling();
         try
         {
             while (!shotTaken && !Raylib.WindowShouldClose() && !engine.App.QuitRequested && (limit is null || frames < limit) && options.StopWhen?.Invoke() != true)
@@ -323,6 +324,8 @@ public sealed class DesktopHost : IDisposable, IWindowMode
                 renderer.Render(list);
                 if (frames == 1)
                     Audio.FirstFrameDrawn();
+                if (settling.AfterFrame(renderer.Sprites.Made))
+                    GiveBackFreeHeap();
                 SetIconWhenMade();
                 shotTaken = capture && shotWhen is not null;
                 if ((capture || numbered) && renderer.LastCapture is { } shot)
@@ -375,6 +378,10 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
+
+    /// <summary>Collects everything and hands the collector's free memory back to the system (see <see cref="HeapSettling"/>).</summary>
+    private static void GiveBackFreeHeap() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Gives the window its icon once it is read back; when the cache had none, starts drawing it (after the first frame).</summary>
     private void SetIconWhenMade()

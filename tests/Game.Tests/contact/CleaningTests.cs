@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.contact;
-using Game.Tests.tools;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -24,17 +23,17 @@ public sealed class CleaningTests
         {
             List<ColliedScript>? made = null;
             DragingScriptLine? t = null;
-            Room = new RoomFixture((e, _) =>
+            Room = new RuleScene((e, _) =>
             {
                 made = [.. areas(e)];
-                t = RoomFixture.Tool(e, toolTag, ToolAt);
+                t = RuleScene.Tool(e, toolTag, ToolAt);
                 tool?.Invoke(t.GameObject);
             });
             Areas = made!;
             Tool = t!;
         }
 
-        public RoomFixture Room { get; }
+        public RuleScene Room { get; }
 
         public List<ColliedScript> Areas { get; }
 
@@ -68,7 +67,7 @@ public sealed class CleaningTests
 
     private static ColliedScript BloodOnCut(Engine e, float alpha)
     {
-        var area = RoomFixture.Area(e, Tags.Tissue, new Vector2(2f, 0f), "CutBlood", mark: false);
+        var area = RuleScene.Area(e, Tags.Tissue, new Vector2(2f, 0f), "CutBlood", mark: false);
         area.GameObject.AddComponent<Image>().Color = new Color(0.8f, 0.1f, 0.1f, alpha);
         return area;
     }
@@ -142,7 +141,7 @@ public sealed class CleaningTests
 
     private static ColliedScript Germ(Engine e, string name, Vector2 at, float alpha)
     {
-        var germ = RoomFixture.Area(e, Tags.Laser, at, name, mark: false);
+        var germ = RuleScene.Area(e, Tags.Laser, at, name, mark: false);
         germ.GameObject.AddComponent<SpriteRenderer>().Color = new Color(0.2f, 0.8f, 0.2f, alpha);
         e.CreateObject("Sparks", germ.GameObject).AddComponent<ParticleEffect>();
         return germ;
@@ -231,14 +230,14 @@ public sealed class CleaningTests
 
     private static ColliedScript Pool(Engine e, string name, Vector2 at)
     {
-        var pool = RoomFixture.Area(e, Tags.Sucking, at, name, mark: false);
-        RoomFixture.Clips(pool.GameObject, "Ripple");
+        var pool = RuleScene.Area(e, Tags.Sucking, at, name, mark: false);
+        RuleScene.Clips(pool.GameObject, "Ripple");
         return pool;
     }
 
     private static IEnumerable<ColliedScript> TwoPools(Engine e) => [Pool(e, "PoolUpper", new Vector2(2f, 0f)), Pool(e, "PoolLower", new Vector2(2f, 3f))];
 
-    private static Kit SuctionKit() => new(Tags.Sucking, TwoPools, tip => RoomFixture.Clips(tip, "Pull"));
+    private static Kit SuctionKit() => new(Tags.Sucking, TwoPools, tip => RuleScene.Clips(tip, "Pull"));
 
     private static bool Rippling(ColliedScript pool) => pool.GetComponent<ClipPlayer>()!.IsPlaying;
 
@@ -338,8 +337,8 @@ public sealed class CleaningTests
     // ---- the dropper -----------------------------------------------------------------------------
 
     private static Kit DropperKit(string spotTag, string toolTag = Tags.Droper) => new(toolTag,
-        e => [RoomFixture.Area(e, spotTag, new Vector2(2f, 0f), "DropSpot", mark: false)],
-        dropper => RoomFixture.Clips(dropper, Clips.DroperGerms00Pos, Clips.DroperGerms01Pos));
+        e => [RuleScene.Area(e, spotTag, new Vector2(2f, 0f), "DropSpot", mark: false)],
+        dropper => RuleScene.Clips(dropper, Clips.DroperGerms00Pos, Clips.DroperGerms01Pos));
 
     [Theory]
     [InlineData(Tags.DropGerms00, Clips.DroperGerms00Pos, true, false)]
@@ -373,8 +372,8 @@ public sealed class CleaningTests
     public void A_dropper_over_the_bandage_s_place_is_held_and_lets_its_drop_fall()
     {
         using var kit = new Kit(Tags.Droper,
-            e => [RoomFixture.Area(e, Tags.ArteryBandage, new Vector2(2f, 0f), "BandagePlace", mark: false)],
-            dropper => RoomFixture.Clips(dropper, "DropperSqueeze"));
+            e => [RuleScene.Area(e, Tags.ArteryBandage, new Vector2(2f, 0f), "BandagePlace", mark: false)],
+            dropper => RuleScene.Clips(dropper, "DropperSqueeze"));
         kit.On(kit.Area);
 
         Assert.True(kit.Tool.NOTmoVE);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.contact;
-using Game.Tests.tools;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -19,21 +18,23 @@ public sealed class DiagnosisBoardTests
         public Board(int patient = 0, string tag = Tags.Stand)
         {
             LIneMAtchingrScript? b = null;
-            Room = new RoomFixture((e, gm) =>
+            Room = new RuleScene((e, gm) =>
             {
                 e.Prefs.SetInt(Keys.Boyz, patient);
-                var go = RoomFixture.WithSprite(e, "Board", order: 5);
+                var go = RuleScene.WithSprite(e, "Board", order: 5);
                 go.Tag = tag;
                 go.Transform.Position = new Vector3(BoardAt, 0f);
                 go.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
-                RoomFixture.Clips(go, Clips.Stand, Clips.Stand01);
+                RuleScene.Clips(go, Clips.Stand, Clips.Stand01);
+                var films = new GameObject[5];
                 for (var i = 0; i < 5; i++)
-                    RoomFixture.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
+                    films[i] = RuleScene.WithSprite(e, "StandPicture" + i, go, shown: i == 0);
                 b = go.AddComponent<LIneMAtchingrScript>();
-                b.injury = RoomFixture.WithSprite(e, "Injury");
-                b.Body_00 = RoomFixture.WithSprite(e, "Body", shown: false);
-                RoomFixture.WithSprite(e, "Overlay1", b.Body_00);
-                RoomFixture.WithSprite(e, "Overlay2", b.Body_00);
+                b.Films = films;
+                b.injury = RuleScene.WithSprite(e, "Injury");
+                b.Body_00 = RuleScene.WithSprite(e, "Body", shown: false);
+                b.OverlayMedium = RuleScene.WithSprite(e, "Overlay1", b.Body_00);
+                b.OverlayDark = RuleScene.WithSprite(e, "Overlay2", b.Body_00);
                 b.arow = e.CreateObject("Arrow");
                 b.BODY = Pictures("body", 5);
                 b.injurySprite = Pictures("injury", 4);
@@ -41,11 +42,12 @@ public sealed class DiagnosisBoardTests
                 b.body3 = Pictures("girl", 5);
                 b.STAND = Pictures("stand", 4);
                 gm.Skin_layer = [Skin(e, "SkinLeft"), Skin(e, "SkinRight")];
+                gm.SkinPlaces = [.. gm.Skin_layer.Select(skin => skin.GetChild(0))];
             });
             Script = b!;
         }
 
-        public RoomFixture Room { get; }
+        public RuleScene Room { get; }
 
         public LIneMAtchingrScript Script { get; }
 

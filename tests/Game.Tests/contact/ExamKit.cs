@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.contact;
-using Game.Tests.tools;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -20,23 +19,23 @@ public sealed class ExamKit : IDisposable
     {
         ColliedScript? a = null;
         DragingScriptLine? t = null;
-        Room = new RoomFixture((e, _) =>
+        Room = new RuleScene((e, _) =>
         {
-            a = RoomFixture.Area(e, areaTag, AreaAt, mark: mark);
+            a = RuleScene.Area(e, areaTag, AreaAt, mark: mark);
             a.ECG_Tv = BuildMonitor(e);
             a.BAR = e.CreateObject("Bar");
-            RoomFixture.WithImage(e, "Fill", parent: a.BAR).GetComponent<Image>()!.FillAmount = 0.5f;
-            t = RoomFixture.Tool(e, toolTag ?? areaTag, ToolAt);
-            RoomFixture.Clips(t.GameObject, ToolClip);
+            RuleScene.WithImage(e, "Fill", parent: a.BAR).GetComponent<Image>()!.FillAmount = 0.5f;
+            t = RuleScene.Tool(e, toolTag ?? areaTag, ToolAt);
+            RuleScene.Clips(t.GameObject, ToolClip);
             t.OxygenPOS = e.CreateObject("ToolMarker");
-            RoomFixture.Clips(t.OxygenPOS, Clips.BloodTester01);
+            RuleScene.Clips(t.OxygenPOS, Clips.BloodTester01);
             more?.Invoke(e, a, t);
         });
         Area = a!;
         Tool = t!;
     }
 
-    public RoomFixture Room { get; }
+    public RuleScene Room { get; }
 
     public ColliedScript Area { get; }
 
@@ -76,8 +75,8 @@ public sealed class ExamKit : IDisposable
     /// <summary>The monitor: switched off, with a clip player and the readout as child 0 of child 0.</summary>
     private static GameObject BuildMonitor(Engine e)
     {
-        var monitor = RoomFixture.Off(e, "Monitor");
-        RoomFixture.Clips(monitor, Clips.TvMain, Clips.Tv01);
+        var monitor = RuleScene.Off(e, "Monitor");
+        RuleScene.Clips(monitor, Clips.TvMain, Clips.Tv01);
         var screen = e.CreateObject("Screen", monitor);
         var number = e.CreateObject("Number", screen);
         number.AddComponent<Text>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.audio;
-using Game.Tests.tools;
 using Game.tools;
 using Platform.Animation;
 using Platform.Audio;
@@ -49,15 +48,16 @@ public sealed class ExaminationTests
         SpriteBTNScript? bulb = null;
         using var kit = new ExamKit(Tags.Pressure, more: (e, _, cuff) =>
         {
-            var b = RoomFixture.WithSprite(e, "Bulb", cuff.GameObject, order: 20);
+            var b = RuleScene.WithSprite(e, "Bulb", cuff.GameObject, order: 20);
             b.Tag = Tags.PumpBulb;
             b.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
             b.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            RoomFixture.WithSprite(e, "Squeezed", cuff.GameObject, shown: false);
+            RuleScene.WithSprite(e, "Squeezed", cuff.GameObject, shown: false);
             bulb = b.AddComponent<SpriteBTNScript>();
             bulb.Body_00 = e.CreateObject("Needle");
-            bulb.warning = RoomFixture.Off(e, "Warning");
+            bulb.warning = RuleScene.Off(e, "Warning");
             bulb.cLOCK = e.CreateObject("Gauge");
+            RuleScene.ManagerOf(e).pumptap = RuleScene.Off(e, "PumpHint");
         });
         var hint = kit.Room.Manager.pumptap!;
         bulb!.pumptap = hint;
@@ -269,8 +269,8 @@ public sealed class ExaminationTests
         using var kit = new ExamKit(Tags.Stand, more: (e, area, _) =>
         {
             var board = area.GameObject.AddComponent<Game.contact.LIneMAtchingrScript>();
-            board.arow = RoomFixture.Off(e, "Arrow");
-            RoomFixture.Clips(area.GameObject, Clips.Stand, Clips.Stand01);
+            board.arow = RuleScene.Off(e, "Arrow");
+            RuleScene.Clips(area.GameObject, Clips.Stand, Clips.Stand01);
         });
         kit.FlickOnto();
         Assert.Same(kit.Tool.GameObject, kit.Area.GO);
@@ -282,10 +282,11 @@ public sealed class ExaminationTests
 
     private static ExamKit InjectionKit() => new(Tags.Injection, mark: false, more: (e, area, syringe) =>
     {
-        RoomFixture.Off(e, "Skin", area.GameObject);
-        RoomFixture.Off(e, "Control", area.GameObject);
-        RoomFixture.Off(e, "Done", area.GameObject);
-        RoomFixture.Clips(area.GameObject, Clips.Injection01, Clips.Injection02, Clips.Injection03);
+        RuleScene.ManagerOf(e).Panel_Warning = RuleScene.Off(e, "Warning");
+        RuleScene.Off(e, "Skin", area.GameObject);
+        RuleScene.Off(e, "Control", area.GameObject);
+        RuleScene.Off(e, "Done", area.GameObject);
+        RuleScene.Clips(area.GameObject, Clips.Injection01, Clips.Injection02, Clips.Injection03);
     });
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.contact;
-using Game.Tests.tools;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -15,12 +14,12 @@ public sealed class SewingToolTests
         ColliedScript place = null!;
         Platform.Core.GameObject finished = null!;
         Game.tools.DragingScriptLine tool = null!;
-        using var room = new RoomFixture((e, _) =>
+        using var room = new RuleScene((e, _) =>
         {
-            place = RoomFixture.Area(e, Tags.Sew, new Vector2(2f, 0f), "SewPlace");
-            finished = RoomFixture.Off(e, "Finished");
+            place = RuleScene.Area(e, Tags.Sew, new Vector2(2f, 0f), "SewPlace");
+            finished = RuleScene.Off(e, "Finished");
             place.ECG_Tv = finished;
-            tool = RoomFixture.Tool(e, Tags.Sew, new Vector2(-4f, 0f));
+            tool = RuleScene.Tool(e, Tags.Sew, new Vector2(-4f, 0f));
         });
 
         tool.Transform.Position = place.Transform.Position;

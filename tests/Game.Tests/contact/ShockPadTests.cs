@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.contact;
 using Game.levelflow;
-using Game.Tests.tools;
 using Game.tools;
 using Platform.Animation;
 using Platform.Core;
@@ -25,15 +24,15 @@ public sealed class ShockPadTests
         /// <param name="shared">Both spots one box (as the room has them), or each spot its own box <paramref name="apart"/> apart.</param>
         public Kit(bool shared, float apart = 3f)
         {
-            Room = new RoomFixture((e, gm) =>
+            Room = new RuleScene((e, gm) =>
             {
                 var heart = e.CreateObject("Heart");
                 var pads = e.CreateObject("Pads", heart);
-                RoomFixture.Clips(pads, "ShockFlash");
+                RuleScene.Clips(pads, "ShockFlash");
                 var ends = e.CreateObject("TubeEnds");
                 for (var i = 0; i < 3; i++)
-                    RoomFixture.Tool(e, Tags.VentilatorPipeEnd, new Vector2(-6f + i, 4f), ends, "End" + i).GameObject.AddComponent<BoxCollider2D>();
-                var valves = RoomFixture.Off(e, "Valves");
+                    RuleScene.Tool(e, Tags.VentilatorPipeEnd, new Vector2(-6f + i, 4f), ends, "End" + i).GameObject.AddComponent<BoxCollider2D>();
+                var valves = RuleScene.Off(e, "Valves");
                 e.CreateObject("Valve0", valves);
                 e.CreateObject("Valve1", valves);
                 foreach (var (tag, x) in new[] { (Tags.SprayPlace00, 0f), (Tags.SprayPlace01, shared ? 0f : apart) })
@@ -46,14 +45,14 @@ public sealed class ShockPadTests
                     rules.BAR = ends;
                     rules.ECG_Tv = valves;
                 }
-                var marks = RoomFixture.WithSprite(e, "Marks", pads);
-                RoomFixture.WithSprite(e, "Mark", marks);
+                var marks = RuleScene.WithSprite(e, "Marks", pads);
+                RuleScene.WithSprite(e, "Mark", marks);
                 e.CreateObject("Still", heart);
                 e.CreateObject("Beat", heart).AddComponent<ClipPlayer>().DefaultClip = new AnimationClip("CloseupBeat", 0.8f) { Loop = true };
                 Defibrillator(e, "Defib", DefibAt);
                 Defibrillator(e, "Defib2", SecondDefibAt);
-                var spray = RoomFixture.Tool(e, Tags.Spray, SprayAt, name: "Spray").GameObject;
-                RoomFixture.Clips(spray, "SprayPuff", Clips.Spary00, Clips.Spary01);
+                var spray = RuleScene.Tool(e, Tags.Spray, SprayAt, name: "Spray").GameObject;
+                RuleScene.Clips(spray, "SprayPuff", Clips.Spary00, Clips.Spary01);
                 e.CreateObject("Nozzle", spray);
                 e.CreateObject("Mist", spray);
                 var heartSwitch = gm.GameObject.AddComponent<HeartSwitch>();
@@ -64,7 +63,7 @@ public sealed class ShockPadTests
                 end.GetComponent<CircleCollider2D>()!.Enabled = false;
         }
 
-        public RoomFixture Room { get; }
+        public RuleScene Room { get; }
 
         public GameObject Spot(int i) => Room.Engine.FindIncludingInactive("Pads")!.GetChild(i);
 
@@ -89,8 +88,8 @@ public sealed class ShockPadTests
 
         private static void Defibrillator(Engine e, string name, Vector2 at)
         {
-            var defib = RoomFixture.Tool(e, Tags.Finish, at, name: name).GameObject;
-            RoomFixture.Clips(defib, "DefibZap");
+            var defib = RuleScene.Tool(e, Tags.Finish, at, name: name).GameObject;
+            RuleScene.Clips(defib, "DefibZap");
             foreach (var x in new[] { -0.4f, 0.4f })
             {
                 var paddle = e.CreateObject("Paddle", defib);

@@ -1,18 +1,17 @@
 using Game.contact;
-using Game.Tests.tools;
 using Platform.UI;
 
 namespace Game.Tests.contact;
 
 public sealed class TXTScriptTests : IDisposable
 {
-    private readonly RoomFixture room;
+    private readonly RuleScene room;
     private readonly TXTScript readout;
 
     public TXTScriptTests()
     {
         TXTScript? r = null;
-        room = new RoomFixture((e, _) =>
+        room = new RuleScene((e, _) =>
         {
             var go = e.CreateObject("Reading");
             go.AddComponent<Text>().Value = "--";

@@ -1,5 +1,4 @@
 using Game.levelflow;
-using Game.Tests.tools;
 using Platform.Core;
 using Platform.Physics;
 
@@ -8,36 +7,25 @@ namespace Game.Tests.levelflow;
 /// <summary>The heart switch: the cold heart in the hand turns warm five seconds on, and the ventilator positions' areas go off and on together.</summary>
 public sealed class HeartSwitchTests : IDisposable
 {
-    private readonly RoomFixture room;
+    private readonly BuiltRoom room;
     private readonly HeartSwitch heartSwitch;
 
+    /// <summary>Level 3's room as the game builds it, the heart lying cold in the hand as the lift leaves it.</summary>
     public HeartSwitchTests()
     {
-        HeartSwitch? made = null;
-        room = new RoomFixture((e, gm) =>
-        {
-            var hand = e.CreateObject("Hand");
-            foreach (var name in new[] { "Palm", "Ribs", "Warm", "Plates", "Cold" })
-                e.CreateObject(name, hand).SetActive(name != "Warm");
-            made = gm.GameObject.AddComponent<HeartSwitch>();
-            made.hand = hand;
-            made.ventilatorPos = [.. Enumerable.Range(0, 3).Select(i => Box(e, "Position" + i))];
-        });
-        heartSwitch = made!;
+        room = new BuiltRoom(level: 3);
+        heartSwitch = room.Gm.GetComponent<HeartSwitch>()!;
+        Assert.Same(room.Gm.Hand_with_plates, heartSwitch.hand);
+        Assert.NotEmpty(heartSwitch.ventilatorPos);
+        Cold.SetActive(true);
+        Warm.SetActive(false);
     }
 
     public void Dispose() => room.Dispose();
 
-    private GameObject Warm => heartSwitch.hand!.GetChild(2);
+    private GameObject Warm => heartSwitch.hand!.GetChild(ChildAt.HandWithPlates.HeartInHandWarm);
 
-    private GameObject Cold => heartSwitch.hand!.GetChild(4);
-
-    private static GameObject Box(Engine e, string name)
-    {
-        var go = e.CreateObject(name);
-        go.AddComponent<BoxCollider2D>();
-        return go;
-    }
+    private GameObject Cold => heartSwitch.hand!.GetChild(ChildAt.HandWithPlates.HeartInHandCold);
 
     private bool[] Areas => [.. heartSwitch.ventilatorPos.Select(p => p.GetComponent<BoxCollider2D>()!.Enabled)];
 
@@ -87,6 +75,8 @@ public sealed class HeartSwitchTests : IDisposable
     [InlineData(true, false)]
     public void The_ventilator_positions_go_off_and_on_together_and_the_last_call_wins(bool offLast, bool expected)
     {
+        foreach (var p in heartSwitch.ventilatorPos)
+            p.GetComponent<BoxCollider2D>()!.Enabled = !expected;
         if (offLast)
         {
             heartSwitch.VentilatorColliderAble();

@@ -266,7 +266,7 @@ public sealed class StepAdvanceTests
         f.Host.RunSeconds(0.2f);
 
         Assert.False(f.Gm.loadingpanel!.ActiveSelf);
-        Assert.Equal(["room/doctor", "room/doctor-speech-bubble", "room/loading-panel", "room/loading-spinner", "room/start-button"],
+        Assert.Equal(["room/doctor", "room/doctor-speech-bubble", "room/loading-badge", "room/loading-panel", "room/loading-spinner", "room/start-button"],
             f.Host.Engine.BuildDrawList().GivenBack.ToArray().Select(s => s.Name).Order());
     }
 

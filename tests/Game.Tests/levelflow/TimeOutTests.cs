@@ -1,7 +1,6 @@
 using Game.contact;
 using Game.levelflow;
 using Game.services;
-using Game.Tests.tools;
 using Game.tools;
 using Platform.Core;
 using Platform.Physics;
@@ -15,36 +14,25 @@ namespace Game.Tests.levelflow;
 /// </summary>
 public sealed class TimeOutTests : IDisposable
 {
-    private readonly RoomFixture room;
+    private readonly BuiltRoom room;
     private readonly ColliedScript site;
     private readonly DragingScriptLine tool;
+    private readonly GameObject next;
 
+    /// <summary>
+    /// A timed level's room as the game builds it, under way in the surgery view with its time bar shown,
+    /// and the marker (a surgery tool, lying by itself in the tray) handed out as the current step's tool.
+    /// </summary>
     public TimeOutTests()
     {
-        ColliedScript? s = null;
-        DragingScriptLine? t = null;
-        room = new RoomFixture((e, gm) =>
-        {
-            e.Prefs.SetInt(Keys.SelectedLevel, TimedLevel);
-            e.CreateObject(Names.AdsInappManager).AddComponent<AdsInappManager>();
-            gm.dill = e.CreateObject("dill");
-            var bar = e.CreateObject("Bar", gm.dill);
-            bar.AddComponent<Image>().FillAmount = 1f;
-            gm.dill.AddComponent<LIFETIMEScript>().BAR = bar;
-            gm.WATECH_vIdeo = RoomFixture.Off(e, "WatchVideo");
-            gm.Panel_Warning = RoomFixture.Off(e, "Warning");
-            e.CreateObject("WarningText", gm.Panel_Warning).AddComponent<Text>();
-            RoomFixture.Off(e, "TimeOutPart", gm.Panel_Warning);
-            s = RoomFixture.Area(e, Tags.Injection, new(0f, 3f), "InjectionSite", mark: false);
-            // The current tool: the level manager hands it out from slot 0.
-            t = RoomFixture.Tool(e, Tags.Marker, new(5f, -3f), name: "CurrentTool");
-            t.GameObject.SetActive(false);
-            gm.OBJECTS[ToolSlot.Thermometer] = t.GameObject;
-        });
-        site = s!;
-        tool = t!;
-        room.Manager.MOVEOBJECT();
-        room.Host.RunSeconds(0.2f);
+        room = new BuiltRoom(TimedLevel);
+        room.OpenChest();
+        room.Gm.StartSequence(room.Gm.W8(SmallSequenceCode.ShowTimeBar));
+        tool = room.HandOut(ToolSlot.Marker).GetComponent<DragingScriptLine>()!;
+        next = room.Tool(room.Gm.Q123.ElementAt(1));
+        room.Seconds(0.8f);
+        Assert.Same(tool.GameObject, room.Gm.CurrentTool);
+        site = room.Object(RoomNames.InjectionSite).GetComponent<ColliedScript>()!;
     }
 
     // The time bar runs in levels 2 to 4.
@@ -52,7 +40,7 @@ public sealed class TimeOutTests : IDisposable
 
     public void Dispose() => room.Dispose();
 
-    private GAMEMANAGERScript Level => room.Manager;
+    private GAMEMANAGERScript Level => room.Gm;
 
     private Image Bar => Level.dill!.GetComponent<LIFETIMEScript>()!.BAR!.GetComponent<Image>()!;
 
@@ -83,7 +71,7 @@ public sealed class TimeOutTests : IDisposable
         ads.GetrewardConfirm();
     }
 
-    private int LogCount(string line) => room.Game.Log.Messages.Count(m => m == line);
+    private int LogCount(string line) => room.LogMessages.Count(m => m == line);
 
     [Fact]
     public void A_step_finished_while_the_time_is_out_waits_and_comes_after_a_confirmed_reward_with_a_full_bar()
@@ -104,7 +92,7 @@ public sealed class TimeOutTests : IDisposable
         Assert.Equal(1f, Bar.FillAmount);
         room.Host.RunSeconds(0.75f);
         Assert.Equal(before + 1, Handed);
-        Assert.Same(Level.Tool(ToolSlot.GlucoseMeter), Level.CurrentTool);
+        Assert.Same(next, Level.CurrentTool);
         Assert.Equal(1, LogCount(LogLines.LevelWaitsForTimeOut));
     }
 
@@ -127,18 +115,17 @@ public sealed class TimeOutTests : IDisposable
         Assert.True(Level.TimedOut);
         Assert.Equal(0f, Bar.FillAmount);
         Assert.True(tool.NOTmoVE);
-        Assert.True(Level.Panel_Warning!.GetChild(1).ActiveSelf);
+        Assert.True(Level.Panel_Warning!.GetChild(ChildAt.WarningPanel.TimeOut).ActiveSelf);
         Assert.Equal(1, LogCount(LogLines.LevelWaitsForTimeOut));
-        Assert.Contains(LogLines.ContinueAfterRefusal, room.Game.Log.Messages);
+        Assert.Contains(LogLines.ContinueAfterRefusal, room.LogMessages);
     }
 
     [Fact]
     public void A_doctor_sequence_asked_for_while_the_time_is_out_runs_only_after_the_player_goes_on()
     {
-        var lung = room.Engine.CreateObject("LungPlace", room.Engine.CreateObject("Lung"));
-        lung.AddComponent<BoxCollider2D>().Enabled = false;
-        lung.AddComponent<ColliedScript>().Enabled = false;
-        Level.Lungs = [lung.Parent!];
+        var lung = Level.Lungs[0].GetChild(ChildAt.LungPlace);
+        lung.GetComponent<BoxCollider2D>()!.Enabled = false;
+        lung.GetComponent<ColliedScript>()!.Enabled = false;
         RunOutOfTime();
         Level.StartSequence(Level.DOCTOR(DoctorCode.ArmLungs));
         room.Host.RunSeconds(2f);
@@ -224,6 +211,6 @@ public sealed class TimeOutTests : IDisposable
         Level.VIDEO_CANCLE_BTN();
         room.Host.RunSeconds(1.5f);
         Assert.True(Level.Panel_Warning!.ActiveSelf);
-        Assert.Equal(Texts.TimeOut, Level.Panel_Warning.GetChild(0).GetComponent<Text>()!.Value);
+        Assert.Equal(Texts.TimeOut, Level.Panel_Warning.GetChild(ChildAt.WarningPanel.Text).GetComponent<Text>()!.Value);
     }
 }

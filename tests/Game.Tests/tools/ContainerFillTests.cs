@@ -11,23 +11,23 @@ public sealed class ContainerFillTests : IDisposable
 {
     private static readonly Vector2 At = new(-3f, 0f);
     private static readonly Sprite[] Veins = [new("veins_0", 10, 10), new("veins_1", 10, 10), new("veins_2", 10, 10)];
-    private readonly RoomFixture room;
+    private readonly RuleScene room;
     private readonly DragingScriptLine container;
 
     public ContainerFillTests()
     {
         DragingScriptLine? c = null;
-        room = new RoomFixture((e, _) =>
+        room = new RuleScene((e, _) =>
         {
-            var go = RoomFixture.WithSprite(e, "Container", order: 10);
+            var go = RuleScene.WithSprite(e, "Container", order: 10);
             go.Tag = Tags.Container;
             go.Transform.Position = new Vector3(At, 0f);
             go.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
             c = go.AddComponent<DragingScriptLine>();
             c.startingpos = At;
-            RoomFixture.Clips(c.GameObject, Clips.Container01);
+            RuleScene.Clips(c.GameObject, Clips.Container01);
             c.Veins = Veins;
-            RoomFixture.WithSprite(e, "Veins", c.GameObject);
+            RuleScene.WithSprite(e, "Veins", c.GameObject);
             var holder = e.CreateObject("SecondBarHolder", c.GameObject);
             var second = e.CreateObject("SecondBar", holder);
             second.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);

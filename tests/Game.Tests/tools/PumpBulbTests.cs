@@ -11,7 +11,7 @@ public sealed class PumpBulbTests : IDisposable
 {
     private static readonly Vector2 CuffAt = new(-2f, -2f);
     private static readonly Vector2 CuffTrayPlace = new(6f, -4f);
-    private readonly RoomFixture room;
+    private readonly RuleScene room;
     private readonly SpriteBTNScript bulb;
     private readonly DragingScriptLine cuff;
     private readonly GameObject tray;
@@ -25,21 +25,21 @@ public sealed class PumpBulbTests : IDisposable
         SpriteBTNScript? b = null;
         DragingScriptLine? c = null;
         GameObject? t = null;
-        room = new RoomFixture((e, _) =>
+        room = new RuleScene((e, _) =>
         {
-            t = RoomFixture.WithSprite(e, "CuffTray", shown: false);
-            c = RoomFixture.Tool(e, Tags.Pressure, CuffAt, parent: t);
+            t = RuleScene.WithSprite(e, "CuffTray", shown: false);
+            c = RuleScene.Tool(e, Tags.Pressure, CuffAt, parent: t);
             c.startingpos = CuffTrayPlace;
             c.NOTmoVE = true; // the cuff rule holds it on the arm
-            var bulbObject = RoomFixture.WithSprite(e, "Bulb", c.GameObject, order: 20);
+            var bulbObject = RuleScene.WithSprite(e, "Bulb", c.GameObject, order: 20);
             bulbObject.Tag = bulbTag;
             bulbObject.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            RoomFixture.WithSprite(e, "SqueezedBulb", c.GameObject, shown: false);
+            RuleScene.WithSprite(e, "SqueezedBulb", c.GameObject, shown: false);
             b = bulbObject.AddComponent<SpriteBTNScript>();
             b.Body_00 = e.CreateObject("Needle");
-            b.warning = RoomFixture.Off(e, "Warning");
+            b.warning = RuleScene.Off(e, "Warning");
             b.cLOCK = e.CreateObject("Gauge");
-            RoomFixture.Clips(b.cLOCK, Clips.Pressure01);
+            RuleScene.Clips(b.cLOCK, Clips.Pressure01);
             b.pumptap = e.CreateObject("PumpHint");
         });
         bulb = b!;

@@ -11,7 +11,7 @@ public sealed class PumpGaugeTests : IDisposable
     private static readonly Vector2 CuffAt = new(-2f, -2f);
     private static readonly Vector2 CuffTrayPlace = new(6f, -4f);
     private static readonly Vector3 GaugeOnBulb = new(0.2f, 2.3f, 0f);
-    private readonly RoomFixture room;
+    private readonly RuleScene room;
     private readonly SpriteBTNScript bulb;
     private readonly GameObject tray;
 
@@ -19,22 +19,22 @@ public sealed class PumpGaugeTests : IDisposable
     {
         SpriteBTNScript? b = null;
         GameObject? t = null;
-        room = new RoomFixture((e, _) =>
+        room = new RuleScene((e, _) =>
         {
-            t = RoomFixture.WithSprite(e, "CuffTray", shown: false);
-            var cuff = RoomFixture.Tool(e, Tags.Pressure, CuffAt, parent: t);
+            t = RuleScene.WithSprite(e, "CuffTray", shown: false);
+            var cuff = RuleScene.Tool(e, Tags.Pressure, CuffAt, parent: t);
             cuff.startingpos = CuffTrayPlace;
             cuff.NOTmoVE = true;
-            var bulbObject = RoomFixture.WithSprite(e, "Bulb", cuff.GameObject, order: 20);
+            var bulbObject = RuleScene.WithSprite(e, "Bulb", cuff.GameObject, order: 20);
             bulbObject.Tag = Tags.PumpBulb;
             bulbObject.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            RoomFixture.WithSprite(e, "SqueezedBulb", cuff.GameObject, shown: false);
+            RuleScene.WithSprite(e, "SqueezedBulb", cuff.GameObject, shown: false);
             b = bulbObject.AddComponent<SpriteBTNScript>();
-            b.cLOCK = RoomFixture.WithSprite(e, "Gauge", bulbObject);
+            b.cLOCK = RuleScene.WithSprite(e, "Gauge", bulbObject);
             b.cLOCK.Transform.LocalPosition = GaugeOnBulb;
-            RoomFixture.Clips(b.cLOCK, Clips.Pressure01);
+            RuleScene.Clips(b.cLOCK, Clips.Pressure01);
             b.Body_00 = e.CreateObject("Needle", b.cLOCK);
-            b.warning = RoomFixture.Off(e, "Warning", bulbObject);
+            b.warning = RuleScene.Off(e, "Warning", bulbObject);
         });
         bulb = b!;
         tray = t!;

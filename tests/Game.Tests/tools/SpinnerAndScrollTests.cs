@@ -11,7 +11,7 @@ public sealed class SpinnerAndScrollTests
     public void The_spinner_turns_one_degree_clockwise_every_frame_paused_or_not()
     {
         GameObject? spinner = null;
-        using var room = new RoomFixture((e, _) =>
+        using var room = new RuleScene((e, _) =>
         {
             spinner = e.CreateObject("Spinner");
             spinner.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
@@ -27,9 +27,9 @@ public sealed class SpinnerAndScrollTests
     public void The_texture_scrolls_down_with_game_time_and_stands_still_while_paused()
     {
         TRASLATETEXTUREScript? scroll = null;
-        using var room = new RoomFixture((e, _) =>
+        using var room = new RuleScene((e, _) =>
         {
-            var go = RoomFixture.WithSprite(e, "Conveyor");
+            var go = RuleScene.WithSprite(e, "Conveyor");
             scroll = go.AddComponent<TRASLATETEXTUREScript>();
             scroll.scrollSpeed = 2f;
         });
@@ -45,7 +45,7 @@ public sealed class SpinnerAndScrollTests
     [Fact]
     public void A_scrolling_texture_without_a_sprite_says_so_and_does_no_harm()
     {
-        using var room = new RoomFixture((e, _) => e.CreateObject("Bare").AddComponent<TRASLATETEXTUREScript>());
+        using var room = new RuleScene((e, _) => e.CreateObject("Bare").AddComponent<TRASLATETEXTUREScript>());
         room.Host.Step(5);
         Assert.Contains(room.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no sprite to scroll"));
     }

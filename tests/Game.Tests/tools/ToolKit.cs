@@ -13,13 +13,18 @@ public sealed class ToolKit : IDisposable
     public ToolKit(string tag, Action<Engine, DragingScriptLine>? more = null, string? firstChildTag = null)
     {
         DragingScriptLine? tool = null;
-        Room = new RoomFixture((e, gm) =>
+        Room = new RuleScene((e, gm) =>
         {
-            tool = RoomFixture.Tool(e, tag, ToolAt);
-            tool.OxygenPOS = RoomFixture.Off(e, "OxygenPOS");
+            tool = RuleScene.Tool(e, tag, ToolAt);
+            tool.OxygenPOS = RuleScene.Off(e, "OxygenPOS");
             tool._POS = [Marker(e, "Pos0"), Marker(e, "Pos1")];
+            var children = new GameObject[3];
             for (var i = 0; i < 3; i++)
-                RoomFixture.WithSprite(e, "Child" + i, tool.GameObject);
+                children[i] = RuleScene.WithSprite(e, "Child" + i, tool.GameObject);
+            // Whatever its tag, the tool's first child stands for the part its rules switch (the held
+            // picture, the beam, the tip, the picked part) and its third for the spray's cap.
+            tool.HeldPicture = tool.Beam = tool.Tip = tool.PickedPart = children[0];
+            tool.Cap = children[2];
             if (firstChildTag is not null)
                 tool.GameObject.GetChild(0).Tag = firstChildTag;
             more?.Invoke(e, tool);
@@ -27,7 +32,7 @@ public sealed class ToolKit : IDisposable
         Tool = tool!;
     }
 
-    public RoomFixture Room { get; }
+    public RuleScene Room { get; }
 
     public DragingScriptLine Tool { get; }
 
@@ -56,8 +61,8 @@ public sealed class ToolKit : IDisposable
     /// <summary>A switched-off marker with a hidden spot as its child 0.</summary>
     private static GameObject Marker(Engine e, string name)
     {
-        var marker = RoomFixture.Off(e, name);
-        RoomFixture.WithSprite(e, name + "Spot", marker, shown: false);
+        var marker = RuleScene.Off(e, name);
+        RuleScene.WithSprite(e, name + "Spot", marker, shown: false);
         return marker;
     }
 }

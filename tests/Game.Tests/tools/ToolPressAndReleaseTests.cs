@@ -194,7 +194,7 @@ public sealed class ToolPressAndReleaseTests
         Platform.Core.GameObject? tray = null;
         using var kit = new ToolKit(tag, (e, t) =>
         {
-            tray = RoomFixture.WithSprite(e, "Tray");
+            tray = RuleScene.WithSprite(e, "Tray");
             t.Transform.SetParent(tray.Transform);
             t.GetComponent<Platform.Rendering.SpriteRenderer>()!.Color = new(1, 1, 1, 0);
             t.GameObject.GetChild(0).GetComponent<Platform.Rendering.SpriteRenderer>()!.Enabled = false;
@@ -221,45 +221,63 @@ public sealed class ToolPressAndReleaseTests
         Assert.False(kit.Oxygen.ActiveSelf);
     }
 
+    /// <summary>
+    /// The room of <paramref name="level"/> as the game builds it, under way in the surgery view, with only
+    /// the tool in <paramref name="slot"/> out of the tray (the others away, as the level lays them out).
+    /// </summary>
+    private static BuiltRoom RoomWithOnly(int slot, int level = 1)
+    {
+        var room = new BuiltRoom(level);
+        room.OpenChest();
+        foreach (var tool in room.Gm.OBJECTS)
+            tool.SetActive(false);
+        room.Gm.check = false;
+        room.Tool(slot).SetActive(true);
+        room.Host.Step();
+        return room;
+    }
+
+    private static Vector2 RestOf(BuiltRoom room, int slot) => room.Tool(slot).GetComponent<DragingScriptLine>()!.startingpos;
+
     [Fact]
     public void Pressing_with_a_cutting_tool_on_screen_shows_the_up_down_hint_and_releasing_hides_it()
     {
-        using var kit = new ToolKit(Tags.Pill);
-        var gm = kit.Room.Manager;
-        gm.OBJECTS[8].SetActive(true);
-        kit.Press();
-        Assert.True(gm.UpDownHand!.ActiveSelf);
-        kit.Release();
+        using var room = RoomWithOnly(ToolSlot.Scalpel);
+        var gm = room.Gm;
+        Assert.False(gm.UpDownHand!.ActiveSelf);
+        room.Host.PressWorld(RestOf(room, ToolSlot.Scalpel));
+        Assert.True(gm.UpDownHand.ActiveSelf);
+        room.Host.Release();
         Assert.False(gm.UpDownHand.ActiveSelf);
     }
 
     [Fact]
     public void With_the_second_blade_line_up_a_press_swaps_to_the_second_hint_which_goes_when_the_line_does()
     {
-        using var kit = new ToolKit(Tags.Pill);
-        var gm = kit.Room.Manager;
-        gm.OBJECTS[7].SetActive(true);
+        using var room = RoomWithOnly(ToolSlot.Scalpel);
+        var gm = room.Gm;
         var line = gm.Level2Blade2!.GetComponent<Platform.UI.Image>()!;
         line.Enabled = true;
-        kit.Press();
+        room.Host.PressWorld(RestOf(room, ToolSlot.Scalpel));
         Assert.True(gm.UpDownHand2!.ActiveSelf);
         Assert.False(gm.UpDownHand!.ActiveSelf);
         line.Enabled = false;
-        kit.Room.Host.Step();
+        room.Host.Step();
         Assert.False(gm.UpDownHand2.ActiveSelf);
     }
 
     [Fact]
     public void The_heart_tools_hint_only_while_the_heart_close_up_is_shut()
     {
-        using var kit = new ToolKit(Tags.Pill);
-        var gm = kit.Room.Manager;
-        gm.OBJECTS[24].SetActive(true);
+        using var room = RoomWithOnly(ToolSlot.NeedleHolder, level: 2);
+        var gm = room.Gm;
+        room.Surgery.SetActive(false);
         gm.Heart_AortaPanel!.SetActive(true);
-        kit.Press();
+        room.Host.PressWorld(RestOf(room, ToolSlot.NeedleHolder));
         Assert.False(gm.UpDownHand!.ActiveSelf);
         gm.Heart_AortaPanel.SetActive(false);
-        kit.Room.Host.Step(); // the drag gives the hint as well
+        room.Surgery.SetActive(true);
+        room.Host.Step(); // the drag gives the hint as well
         Assert.True(gm.UpDownHand.ActiveSelf);
     }
 }

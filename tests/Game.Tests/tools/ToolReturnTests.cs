@@ -14,9 +14,9 @@ public sealed class ToolReturnTests
         GameObject? parent = null;
         var kit = new ToolKit(tag, (e, t) =>
         {
-            parent = RoomFixture.WithSprite(e, "Tray", shown: false);
+            parent = RuleScene.WithSprite(e, "Tray", shown: false);
             t.Transform.SetParent(parent.Transform);
-            RoomFixture.Clips(t.OxygenPOS!, Clips.BloodTester01);
+            RuleScene.Clips(t.OxygenPOS!, Clips.BloodTester01);
         });
         tray = parent!;
         return kit;
@@ -102,7 +102,7 @@ public sealed class ToolReturnTests
             freeMeter = Meter(e, "FreeMeter", new Vector2(4f, 3f));
             heldMeter = Meter(e, "HeldMeter", new Vector2(4f, -3f));
             heldMeter.GetComponent<DragingScriptLine>()!.NOTmoVE = true;
-            var t = RoomFixture.Tool(e, Tags.Tissue, new Vector2(-4f, 3f));
+            var t = RuleScene.Tool(e, Tags.Tissue, new Vector2(-4f, 3f));
             t.GetComponent<SpriteRenderer>()!.Color = Color.White;
             tissue = t.GameObject;
         });
@@ -132,9 +132,14 @@ public sealed class ToolReturnTests
     public void The_rib_hand_swaps_the_down_hint_for_the_up_hint_four_seconds_after_it_comes_on()
     {
         DragingScriptLine? hand = null;
+        // The hints the rib hand swaps, shown and hidden as the lifted ribs leave them. In the room as built
+        // the rib hand's drag script is off when it comes on, so this rule is pinned here on its own.
         using var kit = new ToolKit(Tags.Pill, (e, _) =>
         {
-            hand = RoomFixture.Tool(e, Tags.RibHand, new Vector2(3f, 3f));
+            var gm = RuleScene.ManagerOf(e);
+            gm.DownHand = e.CreateObject("DownHint");
+            gm.UpHand = RuleScene.Off(e, "UpHint");
+            hand = RuleScene.Tool(e, Tags.RibHand, new Vector2(3f, 3f));
             hand.GameObject.SetActive(false);
         });
         var gm = kit.Room.Manager;
@@ -159,9 +164,9 @@ public sealed class ToolReturnTests
 
     private static GameObject Meter(Engine e, string name, Vector2 at)
     {
-        var meter = RoomFixture.Tool(e, Tags.Glucometer, at, name: name);
+        var meter = RuleScene.Tool(e, Tags.Glucometer, at, name: name);
         meter.OxygenPOS = e.CreateObject(name + "Marker");
-        RoomFixture.Clips(meter.OxygenPOS, Clips.BloodTester01);
+        RuleScene.Clips(meter.OxygenPOS, Clips.BloodTester01);
         return meter.GameObject;
     }
 }

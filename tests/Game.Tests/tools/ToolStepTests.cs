@@ -10,7 +10,12 @@ public sealed class ToolStepTests
 {
     private static readonly Vector2 OverGerm = new(1f, 1f);
 
-    private static ToolKit Droper() => new(Tags.Droper, (_, t) => RoomFixture.Clips(t.GameObject, Clips.DroperWorf, Clips.DroperWorf01));
+    /// <summary>The dropper, and the blockage its second drop clears.</summary>
+    private static ToolKit Droper() => new(Tags.Droper, (e, t) =>
+    {
+        RuleScene.Clips(t.GameObject, Clips.DroperWorf, Clips.DroperWorf01);
+        RuleScene.ManagerOf(e).Veins_Blockage = e.CreateObject("Blockage");
+    });
 
     /// <summary>As the germ-spot rule leaves it: over the spot, held, armed for the given stage.</summary>
     private static void ArmOverGerm(ToolKit kit, bool second)
@@ -90,7 +95,11 @@ public sealed class ToolStepTests
     [Fact]
     public void Pipe_end_presses_with_the_flag_count_and_the_third_leaves_the_ventilator_close_up()
     {
-        using var kit = new ToolKit(Tags.VentilatorPipeEnd, (_, t) => RoomFixture.Clips(t.GameObject, Clips.BackVentilator));
+        using var kit = new ToolKit(Tags.VentilatorPipeEnd, (e, t) =>
+        {
+            RuleScene.Clips(t.GameObject, Clips.BackVentilator);
+            RuleScene.ManagerOf(e).VantelatorCAN = RuleScene.Off(e, "Ventilator");
+        });
         var ventilator = kit.Room.Manager.VantelatorCAN!;
         for (var press = 1; press <= 2; press++)
         {
@@ -118,7 +127,7 @@ public sealed class ToolStepTests
         {
             set = e.CreateObject("PipeSet");
             set.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            RoomFixture.Clips(set, "PipeWobble").PlayAutomatically = true;
+            RuleScene.Clips(set, "PipeWobble").PlayAutomatically = true;
             t.Transform.SetParent(set.Transform);
         });
         Assert.True(set!.GetComponent<ClipPlayer>()!.IsPlaying);
@@ -176,7 +185,13 @@ public sealed class ToolStepTests
     [InlineData(4, 4)]
     public void The_third_cut_in_levels_3_and_4_opens_the_heart_once(int level, int cuts)
     {
-        using var kit = new ToolKit(Tags.Scissor);
+        using var kit = new ToolKit(Tags.Scissor, (e, _) =>
+        {
+            var heart = e.CreateObject("Heart");
+            heart.AddComponent<CircleCollider2D>().Enabled = false;
+            heart.AddComponent<ColliedScript>().Enabled = false;
+            RuleScene.ManagerOf(e).Heart = [heart];
+        });
         kit.Room.SetLevel(level);
         kit.Room.Sucking = cuts;
         kit.Tap();

@@ -12,18 +12,20 @@ public sealed class TypewriterTests
         public Line(string sceneText)
         {
             TypewriterText? t = null;
-            Room = new RoomFixture((e, _) =>
+            Room = new RuleScene((e, gm) =>
             {
+                // The line's own button starts the level (the room's doctor starts it from its start button).
+                gm.loadingpanel = RuleScene.Off(e, "LoadingPanel");
                 e.Time.TimeScale = 0.25f;
                 var go = e.CreateObject("Tutorial");
                 go.AddComponent<Text>().Value = sceneText;
                 t = go.AddComponent<TypewriterText>();
-                t.button = RoomFixture.Off(e, "TutorialButton");
+                t.button = RuleScene.Off(e, "TutorialButton");
             });
             Typewriter = t!;
         }
 
-        public RoomFixture Room { get; }
+        public RuleScene Room { get; }
 
         public TypewriterText Typewriter { get; }
 

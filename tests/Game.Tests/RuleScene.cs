@@ -11,42 +11,27 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Tests.tools;
+namespace Game.Tests;
 
 /// <summary>
-/// A small operating room for tool and contact tests: the sound player, a level manager with its tray,
-/// the game's tool slots switched off, the hint hands and markers the tools touch, and whatever the test adds.
-/// The level manager reads a level with no step queue, so each finished step only counts in
-/// <see cref="GAMEMANAGERScript.StepsHandedOut"/>; tests set "selected_level" themselves where a rule reads it.
+/// A tiny scene for one rule on its own, to pin an edge the room as built never shows: the sound player, a
+/// level manager with no tools and no room parts, and exactly what the test adds (an area, a tool, the
+/// objects the rule reaches). It is not the operating room: a test of what the builders lay out stands on
+/// <see cref="BuiltRoom"/>. The level manager reads a level with no step queue, so each finished step only
+/// counts in <see cref="GAMEMANAGERScript.StepsHandedOut"/>; tests set "selected_level" themselves where a rule reads it.
 /// </summary>
-public sealed class RoomFixture : IDisposable
+public sealed class RuleScene : IDisposable
 {
     public const int Scene = 61;
     public const int NoQueueLevel = 9;
 
-    public RoomFixture(Action<Engine, GAMEMANAGERScript> build)
+    public RuleScene(Action<Engine, GAMEMANAGERScript> build)
     {
         Game.Engine.Prefs.SetInt(Keys.SelectedLevel, NoQueueLevel);
         Game.Engine.Scenes.Register(Scene, e =>
         {
             BuildSound(e);
             var gm = e.CreateObject(Names.GameManager).AddComponent<GAMEMANAGERScript>();
-            gm.POSTOTOOLS = [e.CreateObject("Entry"), e.CreateObject("Rest"), e.CreateObject("Exit")];
-            gm.OBJECTS = [.. Enumerable.Range(0, ToolTable.Count).Select(i => Off(e, "Slot" + i))];
-            gm.UpDownHand = Off(e, "UpDownHand");
-            gm.UpDownHand2 = Off(e, "UpDownHand2");
-            gm.UpDownHand3 = Off(e, "UpDownHand3");
-            gm.DownHand = e.CreateObject("DownHand");
-            gm.UpHand = Off(e, "UpHand");
-            gm.Level2Blade2 = WithImage(e, "Level2Blade2", enabled: false);
-            gm.Level2Marker2 = WithImage(e, "Level2Marker2", enabled: false);
-            gm.Heart_AortaPanel = Off(e, "HeartAortaPanel");
-            gm.pumptap = Off(e, "PumpTap");
-            gm.Panel_Warning = Off(e, "PanelWarning");
-            gm.loadingpanel = Off(e, "LoadingPanel");
-            gm.Veins_Blockage = e.CreateObject("VeinsBlockage");
-            gm.VantelatorCAN = Off(e, "VentilatorCan");
-            gm.Heart = [Heart(e)];
             build(e, gm);
         });
         Game.Engine.OpenScene(Scene);
@@ -86,6 +71,9 @@ public sealed class RoomFixture : IDisposable
         }
         throw new TimeoutException("the condition never held");
     }
+
+    /// <summary>The scene's level manager, for a test that gives it the objects its rule reaches.</summary>
+    public static GAMEMANAGERScript ManagerOf(Engine e) => e.FindIncludingInactive(Names.GameManager)!.GetComponent<GAMEMANAGERScript>()!;
 
     public static GameObject Off(Engine e, string name, GameObject? parent = null)
     {
@@ -131,16 +119,17 @@ public sealed class RoomFixture : IDisposable
         return player;
     }
 
-    /// <summary>A contact area: a box area with the contact script, and a place mark image as child 0.</summary>
+    /// <summary>A contact area: a box area with the contact script, and a place mark image as child 0, handed to the script as its mark.</summary>
     public static ColliedScript Area(Engine e, string tag, Vector2 at, string? name = null, bool mark = true)
     {
         var go = e.CreateObject(name ?? "Area " + tag);
         go.Tag = tag;
         go.Transform.Position = new Vector3(at, 0f);
         go.AddComponent<BoxCollider2D>().Size = Vector2.One;
-        if (mark)
-            WithImage(e, "Mark", parent: go);
-        return go.AddComponent<ColliedScript>();
+        var ring = mark ? WithImage(e, "Mark", parent: go).GetComponent<Image>() : null;
+        var rules = go.AddComponent<ColliedScript>();
+        rules.Mark = ring;
+        return rules;
     }
 
     public static readonly string[] SoundNames =
@@ -163,12 +152,4 @@ public sealed class RoomFixture : IDisposable
     }
 
     private static AudioClip Clip(string name, double seconds) => new(name, new float[(int)(seconds * 44100)]);
-
-    private static GameObject Heart(Engine e)
-    {
-        var heart = e.CreateObject("Heart");
-        heart.AddComponent<CircleCollider2D>().Enabled = false;
-        heart.AddComponent<ColliedScript>().Enabled = false;
-        return heart;
-    }
 }
