@@ -369,12 +369,14 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// <summary>
     /// Gives back what the start left behind (recipe and scene files read, scenes built and dropped) before
     /// the first frame's pictures are made, so their memory can be reused for the textures. Frames allocate
-    /// nothing, so without this no collection would ever come to return it while the game runs.
+    /// nothing, so without this no collection would ever come to return it while the game runs. The
+    /// collection also hands its free memory back to the system: kept for the managed heap, it could not
+    /// hold a texture (a forced one left 5.5 MB committed for a heap of 1.7).
     /// </summary>
     private static void CollectStartGarbage()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Collects everything and hands the collector's free memory back to the system (see <see cref="HeapSettling"/>).</summary>
