@@ -58,8 +58,8 @@ public sealed partial class ColliedScript
             colliderToDisable.Enabled = false;
     }
 
-    private BoxCollider2D? PlaceBox(GameObject[]? pair, int side) =>
-        pair is not null && side < pair.Length && pair[side].ChildCount > 0 ? pair[side].GetChild(ChildAt.Skin.Place).GetComponent<BoxCollider2D>() : null;
+    private static BoxCollider2D? PlaceBox(GameObject[]? places, int side) =>
+        places is not null && side < places.Length ? places[side].GetComponent<BoxCollider2D>() : null;
 
     /// <summary>A skin place opens when its retractor is on it, and closes by itself once it is armed again.</summary>
     private void MoveSkin()
@@ -71,9 +71,9 @@ public sealed partial class ColliedScript
             skinOpened = false;
             skinCanChange = false;
             if (Name == SkinLeft)
-                CloseChest(Clips.ToolSkinBack, gm?.LeftRightHand, PlaceBox(gm?.Skin_layer, 0));
+                CloseChest(Clips.ToolSkinBack, gm?.LeftRightHand, PlaceBox(gm?.SkinPlaces, 0));
             else if (Name == SkinRight)
-                CloseChest(Clips.ToolSkin00Back, gm?.RightLeftHand, PlaceBox(gm?.Skin_layer, 1));
+                CloseChest(Clips.ToolSkin00Back, gm?.RightLeftHand, PlaceBox(gm?.SkinPlaces, 1));
             StartSequence(W8(FollowUpCode.ChestMoved));
         }
         else if (!tissueCHK && CHECKTOOLSKIN && !scissorCHk)
@@ -102,9 +102,9 @@ public sealed partial class ColliedScript
             Log.Info(LogLines.LungClosing);
             lungCanChange = false;
             if (Name == LungLeft)
-                CloseChest(Clips.Lungs1Close, gm?.LungsLeftRightHand, PlaceBox(gm?.Lungs, 0));
+                CloseChest(Clips.Lungs1Close, gm?.LungsLeftRightHand, PlaceBox(gm?.LungPlaces, 0));
             else if (Name == LungRight)
-                CloseChest(Clips.Lungs2Close, gm?.LungsRightLeftHand, PlaceBox(gm?.Lungs, 1));
+                CloseChest(Clips.Lungs2Close, gm?.LungsRightLeftHand, PlaceBox(gm?.LungPlaces, 1));
             StartSequence(W8(FollowUpCode.ChestMoved));
         }
         else if (!tissueCHK && CHECKTOOLSKIN && !scissorCHk)
@@ -135,7 +135,7 @@ public sealed partial class ColliedScript
             if (tissueCHK)
             {
                 player?.Play(left ? Clips.ToolSkinBack : Clips.ToolSkin00Back);
-                if (PlaceBox(gm?.Skin_layer, left ? 0 : 1) is { } box)
+                if (PlaceBox(gm?.SkinPlaces, left ? 0 : 1) is { } box)
                     box.Enabled = false;
             }
             else
@@ -161,7 +161,7 @@ public sealed partial class ColliedScript
             {
                 player?.Play(left ? Clips.Lungs1Close : Clips.Lungs2Close);
                 (left ? gm?.LungsLeftRightHand : gm?.LungsRightLeftHand)?.SetActive(false);
-                if (PlaceBox(gm?.Lungs, left ? 0 : 1) is { } box)
+                if (PlaceBox(gm?.LungPlaces, left ? 0 : 1) is { } box)
                     box.Enabled = false;
             }
             else
@@ -204,12 +204,12 @@ public sealed partial class ColliedScript
         var gm = MAINSCRIPT;
         if (!tissueCHK)
         {
-            DisarmPlaces(gm?.Skin_layer);
+            DisarmPlaces(gm?.SkinPlaces);
             StepDone();
             return;
         }
         retractor?.SetActive(false);
-        DisarmPlaces(gm?.Skin_layer);
+        DisarmPlaces(gm?.SkinPlaces);
         if (BAR is { } board)
         {
             if (board.GetComponent<BoxCollider2D>() is { } area)
@@ -226,7 +226,7 @@ public sealed partial class ColliedScript
     {
         var gm = MAINSCRIPT;
         retractor?.SetActive(false);
-        DisarmPlaces(gm?.Lungs);
+        DisarmPlaces(gm?.LungPlaces);
         if (!tissueCHK)
         {
             var level = Level;
@@ -270,15 +270,12 @@ public sealed partial class ColliedScript
             StartSequence(gm.DOCTOR(DoctorCode.ArmRibs));
     }
 
-    private static void DisarmPlaces(GameObject[]? pair)
+    private static void DisarmPlaces(GameObject[]? places)
     {
-        if (pair is null)
+        if (places is null)
             return;
-        foreach (var holder in pair)
+        foreach (var place in places)
         {
-            if (holder.ChildCount == 0)
-                continue;
-            var place = holder.GetChild(ChildAt.Skin.Place);
             if (place.GetComponent<BoxCollider2D>() is { } box)
                 box.Enabled = false;
             if (place.GetComponent<ColliedScript>() is { } script)
@@ -286,15 +283,12 @@ public sealed partial class ColliedScript
         }
     }
 
-    private static void ArmPlaces(GameObject[]? pair, bool withScript)
+    private static void ArmPlaces(GameObject[]? places, bool withScript)
     {
-        if (pair is null)
+        if (places is null)
             return;
-        foreach (var holder in pair)
+        foreach (var place in places)
         {
-            if (holder.ChildCount == 0)
-                continue;
-            var place = holder.GetChild(ChildAt.Skin.Place);
             if (place.GetComponent<BoxCollider2D>() is { } box)
                 box.Enabled = true;
             if (withScript && place.GetComponent<ColliedScript>() is { } script)
@@ -322,9 +316,9 @@ public sealed partial class ColliedScript
         {
             StartSequence(gm.DOCTOR(DoctorCode.LiftRibs));
             bloodCHK = true;
-            foreach (var holder in gm.Skin_layer)
+            foreach (var place in gm.SkinPlaces)
             {
-                if (holder.ChildCount > 0 && holder.GetChild(ChildAt.Skin.Place).GetComponent<BoxCollider2D>() is { } box)
+                if (place.GetComponent<BoxCollider2D>() is { } box)
                     box.Enabled = false;
             }
             ResetCount(Keys.Joints);
@@ -343,7 +337,7 @@ public sealed partial class ColliedScript
         if (AddCount(Keys.Joints) == JointsToFix && !bloodCHK)
         {
             bloodCHK = true;
-            ArmPlaces(MAINSCRIPT?.Skin_layer, withScript: true);
+            ArmPlaces(MAINSCRIPT?.SkinPlaces, withScript: true);
             StepDone();
             ResetCount(Keys.Joints);
         }
@@ -370,7 +364,7 @@ public sealed partial class ColliedScript
         yield return new WaitForSeconds(1f);
         if (GetComponent<CircleCollider2D>() is { } area)
             area.Enabled = false;
-        ArmPlaces(MAINSCRIPT?.Lungs, withScript: false);
+        ArmPlaces(MAINSCRIPT?.LungPlaces, withScript: false);
         StepDone();
         Enabled = false;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.tools;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Sequences;
@@ -115,9 +116,7 @@ public sealed partial class ColliedScript
     private void PickClot(Collider2D other)
     {
         sound?.COllied_fun();
-        var tweezers = other.GameObject;
-        if (tweezers.ChildCount > 0)
-            Show(tweezers.GetChild(ChildAt.PickedClot), true);
+        Show(other.GameObject.GetComponent<DragingScriptLine>()?.PickedPart, true);
         Show(GameObject, false);
         Destroy(GameObject, PickedClotRemoval);
     }

@@ -387,12 +387,10 @@ public sealed partial class GAMEMANAGERScript
 
     private void EnableLungAreas()
     {
-        foreach (var lung in Lungs)
+        foreach (var place in LungPlaces)
         {
-            if (lung.ChildCount == 0)
-                continue;
-            SetEnabled<ColliedScript>(lung.GetChild(ChildAt.LungPlace), true);
-            SetEnabled<BoxCollider2D>(lung.GetChild(ChildAt.LungPlace), true);
+            SetEnabled<ColliedScript>(place, true);
+            SetEnabled<BoxCollider2D>(place, true);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.tools;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -216,8 +217,7 @@ public sealed partial class GAMEMANAGERScript
 
     private bool ToolDrawn(int slot) => Tool(slot)?.GetComponent<SpriteRenderer>() is not { Enabled: false };
 
-    private bool PickedClotDrawn() =>
-        Tool(ToolSlot.FineTweezers) is { ChildCount: > 0 } t && t.GetChild(ChildAt.PickedClot).GetComponent<SpriteRenderer>() is { Enabled: true };
+    private bool PickedClotDrawn() => Shown(Tool(ToolSlot.FineTweezers)?.GetComponent<DragingScriptLine>()?.PickedPart);
 
     private static void Set(GameObject? go, bool on) => go?.SetActive(on);
 

@@ -18,6 +18,9 @@ public sealed partial class GAMEMANAGERScript : Behaviour
     /// <summary>The skin flaps' retractor places, left then right, one in each holder of <see cref="Skin_layer"/>.</summary>
     public GameObject[] SkinPlaces = [];
     public GameObject[] Lungs = [];
+
+    /// <summary>The lungs' retractor places, left then right, one in each holder of <see cref="Lungs"/>.</summary>
+    public GameObject[] LungPlaces = [];
     public GameObject[] Heart = [];
     public GameObject[] BODY = [];
     public GameObject[] BODY2 = [];

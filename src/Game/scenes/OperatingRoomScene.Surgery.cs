@@ -93,7 +93,8 @@ public static partial class OperatingRoomScene
         SceneKit.Sprite(e, "ChestCavity", "room/chest-cavity", body, ChestCentre, order: SortOrders.Surgery.ChestCavity);
 
         // 1, 2: the lungs, each with its retractor place and its hint.
-        gm.Lungs = [BuildLung(e, gm, surgery, left: true), BuildLung(e, gm, surgery, left: false)];
+        gm.Lungs = [BuildLung(e, gm, surgery, left: true, out var leftLung), BuildLung(e, gm, surgery, left: false, out var rightLung)];
+        gm.LungPlaces = [leftLung, rightLung];
 
         // 3: the three vessels the scissors and the needle work on (levels 3 and 4).
         var vessels = e.CreateObject("HeartVessels", surgery);
@@ -198,9 +199,9 @@ public static partial class OperatingRoomScene
         BuildHandWithPlates(e, gm, surgery);
 
         // The lung places lead on to the hand with the ribs when they close, and to the heart when they open.
-        foreach (var lung in gm.Lungs)
+        foreach (var lungPlace in gm.LungPlaces)
         {
-            var rules = lung.GetChild(ChildAt.LungPlace).GetComponent<ColliedScript>()!;
+            var rules = lungPlace.GetComponent<ColliedScript>()!;
             rules.BAR = gm.Hand_with_plates!.GetChild(ChildAt.HandWithPlates.PalmArea);
             rules.ECG_Tv = heart;
         }
@@ -261,11 +262,11 @@ public static partial class OperatingRoomScene
         public required VentMarks Vent { get; init; }
     }
 
-    private static GameObject BuildLung(Engine e, GAMEMANAGERScript gm, GameObject surgery, bool left)
+    private static GameObject BuildLung(Engine e, GAMEMANAGERScript gm, GameObject surgery, bool left, out GameObject place)
     {
         var side = left ? -1f : 1f;
         var holder = e.CreateObject(left ? "LungLeft" : "LungRight", surgery);
-        var place = SceneKit.Sprite(e, left ? RoomNames.LungLeft : RoomNames.LungRight, "tools/lung-retractor", holder, new Vector2(1.1f * side, 0.8f), order: SortOrders.Surgery.Place);
+        place = SceneKit.Sprite(e, left ? RoomNames.LungLeft : RoomNames.LungRight, "tools/lung-retractor", holder, new Vector2(1.1f * side, 0.8f), order: SortOrders.Surgery.Place);
         place.Tag = Tags.LungRetractorPlace;
         place.GetComponent<SpriteRenderer>()!.Enabled = false;
         place.GetComponent<SpriteRenderer>()!.FlipX = !left;

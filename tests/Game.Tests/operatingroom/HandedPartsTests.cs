@@ -117,13 +117,16 @@ public sealed class HandedPartsTests : IDisposable
     }
 
     [Fact]
-    public void The_level_manager_is_handed_the_skin_places_left_then_right_and_the_hand_that_gives_the_heart_back()
+    public void The_level_manager_is_handed_the_skin_and_lung_places_left_then_right_and_the_hand_that_gives_the_heart_back()
     {
         var gm = room.Gm;
 
         Assert.Equal(2, gm.SkinPlaces.Length);
         AssertPartOf(gm.Skin_layer[0], gm.SkinPlaces[0], RoomNames.SkinLeft);
         AssertPartOf(gm.Skin_layer[1], gm.SkinPlaces[1], RoomNames.SkinRight);
+        Assert.Equal(2, gm.LungPlaces.Length);
+        AssertPartOf(gm.Lungs[0], gm.LungPlaces[0], RoomNames.LungLeft);
+        AssertPartOf(gm.Lungs[1], gm.LungPlaces[1], RoomNames.LungRight);
         AssertPartOf(gm.Hand_with_plates!, gm.HeartHand, "HeartHand");
         AssertPartOf(gm.HeartHand!, gm.HeldHeart, "HeldHeart");
     }
