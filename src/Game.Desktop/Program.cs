@@ -23,9 +23,8 @@ public static class Program
     /// A start that shows a window: the window's opening takes a good tenth of a second, all of it on this
     /// thread, and needs nothing from the command line. So this thread opens it (hidden) first thing,
     /// while a worker reads the command line and sets the game up; the worker hands the window's part
-    /// back to this thread. The window's graphics libraries are loaded on a third thread meanwhile. A
-    /// start that ends before it needs the window (a mistake on the command line, a scene that is not
-    /// there) closes it unseen.
+    /// back to this thread. A start that ends before it needs the window (a mistake on the command line,
+    /// a scene that is not there) closes it unseen.
     /// </summary>
     private static int RunBesideTheWindow(string[] args)
     {
@@ -33,7 +32,6 @@ public static class Program
         // first, for the data folder and start scene the command line names at a first look.
         if (StartAtFirstLook(args) is { } first)
             DesktopHost.MakeFirstPicturesEarly(() => GameLauncher.FirstPicturesFor(first.DataDir, first.Scene));
-        _ = GraphicsLibraries.Preload();
         using var windowThread = new WindowThread();
         var start = Task.Factory.StartNew(() => Run(args, windowThread.Run), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         DesktopHost.OpenEarly();

@@ -75,8 +75,10 @@ public sealed class DesktopHost : IDisposable, IWindowMode
         // so its drawing never takes a core from the first frame's pictures.
         if (options.AssetsFolder is { } assets)
             icon = WindowIcon.ReadBack(Path.Combine(assets, AssetFolder.IconFile), renderer.Sprites.Cache);
-        // And the font's letters are drawn into their atlas; only its upload needs the window.
-        font = StartWorkers.Run(() =>
+        // And the font's letters are drawn into their atlas; only its upload needs the window. (Not a
+        // helper that gives way: without the game's own font it asks the system's font finder, a process
+        // whose output is read by the thread pool.)
+        font = Task.Run(() =>
         {
             var path = FontFinder.Find(options.AssetsFolder is { } folder ? Path.Combine(folder, AssetFolder.FontFile) : null, TimeSpan.FromSeconds(2));
             return (path, FontAtlas.Prepare(path));

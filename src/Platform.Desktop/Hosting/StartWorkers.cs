@@ -3,10 +3,11 @@ using System.Runtime.InteropServices;
 namespace Platform.Desktop.Hosting;
 
 /// <summary>
-/// Work a start does beside the window's opening, each on a thread of its own that gives way to the main
-/// thread: with few cores, helpers at the same priority took turns with the main thread and held up the
-/// window's opening, which is the longest part of the start. The threads end with their work, so the
-/// lowered priority never reaches anything the game does later.
+/// Small jobs a start does beside the window's opening (the window file, the windowing functions, the
+/// icon read back), each on a thread of its own that gives way to the main thread: with few cores,
+/// helpers at the same priority take turns with the main thread and hold up the window's opening. A
+/// thread's priority passes to the threads it starts, so only jobs that start none and queue nothing run
+/// here, and their threads end with them: the lowered priority never reaches anything the game does later.
 /// </summary>
 public static partial class StartWorkers
 {

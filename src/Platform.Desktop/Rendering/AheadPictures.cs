@@ -73,21 +73,24 @@ public sealed class AheadPictures
 
     /// <summary>
     /// No frame will take any more: what is still to be made is not made, and what was made and not taken
-    /// is let go once the worker is done, without waiting for it here.
+    /// is let go (by the worker itself when it is still at work).
     /// </summary>
     public void Release()
     {
         released = true;
-        work.ContinueWith(_ =>
+        if (work.IsCompleted)
+            Forget();
+    }
+
+    private void Forget()
+    {
+        if (!listed.Task.IsCompletedSuccessfully)
+            return;
+        foreach (var entry in listed.Task.Result.Values)
         {
-            if (!listed.Task.IsCompletedSuccessfully)
-                return;
-            foreach (var entry in listed.Task.Result.Values)
-            {
-                if (!entry.Taken)
-                    (entry.Job.Pixels, entry.Job.Cached, entry.Job.Svg) = (null, null, null);
-            }
-        }, TaskScheduler.Default);
+            if (!entry.Taken)
+                (entry.Job.Pixels, entry.Job.Cached, entry.Job.Svg) = (null, null, null);
+        }
     }
 
     private void Make(Func<(IEnumerable<Sprite> Sprites, float Scale)> plan)
@@ -126,7 +129,6 @@ public sealed class AheadPictures
         var next = -1;
         void Drain()
         {
-            Platform.Desktop.Hosting.StartWorkers.GiveWay();
             for (var i = Interlocked.Increment(ref next); i < queue.Count; i = Interlocked.Increment(ref next))
             {
                 MakeOne(queue[i]);
@@ -143,6 +145,8 @@ public sealed class AheadPictures
             : Task.CompletedTask;
         Drain();
         helper.Wait();
+        if (released)
+            Forget();
     }
 
     private void MakeOne(Entry entry)
