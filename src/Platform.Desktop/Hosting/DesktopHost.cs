@@ -207,7 +207,7 @@ public sealed class DesktopHost : IDisposable, IWindowMode
             }
             early.Pictures.Release();
         }
-        if (PicturesPlan(options, placement) is { } plan)
+        if (PicturesPlan(options, () => placement.GetAwaiter().GetResult()) is { } plan)
             renderer.Sprites.MakeAhead(plan);
     }
 
@@ -240,8 +240,9 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     {
         // Nothing is reported from here: the host reads the window file again, and rasterising reports a broken picture.
         var quiet = new Log();
-        var placement = StartWorkers.Run(() => expected.PlacementFile is { } file ? WindowPlacement.Load(file, quiet) : null);
-        if (PicturesPlan(expected, placement) is not { } plan)
+        // Read on the pictures' own thread, which is the longest part of a first start: a helper that gives
+        // way would keep it waiting.
+        if (PicturesPlan(expected, () => expected.PlacementFile is { } file ? WindowPlacement.Load(file, quiet) : null) is not { } plan)
             return;
         var made = new EarlyPictures(expected, new AheadPictures(new SpriteCache(expected.SpriteCacheFolder, quiet), plan));
         Interlocked.Exchange(ref earlyPictures, made)?.Pictures.Release();
@@ -255,14 +256,14 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// The first frame's pictures at the scale of the window these options open: the last run's size (or the
     /// default one), when the screen has room for it. Null when there are none to make.
     /// </summary>
-    private static Func<(IEnumerable<Sprite> Sprites, float Scale)>? PicturesPlan(DesktopHostOptions options, Task<WindowPlacement?> placement)
+    private static Func<(IEnumerable<Sprite> Sprites, float Scale)>? PicturesPlan(DesktopHostOptions options, Func<WindowPlacement?> placement)
     {
         if (options.AssetsFolder is not { } root || options.FirstPictures.Count == 0)
             return null;
         var names = options.FirstPictures;
         return () =>
         {
-            var saved = placement.GetAwaiter().GetResult();
+            var saved = placement();
             if (saved?.FullScreen == true)
                 return ([], 0f);
             var (width, height) = WindowPlacement.Fit(saved?.Width ?? options.Width, saved?.Height ?? options.Height, 0, 0);
@@ -371,12 +372,14 @@ public sealed class DesktopHost : IDisposable, IWindowMode
     /// <summary>
     /// Gives back what the start left behind (recipe and scene files read, scenes built and dropped) before
     /// the first frame's pictures are made, so their memory can be reused for the textures. Frames allocate
-    /// nothing, so without this no collection would ever come to return it while the game runs.
+    /// nothing, so without this no collection would ever come to return it while the game runs. The
+    /// collection also hands its free memory back to the system: kept for the managed heap, it could not
+    /// hold a texture (a forced one left 5.5 MB committed for a heap of 1.7).
     /// </summary>
     private static void CollectStartGarbage()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Collects everything and hands the collector's free memory back to the system (see <see cref="HeapSettling"/>).</summary>

@@ -71,20 +71,39 @@ public static class DataFile
                 problem = NoLength;
                 return null;
             }
+            if (target.Length > maxBytes)
+            {
+                problem = $"is larger than {Size(maxBytes)}";
+                return null;
+            }
             using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            // Read straight into an array of the size the file has: one block, not a growing stream's
+            // several and a copy (the pictures read back at a start would leave megabytes of garbage).
+            var whole = new byte[target.Length];
+            var read = 0;
+            while (read < whole.Length && stream.Read(whole, read, whole.Length - read) is var n and > 0)
+                read += n;
+            if (read < whole.Length)
+                return whole[..read];
+            var next = stream.ReadByte();
+            if (next < 0)
+                return whole;
+            // The file grew while it was read: read on, within the limit.
             var buffer = new byte[Math.Min(maxBytes + 1L, 64 * 1024)];
             using var kept = new MemoryStream();
+            kept.Write(whole);
+            kept.WriteByte((byte)next);
             while (true)
             {
-                var n = stream.Read(buffer, 0, buffer.Length);
-                if (n == 0)
-                    return kept.ToArray();
-                if (kept.Length + n > maxBytes)
+                if (kept.Length > maxBytes)
                 {
                     problem = $"is larger than {Size(maxBytes)}";
                     return null;
                 }
-                kept.Write(buffer, 0, n);
+                var more = stream.Read(buffer, 0, buffer.Length);
+                if (more == 0)
+                    return kept.ToArray();
+                kept.Write(buffer, 0, more);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

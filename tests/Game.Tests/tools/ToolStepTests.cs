@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.contact;
+using Game.tools;
 using Platform.Animation;
 using Platform.Physics;
 
@@ -162,6 +163,50 @@ public sealed class ToolStepTests
         Assert.Equal(0, kit.Room.Manager.StepsHandedOut);
     }
 
+    /// <summary>
+    /// The room of <paramref name="level"/> as the game builds it, under way in the surgery view, with only
+    /// the scissors out of the tray and <paramref name="cuts"/> already counted. Steps count from here.
+    /// </summary>
+    private sealed class Scissors : IDisposable
+    {
+        private readonly int stepsBefore;
+
+        public Scissors(int level, int cuts)
+        {
+            Room = new BuiltRoom(level);
+            Room.OpenChest();
+            foreach (var tool in Room.Gm.OBJECTS)
+                tool.SetActive(false);
+            Room.Gm.check = false;
+            Tool = Room.Tool(ToolSlot.Scissors).GetComponent<DragingScriptLine>()!;
+            Tool.GameObject.SetActive(true);
+            Room.Host.Step();
+            Sucking = cuts;
+            stepsBefore = Room.Gm.StepsHandedOut;
+        }
+
+        public BuiltRoom Room { get; }
+
+        public DragingScriptLine Tool { get; }
+
+        public int Sucking
+        {
+            get => Room.Engine.Prefs.GetInt(Keys.Sucking);
+            set => Room.Engine.Prefs.SetInt(Keys.Sucking, value);
+        }
+
+        public int Steps => Room.Gm.StepsHandedOut - stepsBefore;
+
+        /// <summary>The player takes the scissors where they lie and lets go again.</summary>
+        public void Tap()
+        {
+            Room.Host.PressWorld(Tool.startingpos);
+            Room.Host.Release();
+        }
+
+        public void Dispose() => Room.Dispose();
+    }
+
     [Theory]
     [InlineData(2, 2, 1, 0)]
     [InlineData(2, 1, 0, 1)]
@@ -170,13 +215,11 @@ public sealed class ToolStepTests
     [InlineData(0, 2, 0, 2)]
     public void The_scissor_release_of_level_2_ends_the_cut_step_at_two_cuts(int level, int cuts, int stepsAfter, int countAfter)
     {
-        using var kit = new ToolKit(Tags.Scissor);
-        kit.Room.SetLevel(level);
-        kit.Room.Sucking = cuts;
+        using var kit = new Scissors(level, cuts);
         kit.Tap();
-        kit.Room.Host.RunSeconds(0.5f);
-        Assert.Equal(stepsAfter, kit.Room.Manager.StepsHandedOut);
-        Assert.Equal(countAfter, kit.Room.Sucking);
+        kit.Room.Host.RunSeconds(0.5f + BuiltRoom.LaterStepWait);
+        Assert.Equal(stepsAfter, kit.Steps);
+        Assert.Equal(countAfter, kit.Sucking);
     }
 
     [Theory]
@@ -185,26 +228,21 @@ public sealed class ToolStepTests
     [InlineData(4, 4)]
     public void The_third_cut_in_levels_3_and_4_opens_the_heart_once(int level, int cuts)
     {
-        using var kit = new ToolKit(Tags.Scissor, (e, _) =>
-        {
-            var heart = e.CreateObject("Heart");
-            heart.AddComponent<CircleCollider2D>().Enabled = false;
-            heart.AddComponent<ColliedScript>().Enabled = false;
-            RuleScene.ManagerOf(e).Heart = [heart];
-        });
-        kit.Room.SetLevel(level);
-        kit.Room.Sucking = cuts;
+        using var kit = new Scissors(level, cuts);
+        var heart = kit.Room.Gm.Heart[0];
+        // The heart waits, its area off, until the vessels are cut.
+        heart.GetComponent<CircleCollider2D>()!.Enabled = false;
+        heart.GetComponent<ColliedScript>()!.Enabled = false;
         kit.Tap();
         Assert.True(kit.Tool.Droper);
-        Assert.Equal(0, kit.Room.Sucking);
-        var heart = kit.Room.Manager.Heart[0];
+        Assert.Equal(0, kit.Sucking);
         Assert.True(heart.GetComponent<CircleCollider2D>()!.Enabled);
         Assert.True(heart.GetComponent<ColliedScript>()!.Enabled);
-        kit.Room.Sucking = 3;
+        kit.Sucking = 3;
         kit.Tap();
-        kit.Room.Host.RunSeconds(0.5f);
-        Assert.Equal(3, kit.Room.Sucking);
-        Assert.Equal(1, kit.Room.Manager.StepsHandedOut);
+        kit.Room.Host.RunSeconds(0.5f + BuiltRoom.LaterStepWait);
+        Assert.Equal(3, kit.Sucking);
+        Assert.Equal(1, kit.Steps);
     }
 
     [Theory]
@@ -213,9 +251,16 @@ public sealed class ToolStepTests
     [InlineData(3, false)]
     public void Releasing_the_pipe_during_its_step_keeps_the_tray_flight_off(int count, bool flightAfter)
     {
-        using var kit = new ToolKit(Tags.VentilatorPipe);
-        kit.Room.Sucking = count;
-        kit.Tap();
-        Assert.Equal(flightAfter, kit.Room.Manager.check);
+        // Level 4's room as the game builds it, under way, with the pipe set handed out and resting in the tray.
+        using var room = new BuiltRoom(level: 4);
+        room.OpenChest();
+        room.HandOut(ToolSlot.PipeSet);
+        room.Seconds(2.5f);
+        room.Gm.check = !flightAfter;
+        room.Engine.Prefs.SetInt(Keys.Sucking, count);
+        var pipe = room.Object(RoomNames.Pipe(2)).Transform.Position;
+        room.Host.PressWorld(new Vector2(pipe.X, pipe.Y));
+        room.Host.Release();
+        Assert.Equal(flightAfter, room.Gm.check);
     }
 }
