@@ -373,19 +373,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             MarkBroken(t, job.Error);
             return;
         }
-        Texture2D texture;
-        fixed (byte* p = job.Pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = job.Width,
-                Height = job.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = TextureOf(job.Pixels!, job.Width, job.Height);
         if (job.CacheFile is { } file && texture.Id != 0)
             StoreLater(file, job.Pixels!, job.Width, job.Height);
         if (texture.Id == 0)
@@ -423,19 +411,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             premultiplied[i + 3] = a;
         }
-        Texture2D texture;
-        fixed (byte* p = premultiplied)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = s.PixelWidth,
-                Height = s.PixelHeight,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = TextureOf(premultiplied, s.PixelWidth, s.PixelHeight);
         if (texture.Id == 0)
         {
             t.Broken = true;
@@ -477,23 +453,28 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         if (hasPlaceholder)
             return placeholder;
-        var pixels = PlaceholderPixels(PlaceholderSize);
+        placeholder = TextureOf(PlaceholderPixels(PlaceholderSize), PlaceholderSize, PlaceholderSize);
+        Raylib.SetTextureFilter(placeholder, TextureFilter.Point);
+        Raylib.SetTextureWrap(placeholder, TextureWrap.Repeat);
+        hasPlaceholder = true;
+        return placeholder;
+    }
+
+    /// <summary>A texture of <paramref name="pixels"/>, four bytes a pixel; its id is 0 when the driver refused it.</summary>
+    private static Texture2D TextureOf(byte[] pixels, int width, int height)
+    {
         fixed (byte* p = pixels)
         {
             var image = new Image
             {
                 Data = p,
-                Width = PlaceholderSize,
-                Height = PlaceholderSize,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            placeholder = Raylib.LoadTextureFromImage(image);
+            return Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(placeholder, TextureFilter.Point);
-        Raylib.SetTextureWrap(placeholder, TextureWrap.Repeat);
-        hasPlaceholder = true;
-        return placeholder;
     }
 
     /// <summary>A magenta and white checker with a dark cross: nobody mistakes it for a real picture.</summary>
