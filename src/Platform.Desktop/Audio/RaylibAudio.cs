@@ -41,6 +41,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int Prepare(IEnumerable<AudioClip> clips)
     {
         var made = 0;
+        var since = GC.GetAllocatedBytesForCurrentThread();
         foreach (var clip in clips)
         {
             // A clip that has played meanwhile has its sound already.
@@ -50,6 +51,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             {
                 if (pcm.TryAdd(clip, PcmOf(clip)))
                     made++;
+                if (GC.GetAllocatedBytesForCurrentThread() - since > RendersBetweenCollections)
+                {
+                    GiveBackRenders();
+                    since = GC.GetAllocatedBytesForCurrentThread();
+                }
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -283,13 +289,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// The samples a render made and let go (a music track is megabytes) are given back to the system:
     /// frames allocate nothing, so no collection would come by itself, and the space of large arrays is
     /// only returned when the collection moves what is left together. The heap is small by then, so the
-    /// frame it falls in waits a few milliseconds at most; it happens once per track or batch of sounds.
+    /// frame it falls in waits a few milliseconds at most; it happens once per track, and in a batch of sounds
+    /// every couple of megabytes of renders, so the batch's garbage never piles up beside the game at its start.
     /// </summary>
-    private static void GiveBackRenders()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-    }
+    private static void GiveBackRenders() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>How much a batch of sounds may render before its garbage is given back.</summary>
+    private const long RendersBetweenCollections = 2 << 20;
 
     /// <summary>Remembered so a clip that cannot sound is neither retried nor logged again at every play.</summary>
     private void MarkUnplayable(AudioClip clip)
